@@ -1,0 +1,5 @@
+namespace CarMerge.Engine.RaylibBackend;
+
+internal static class RaylibInfo
+{
+}

@@ -1,0 +1,73 @@
+namespace CarMerge.Engine.Logging;
+
+/// <summary>
+/// Process-wide log. Lines below <see cref="MinimumLevel"/> or refused by <see cref="Filter"/> are dropped
+/// before they reach any sink.
+/// </summary>
+public static class Log
+{
+    private static readonly object Gate = new();
+    private static ILogSink[] _sinks = Array.Empty<ILogSink>();
+
+    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>Optional extra filter; returns false to drop a line.</summary>
+    public static Func<LogLevel, string, bool>? Filter { get; set; }
+
+    public static void AddSink(ILogSink sink)
+    {
+        lock (Gate)
+        {
+            _sinks = _sinks.Append(sink).ToArray();
+        }
+    }
+
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (Gate)
+        {
+            _sinks = _sinks.Where(s => !ReferenceEquals(s, sink)).ToArray();
+        }
+    }
+
+    public static void ClearSinks()
+    {
+        lock (Gate)
+        {
+            _sinks = Array.Empty<ILogSink>();
+        }
+    }
+
+    /// <summary>Adds a capturing sink until the returned scope is disposed.</summary>
+    public static LogCapture Capture()
+    {
+        var capture = new LogCapture();
+        AddSink(capture.Sink);
+        return capture;
+    }
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        if (level < MinimumLevel)
+        {
+            return;
+        }
+
+        var filter = Filter;
+        if (filter != null && !filter(level, message))
+        {
+            return;
+        }
+
+        foreach (var sink in _sinks)
+        {
+            sink.Write(level, message);
+        }
+    }
+}

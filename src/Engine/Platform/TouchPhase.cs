@@ -1,0 +1,9 @@
+namespace CarMerge.Engine.Platform;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}

@@ -1,0 +1,28 @@
+#!/usr/bin/env bash
+# Runs every test, the windowed ones included (under Xvfb).
+# On Debian as root it first installs what the windowed tests need; without root it names what is missing.
+set -euo pipefail
+cd "$(dirname "$0")"
+
+need=()
+command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
+[ -e /usr/lib/x86_64-linux-gnu/dri/swrast_dri.so ] || [ -e /usr/lib/aarch64-linux-gnu/dri/swrast_dri.so ] \
+  || ls /usr/lib/*/dri/*swrast* >/dev/null 2>&1 || need+=(libgl1-mesa-dri)
+dpkg -s libgl1 >/dev/null 2>&1 || need+=(libgl1)
+dpkg -s fonts-droid-fallback >/dev/null 2>&1 || need+=(fonts-droid-fallback)
+dpkg -s fontconfig >/dev/null 2>&1 || need+=(fontconfig)
+
+if [ ${#need[@]} -gt 0 ]; then
+  if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then
+    echo "test.sh: installing ${need[*]}"
+    export DEBIAN_FRONTEND=noninteractive
+    apt-get update -q >/dev/null
+    apt-get install -y -q --no-install-recommends "${need[@]}" >/dev/null
+  else
+    echo "test.sh: the windowed tests need these Debian packages: ${need[*]}" >&2
+    echo "test.sh: install them (sudo apt-get install ${need[*]}) and run again" >&2
+    exit 1
+  fi
+fi
+
+dotnet test CarMerge.slnx -c Release "$@"
