@@ -1,0 +1,111 @@
+using CarMerge.Engine.Platform;
+using CarMerge.Engine.Scene;
+using CarMerge.Engine.Timing;
+
+namespace CarMerge.Engine.Hosting;
+
+/// <summary>
+/// Runs a world without a window: frames of the length the test chooses, a fake window, scripted touches,
+/// a seeded random source, a null renderer and a temporary data folder. Becomes the current world.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const float DefaultDelta = 1f / 45f;
+
+    private readonly World? _previous;
+    private string? _dataDirectory;
+
+    public HeadlessHost(int seed = 1, int width = 540, int height = 960)
+    {
+        Window = new FakeWindow(width, height);
+        Input = new ScriptedInput();
+        World = new World(Window, Input, new SeededRandomSource(seed));
+        _previous = World.Current;
+        World.Current = World;
+    }
+
+    public World World { get; }
+
+    public FakeWindow Window { get; }
+
+    public ScriptedInput Input { get; }
+
+    public IRenderer Renderer { get; set; } = new NullRenderer();
+
+    public GameTime Time => World.Time;
+
+    /// <summary>A fresh folder that is removed with the host.</summary>
+    public string DataDirectory
+    {
+        get
+        {
+            if (_dataDirectory == null)
+            {
+                _dataDirectory = Path.Combine(Path.GetTempPath(), "carmerge-test-" + Guid.NewGuid().ToString("N"));
+                Directory.CreateDirectory(_dataDirectory);
+            }
+
+            return _dataDirectory;
+        }
+    }
+
+    public void Step(float delta = DefaultDelta)
+    {
+        World.RunFrame(delta);
+        Renderer.Render(World);
+    }
+
+    public void StepFrames(int frames, float delta = DefaultDelta)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Step(delta);
+        }
+    }
+
+    /// <summary>Runs frames until at least this much scaled time has passed.</summary>
+    public void StepSeconds(float seconds, float delta = DefaultDelta)
+    {
+        double end = Time.Time + seconds - 1e-6;
+        while (Time.Time < end)
+        {
+            Step(delta);
+        }
+    }
+
+    /// <summary>Runs frames until the condition holds, at most <paramref name="maxFrames"/>; returns whether it held.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 600, float delta = DefaultDelta)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Step(delta);
+        }
+
+        return condition();
+    }
+
+    public void Dispose()
+    {
+        if (World.Current == World)
+        {
+            World.Current = _previous;
+        }
+
+        if (_dataDirectory != null && Directory.Exists(_dataDirectory))
+        {
+            try
+            {
+                Directory.Delete(_dataDirectory, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A leftover temp folder is harmless.
+            }
+        }
+    }
+}

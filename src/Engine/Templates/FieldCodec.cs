@@ -1,0 +1,154 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using CarMerge.Engine.Scene;
+
+namespace CarMerge.Engine.Templates;
+
+/// <summary>
+/// Reads component data from template JSON. Scene references are written {"$ref": "a/b"}, a path from the
+/// template's root ("" is the root itself); the component asked for is the field's type on that object.
+/// </summary>
+internal static class FieldCodec
+{
+    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
+
+    public static object? FromJson(JsonNode? node, Type type, Func<string, GameObject?> resolve)
+    {
+        if (node == null)
+        {
+            return type.IsValueType ? Activator.CreateInstance(type) : null;
+        }
+
+        if (typeof(EngineObject).IsAssignableFrom(type))
+        {
+            string path = node is JsonObject o ? o["$ref"]?.GetValue<string>() ?? string.Empty : node.GetValue<string>();
+            var target = resolve(path);
+            if (target == null)
+            {
+                return null;
+            }
+
+            if (type == typeof(GameObject))
+            {
+                return target;
+            }
+
+            return type == typeof(Transform) ? target.Transform : target.GetComponent(type);
+        }
+
+        if (type == typeof(string))
+        {
+            return node.GetValue<string>();
+        }
+
+        if (type.IsEnum)
+        {
+            return node is JsonValue v && v.TryGetValue<string>(out var name)
+                ? Enum.Parse(type, name, ignoreCase: false)
+                : Enum.ToObject(type, node.GetValue<long>());
+        }
+
+        if (type == typeof(Vector2))
+        {
+            var a = (JsonArray)node;
+            return new Vector2(F(a, 0), F(a, 1));
+        }
+
+        if (type == typeof(Vector3))
+        {
+            var a = (JsonArray)node;
+            return new Vector3(F(a, 0), F(a, 1), F(a, 2));
+        }
+
+        if (type == typeof(Vector4))
+        {
+            var a = (JsonArray)node;
+            return new Vector4(F(a, 0), F(a, 1), F(a, 2), F(a, 3));
+        }
+
+        if (type == typeof(Quaternion))
+        {
+            var a = (JsonArray)node;
+            return a.Count == 3 ? EulerMath.FromEuler(F(a, 0), F(a, 1), F(a, 2)) : new Quaternion(F(a, 0), F(a, 1), F(a, 2), F(a, 3));
+        }
+
+        if (type.IsArray)
+        {
+            var element = type.GetElementType()!;
+            var items = (JsonArray)node;
+            var array = Array.CreateInstance(element, items.Count);
+            for (int i = 0; i < items.Count; i++)
+            {
+                array.SetValue(FromJson(items[i], element, resolve), i);
+            }
+
+            return array;
+        }
+
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var element = type.GetGenericArguments()[0];
+            var list = (IList)Activator.CreateInstance(type)!;
+            foreach (var item in (JsonArray)node)
+            {
+                list.Add(FromJson(item, element, resolve));
+            }
+
+            return list;
+        }
+
+        return node.Deserialize(type, Options);
+    }
+
+    /// <summary>Copies a value for a live copy: scene references inside the copied tree point into the copy.</summary>
+    public static object? Copy(object? value, IReadOnlyDictionary<EngineObject, EngineObject> map)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case EngineObject obj:
+                return map.TryGetValue(obj, out var mapped) ? mapped : obj;
+            case string:
+                return value;
+            case Delegate:
+                return null;
+            case Array array:
+            {
+                var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+                for (int i = 0; i < array.Length; i++)
+                {
+                    copy.SetValue(Copy(array.GetValue(i), map), i);
+                }
+
+                return copy;
+            }
+
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            {
+                var copy = (IList)Activator.CreateInstance(value.GetType())!;
+                foreach (var item in list)
+                {
+                    copy.Add(Copy(item, map));
+                }
+
+                return copy;
+            }
+        }
+
+        var type = value.GetType();
+        if (type.IsPrimitive || type.IsEnum || type.IsValueType)
+        {
+            return value;
+        }
+
+        // A plain data class: copied through its JSON form, so the copy shares nothing with the original.
+        return JsonSerializer.Deserialize(JsonSerializer.Serialize(value, type, Options), type, Options);
+    }
+
+    private static float F(JsonArray a, int i) =>
+        a[i]?.GetValue<float>() ?? throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"number {i} of a vector is missing"));
+}
