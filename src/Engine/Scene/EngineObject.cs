@@ -31,7 +31,7 @@ public abstract class EngineObject : IAlive
             return;
         }
 
-        obj.IsDestroyRequested = true;
+        obj.MarkDestroyRequested();
         var world = obj switch
         {
             GameObject go => go.World,
@@ -60,4 +60,7 @@ public abstract class EngineObject : IAlive
     }
 
     internal abstract void DestroyNow();
+
+    /// <summary>Marks the object, and for an object its components and descendants, as going at the end of the frame.</summary>
+    internal virtual void MarkDestroyRequested() => IsDestroyRequested = true;
 }

@@ -237,6 +237,20 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    internal override void MarkDestroyRequested()
+    {
+        IsDestroyRequested = true;
+        foreach (var c in _components)
+        {
+            c.IsDestroyRequested = true;
+        }
+
+        foreach (var child in Transform.Children)
+        {
+            child.GameObject.MarkDestroyRequested();
+        }
+    }
+
     internal void RemoveComponentInternal(Component component) => _components.Remove(component);
 
     internal void DestroyNowFromComponent() => DestroyNow();
