@@ -2,8 +2,26 @@ namespace CarMerge.Desktop;
 
 public static class Program
 {
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitBadOptions = 2;
+
     public static int Main(string[] args)
     {
-        return 0;
+        var settings = DesktopSettings.Parse(args, Environment.GetEnvironmentVariable, out string? error);
+        if (settings == null)
+        {
+            Console.Error.WriteLine($"carmerge: {error}");
+            Console.Error.WriteLine(DesktopSettings.Usage);
+            return ExitBadOptions;
+        }
+
+        if (settings.ShowHelp)
+        {
+            Console.Out.WriteLine(DesktopSettings.Usage);
+            return ExitOk;
+        }
+
+        return DesktopApp.Run(settings);
     }
 }

@@ -1,5 +1,0 @@
-namespace CarMerge.Engine.RaylibBackend;
-
-internal static class RaylibInfo
-{
-}

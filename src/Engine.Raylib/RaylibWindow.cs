@@ -1,0 +1,84 @@
+using CarMerge.Engine.Platform;
+using Raylib_cs;
+
+namespace CarMerge.Engine.RaylibBackend;
+
+/// <summary>
+/// The desktop window: resizable, 45 frames a second, vsync off. The close button and Escape (the back button)
+/// are reported as a quit; Raylib's own exit key is switched off so that the game decides.
+/// </summary>
+public sealed class RaylibWindow : IWindow, IDisposable
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const int TargetFrameRate = 45;
+    public const string DefaultTitle = "Car Merge";
+
+    private bool _focused = true;
+    private bool _minimized;
+    private bool _open;
+
+    /// <summary>Opens the window; throws when no window can be opened (no display, no OpenGL).</summary>
+    public RaylibWindow(int width = DefaultWidth, int height = DefaultHeight, string title = DefaultTitle, bool verboseNativeLog = false)
+    {
+        string? problem = X11Display.Problem();
+        if (problem != null)
+        {
+            throw new InvalidOperationException($"the window could not be opened: {problem}");
+        }
+
+        Raylib.SetTraceLogLevel(verboseNativeLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
+
+        // Without VSyncHint the swap interval stays 0; the frame rate is held by SetTargetFPS.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("the window could not be opened (is there a display and an OpenGL driver?)");
+        }
+
+        _open = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(TargetFrameRate);
+    }
+
+    public int Width => Raylib.GetScreenWidth();
+
+    public int Height => Raylib.GetScreenHeight();
+
+    /// <summary>
+    /// Reads what Raylib gathered when the previous frame ended (its EndDrawing polls the platform) and reports
+    /// only changes, as the world expects.
+    /// </summary>
+    public WindowEvents PollEvents()
+    {
+        bool quit = Raylib.WindowShouldClose() || Raylib.IsKeyPressed(KeyboardKey.Escape);
+
+        bool? focusChange = null;
+        bool focused = Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            focusChange = focused;
+        }
+
+        bool? pauseChange = null;
+        bool minimized = Raylib.IsWindowMinimized();
+        if (minimized != _minimized)
+        {
+            _minimized = minimized;
+            pauseChange = minimized;
+        }
+
+        return new WindowEvents(focusChange, pauseChange, quit);
+    }
+
+    public void Dispose()
+    {
+        if (_open)
+        {
+            _open = false;
+            Raylib.CloseWindow();
+        }
+    }
+}

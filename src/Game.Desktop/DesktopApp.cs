@@ -1,0 +1,137 @@
+using System.Diagnostics;
+using System.Text;
+using CarMerge.Engine.Logging;
+using CarMerge.Engine.RaylibBackend;
+using CarMerge.Engine.Scene;
+
+namespace CarMerge.Desktop;
+
+/// <summary>Wires the Raylib window, input and renderer to a world and runs the frame loop.</summary>
+public static class DesktopApp
+{
+    public static int Run(DesktopSettings settings)
+    {
+        try
+        {
+            DataFolders.Create(settings.DataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"carmerge: the data folder \"{settings.DataDirectory}\" cannot be created: {e.Message}");
+            return Program.ExitFailure;
+        }
+
+        // Every line in debug; warnings and errors otherwise.
+        Log.MinimumLevel = settings.Debug ? LogLevel.Info : LogLevel.Warning;
+        var stderrSink = new TextWriterLogSink(Console.Error);
+        Log.AddSink(stderrSink);
+        StreamWriter? logFile = OpenLogFile(settings.DataDirectory);
+        TextWriterLogSink? fileSink = logFile == null ? null : new TextWriterLogSink(logFile);
+        if (fileSink != null)
+        {
+            Log.AddSink(fileSink);
+        }
+
+        try
+        {
+            Log.Info($"carmerge: data folder \"{settings.DataDirectory}\", window {settings.WindowWidth}x{settings.WindowHeight}"
+                + $"{(settings.Mute ? ", muted" : string.Empty)}{(settings.Frames is int n ? $", {n} frames" : string.Empty)}");
+            return RunWindow(settings);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"carmerge stopped on an unexpected error: {e}");
+            return Program.ExitFailure;
+        }
+        finally
+        {
+            Log.RemoveSink(stderrSink);
+            if (fileSink != null)
+            {
+                Log.RemoveSink(fileSink);
+            }
+
+            logFile?.Dispose();
+        }
+    }
+
+    private static int RunWindow(DesktopSettings settings)
+    {
+        RaylibWindow window;
+        try
+        {
+            window = new RaylibWindow(settings.WindowWidth, settings.WindowHeight, RaylibWindow.DefaultTitle, settings.Debug);
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Error(e.Message);
+            return Program.ExitFailure;
+        }
+
+        using (window)
+        {
+            var clock = Stopwatch.StartNew();
+            var world = new World(window, new RaylibInput(window), realClock: () => clock.Elapsed.TotalSeconds);
+            World.Current = world;
+            var renderer = new RaylibRenderer();
+            StartScene.Build(world);
+
+            int frame = 0;
+            double last = clock.Elapsed.TotalSeconds;
+            while (true)
+            {
+                double now = clock.Elapsed.TotalSeconds;
+                float delta = frame == 0 ? 1f / RaylibWindow.TargetFrameRate : (float)(now - last);
+                last = now;
+
+                world.RunFrame(delta);
+                frame++;
+
+                bool lastFrame = settings.Frames is int frames && frame >= frames;
+                if (lastFrame && settings.ScreenshotPath != null)
+                {
+                    if (!renderer.RenderAndSave(world, settings.ScreenshotPath))
+                    {
+                        return Program.ExitFailure;
+                    }
+                }
+                else
+                {
+                    renderer.Render(world);
+                }
+
+                if (lastFrame)
+                {
+                    return Program.ExitOk;
+                }
+
+                if (world.QuitRequested)
+                {
+                    Log.Info("carmerge: quit");
+                    if (settings.ScreenshotPath != null)
+                    {
+                        Log.Error("the window was closed before the screenshot was taken");
+                        return Program.ExitFailure;
+                    }
+
+                    return Program.ExitOk;
+                }
+            }
+        }
+    }
+
+    private static StreamWriter? OpenLogFile(string dataDirectory)
+    {
+        string path = DataFolders.LogFile(dataDirectory);
+        try
+        {
+            // One run's lines per file: the previous run's log is replaced.
+            return new StreamWriter(path, append: false, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"carmerge: cannot write the log file \"{path}\": {e.Message}");
+            return null;
+        }
+    }
+}

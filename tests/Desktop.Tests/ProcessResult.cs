@@ -1,0 +1,3 @@
+namespace CarMerge.Desktop.Tests;
+
+public sealed record ProcessResult(int ExitCode, string StandardOutput, string StandardError, string CommandLine);
