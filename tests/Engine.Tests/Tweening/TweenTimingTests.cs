@@ -170,6 +170,21 @@ public class TweenTimingTests
     }
 
     [Fact]
+    public void A_relative_tween_moves_by_its_end_value_from_where_it_starts()
+    {
+        float x = 5f;
+        System.Numerics.Vector3 p = new(1f, 1f, 1f);
+        _tweens.To(() => x, v => x = v, 3f, 1f).SetRelative();
+        _tweens.Path(() => p, v => p = v, [new System.Numerics.Vector3(0f, 2f, 0f)], 1f).SetRelative();
+        x = 6f;
+
+        _tweens.Update(2f, 2f);
+
+        Assert.Equal(9f, x);
+        Assert.Equal(new System.Numerics.Vector3(1f, 3f, 1f), p);
+    }
+
+    [Fact]
     public void A_paused_tween_holds_until_played()
     {
         float x = 0f;
