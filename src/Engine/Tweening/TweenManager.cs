@@ -1,0 +1,236 @@
+using System.Numerics;
+using CarMerge.Engine.Logging;
+using CarMerge.Engine.Scene;
+
+namespace CarMerge.Engine.Tweening;
+
+/// <summary>
+/// Owns and advances the top-level tweens. Tweens made before an update start in it; tweens made during an update
+/// start at the next one. Killed tweens are dropped at the end of the update they are found in.
+/// </summary>
+public sealed class TweenManager
+{
+    private static TweenManager _default = new();
+
+    private readonly List<Tween> _active = new();
+    private readonly List<Tween> _pending = new();
+    private bool _updating;
+    private Random _random;
+
+    public TweenManager()
+        : this(new Random())
+    {
+    }
+
+    public TweenManager(Random random)
+    {
+        ArgumentNullException.ThrowIfNull(random);
+        _random = random;
+    }
+
+    /// <summary>The manager the <see cref="Tweens"/> shortcuts use; the world installs its own.</summary>
+    public static TweenManager Default
+    {
+        get => _default;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            _default = value;
+        }
+    }
+
+    /// <summary>Random source of shakes that are given none.</summary>
+    public Random Random
+    {
+        get => _random;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            _random = value;
+        }
+    }
+
+    /// <summary>Top-level tweens held and not killed, paused ones included.</summary>
+    public int Count
+    {
+        get
+        {
+            int n = 0;
+            foreach (Tween t in _active)
+            {
+                if (t.IsTopLevelAlive)
+                {
+                    n++;
+                }
+            }
+
+            foreach (Tween t in _pending)
+            {
+                if (t.IsTopLevelAlive)
+                {
+                    n++;
+                }
+            }
+
+            return n;
+        }
+    }
+
+    /// <summary>Advances scaled tweens by the scaled delta and real-time tweens by the unscaled delta.</summary>
+    public void Update(float scaledDelta, float unscaledDelta)
+    {
+        if (_updating)
+        {
+            Log.Warning("Tween: Update called from inside a tween update; ignored");
+            return;
+        }
+
+        _updating = true;
+        try
+        {
+            if (_pending.Count > 0)
+            {
+                _active.AddRange(_pending);
+                _pending.Clear();
+            }
+
+            int count = _active.Count;
+            for (int i = 0; i < count; i++)
+            {
+                Tween t = _active[i];
+                if (!t.IsTopLevelAlive)
+                {
+                    continue;
+                }
+
+                try
+                {
+                    t.Advance(t.IsRealTime ? unscaledDelta : scaledDelta);
+                }
+                catch (Exception ex)
+                {
+                    // One faulty callback must not stop every other animation; its tween is left in an unknown state.
+                    Log.Error("Tween: a tween failed and was killed: " + ex);
+                    t.KillCore();
+                }
+            }
+
+            int kept = 0;
+            for (int i = 0; i < _active.Count; i++)
+            {
+                Tween t = _active[i];
+                if (t.IsTopLevelAlive)
+                {
+                    _active[kept++] = t;
+                }
+            }
+
+            _active.RemoveRange(kept, _active.Count - kept);
+        }
+        finally
+        {
+            _updating = false;
+        }
+    }
+
+    /// <summary>Kills every top-level tween (see <see cref="Tween.Kill"/>); returns how many.</summary>
+    public int KillAll(bool complete = false) => KillWhere(null, complete);
+
+    /// <summary>Kills the top-level tweens whose target is <paramref name="target"/>; returns how many.</summary>
+    public int Kill(IAlive target, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        return KillWhere(target, complete);
+    }
+
+    public Tweener To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
+        Register(new FloatTweener(getter, setter, endValue, duration));
+
+    public Tweener To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration) =>
+        Register(new Vector2Tweener(getter, setter, endValue, duration));
+
+    public Tweener To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
+        Register(new Vector3Tweener(getter, setter, endValue, duration));
+
+    /// <summary>Four components, for colours among others.</summary>
+    public Tweener To(Func<Vector4> getter, Action<Vector4> setter, Vector4 endValue, float duration) =>
+        Register(new Vector4Tweener(getter, setter, endValue, duration));
+
+    /// <summary>An angle in degrees (a z rotation) that turns the short way, never more than half a turn.</summary>
+    public Tweener ToAngle(Func<float> getter, Action<float> setter, float endDegrees, float duration) =>
+        Register(new AngleTweener(getter, setter, endDegrees, duration));
+
+    /// <summary>A value from <paramref name="from"/> to <paramref name="to"/> handed to a callback at each update.</summary>
+    public Tweener Float(float from, float to, float duration, Action<float> onValue)
+    {
+        ArgumentNullException.ThrowIfNull(onValue);
+        return Register(new FloatTweener(() => from, onValue, to, duration));
+    }
+
+    public PathTweener Path(Func<Vector3> getter, Action<Vector3> setter, IReadOnlyList<Vector3> waypoints, float duration) =>
+        Register(new PathTweener(getter, setter, waypoints, duration));
+
+    /// <summary>Shakes a vector and ends back on its start; <paramref name="random"/> defaults to <see cref="Random"/>.</summary>
+    public Tweener Shake(
+        Func<Vector3> getter,
+        Action<Vector3> setter,
+        float duration,
+        Vector3 strength,
+        int vibrato = 10,
+        float randomness = 90f,
+        bool fadeOut = true,
+        Random? random = null) =>
+        Register(new ShakeTweener(getter, setter, duration, strength, vibrato, randomness, fadeOut, random ?? _random));
+
+    public Tweener Shake(
+        Func<Vector3> getter,
+        Action<Vector3> setter,
+        float duration,
+        float strength,
+        int vibrato = 10,
+        float randomness = 90f,
+        bool fadeOut = true,
+        Random? random = null) =>
+        Shake(getter, setter, duration, new Vector3(strength), vibrato, randomness, fadeOut, random);
+
+    public Sequence Sequence() => Register(new Sequence());
+
+    /// <summary>Runs the callback after the given seconds of scaled (or real) time; after 0 s it runs at the
+    /// next update, never at once. Kill the returned sequence to cancel it.</summary>
+    public Sequence DelayedCall(float seconds, Action callback, bool realTime = false)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        return Sequence().AppendInterval(seconds).AppendCallback(callback).SetUpdate(realTime);
+    }
+
+    private T Register<T>(T tween)
+        where T : Tween
+    {
+        _pending.Add(tween);
+        return tween;
+    }
+
+    private int KillWhere(IAlive? target, bool complete)
+    {
+        int n = KillIn(_active, target, complete);
+        return n + KillIn(_pending, target, complete);
+    }
+
+    // By index over the count at the call: tweens that completion callbacks make meanwhile are left alone.
+    private static int KillIn(List<Tween> list, IAlive? target, bool complete)
+    {
+        int n = 0;
+        int count = list.Count;
+        for (int i = 0; i < count && i < list.Count; i++)
+        {
+            Tween t = list[i];
+            if (t.IsTopLevelAlive && (target == null || ReferenceEquals(t.Target, target)))
+            {
+                t.Kill(complete);
+                n++;
+            }
+        }
+
+        return n;
+    }
+}
