@@ -1,0 +1,212 @@
+using System.IO.Compression;
+using CarMerge.Engine.Logging;
+
+namespace CarMerge.Engine.Content;
+
+/// <summary>
+/// An open bundle: a zip whose entries are named by <see cref="BundleEntryName"/>. Opening reads and checks every
+/// entry, so a truncated or corrupt bundle is refused at once, with an error logged. Assets are decoded on
+/// request; one asset object is handed out per entry while anything holds it. <see cref="Unload"/> ends every asset
+/// loaded from the bundle.
+/// </summary>
+public sealed class AssetBundle
+{
+    /// <summary>Bundles are small; this bounds what a hostile zip can make us inflate.</summary>
+    public const long MaxUncompressedBytes = 512L * 1024 * 1024;
+
+    private readonly Dictionary<string, byte[]> _data;
+    private readonly Dictionary<string, WeakReference<Asset>> _loaded = new(StringComparer.Ordinal);
+    private readonly List<BundleEntry> _entries;
+
+    private AssetBundle(string name, Dictionary<string, byte[]> data, List<BundleEntry> entries)
+    {
+        Name = name;
+        _data = data;
+        _entries = entries;
+    }
+
+    /// <summary>The name the bundle was opened under, for messages.</summary>
+    public string Name { get; }
+
+    /// <summary>Every asset of the bundle, sorted by entry name.</summary>
+    public IReadOnlyList<BundleEntry> Entries => _entries;
+
+    public bool IsUnloaded { get; private set; }
+
+    /// <summary>Opens a bundle from its bytes, or logs why it cannot and returns null.</summary>
+    public static AssetBundle? Load(byte[] data, string name)
+    {
+        var entries = new List<BundleEntry>();
+        var contents = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        try
+        {
+            using var zip = new ZipArchive(new MemoryStream(data, writable: false), ZipArchiveMode.Read);
+            long total = 0;
+            foreach (ZipArchiveEntry entry in zip.Entries)
+            {
+                if (!BundleEntryName.TryParse(entry.FullName, out AssetKind kind, out string path))
+                {
+                    Log.Error("bundle " + name + " refused: bad entry name \"" + entry.FullName + "\"");
+                    return null;
+                }
+
+                if (contents.ContainsKey(entry.FullName))
+                {
+                    Log.Error("bundle " + name + " refused: entry \"" + entry.FullName + "\" twice");
+                    return null;
+                }
+
+                total += entry.Length;
+                if (entry.Length < 0 || total > MaxUncompressedBytes)
+                {
+                    Log.Error("bundle " + name + " refused: too large");
+                    return null;
+                }
+
+                contents.Add(entry.FullName, ReadEntry(entry));
+                entries.Add(new BundleEntry(kind, path));
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error("bundle " + name + " refused: not a readable zip: " + e.Message);
+            return null;
+        }
+
+        entries.Sort((a, b) => string.CompareOrdinal(a.EntryName, b.EntryName));
+        return new AssetBundle(name, contents, entries);
+    }
+
+    /// <summary>Opens a bundle file of the package; null, with an error logged, when it cannot.</summary>
+    public static AssetBundle? LoadFromPackage(PackageReader reader, string path)
+    {
+        byte[]? data = reader.ReadAllBytes(path);
+        return data == null ? null : Load(data, path);
+    }
+
+    /// <summary>An open that runs when the request is first polled.</summary>
+    public static AssetBundleRequest LoadFromPackageAsync(PackageReader reader, string path)
+    {
+        return new AssetBundleRequest(() => LoadFromPackage(reader, path));
+    }
+
+    public bool Contains(string assetPath, AssetKind kind)
+    {
+        return Resolve(assetPath.ToLowerInvariant(), kind) != null;
+    }
+
+    /// <summary>
+    /// The asset of that path and kind (<see cref="AssetKind.Any"/>: the first kind the bundle holds for the path,
+    /// in the kind's declaration order), or null when the bundle lacks it, was unloaded, or the entry does not
+    /// decode (logged).
+    /// </summary>
+    public Asset? LoadAsset(string assetPath, AssetKind kind)
+    {
+        if (IsUnloaded)
+        {
+            return null;
+        }
+
+        string path = assetPath.ToLowerInvariant();
+        string? entryName = Resolve(path, kind);
+        if (entryName == null)
+        {
+            return null;
+        }
+
+        if (_loaded.TryGetValue(entryName, out var weak) && weak.TryGetTarget(out Asset? held) && held.IsAlive)
+        {
+            return held;
+        }
+
+        BundleEntryName.TryParse(entryName, out AssetKind entryKind, out _);
+        Asset? asset = AssetDecoder.Decode(this, entryKind, path, _data[entryName]);
+        if (asset != null)
+        {
+            _loaded[entryName] = new WeakReference<Asset>(asset);
+        }
+
+        return asset;
+    }
+
+    /// <summary>A load that runs when the request is first polled.</summary>
+    public AssetRequest LoadAssetAsync(string assetPath, AssetKind kind)
+    {
+        return new AssetRequest(() => LoadAsset(assetPath, kind));
+    }
+
+    /// <summary>Every asset that decodes, in entry order.</summary>
+    public IReadOnlyList<Asset> LoadAllAssets()
+    {
+        var all = new List<Asset>();
+        foreach (BundleEntry entry in _entries)
+        {
+            if (LoadAsset(entry.Path, entry.Kind) is Asset asset)
+            {
+                all.Add(asset);
+            }
+        }
+
+        return all;
+    }
+
+    /// <summary>Closes the bundle and ends every asset loaded from it.</summary>
+    public void Unload()
+    {
+        foreach (var weak in _loaded.Values)
+        {
+            if (weak.TryGetTarget(out Asset? asset))
+            {
+                asset.MarkUnloaded();
+            }
+        }
+
+        _loaded.Clear();
+        _data.Clear();
+        IsUnloaded = true;
+    }
+
+    private string? Resolve(string path, AssetKind kind)
+    {
+        if (kind != AssetKind.Any)
+        {
+            string name = BundleEntryName.Format(kind, path);
+            return _data.ContainsKey(name) ? name : null;
+        }
+
+        foreach (AssetKind candidate in Enum.GetValues<AssetKind>())
+        {
+            if (candidate != AssetKind.Any && _data.ContainsKey(BundleEntryName.Format(candidate, path)))
+            {
+                return BundleEntryName.Format(candidate, path);
+            }
+        }
+
+        return null;
+    }
+
+    private static byte[] ReadEntry(ZipArchiveEntry entry)
+    {
+        using Stream stream = entry.Open();
+        using var buffer = new MemoryStream((int)Math.Min(entry.Length, 1 << 24));
+        var chunk = new byte[81920];
+        int read;
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            // Never inflate past the size the entry declares.
+            if (buffer.Length + read > entry.Length)
+            {
+                throw new InvalidDataException("entry " + entry.FullName + " is longer than it declares");
+            }
+
+            buffer.Write(chunk, 0, read);
+        }
+
+        if (buffer.Length != entry.Length)
+        {
+            throw new InvalidDataException("entry " + entry.FullName + " is cut short");
+        }
+
+        return buffer.ToArray();
+    }
+}

@@ -1,0 +1,96 @@
+using CarMerge.Engine.Logging;
+
+namespace CarMerge.Engine.Content;
+
+/// <summary>
+/// Reads the application package: a read-only folder of files addressed by package paths (see
+/// <see cref="PackagePath"/>). Refused paths, missing files and read errors are logged and answered with false or
+/// null; nothing throws to the caller.
+/// </summary>
+public sealed class PackageReader
+{
+    private readonly string _rootFull;
+
+    public PackageReader(string root)
+    {
+        _rootFull = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
+        Root = PackagePath.Normalize(_rootFull);
+    }
+
+    /// <summary>The folder "package" beside the executable.</summary>
+    public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "package");
+
+    /// <summary>Full path of the package folder, with "/" separators.</summary>
+    public string Root { get; }
+
+    /// <summary>Joins two package path parts with one "/".</summary>
+    public static string Join(string first, string second) => PackagePath.Join(first, second);
+
+    public bool FileExists(string path)
+    {
+        return TryResolve(path, out string full) && File.Exists(full);
+    }
+
+    public bool DirectoryExists(string path)
+    {
+        return TryResolve(path, out string full) && Directory.Exists(full);
+    }
+
+    /// <summary>All bytes of a package file, or null (with an error logged) when it cannot be read.</summary>
+    public byte[]? ReadAllBytes(string path)
+    {
+        if (string.IsNullOrEmpty(path))
+        {
+            Log.Error("package file not found: ");
+            return null;
+        }
+
+        if (!TryResolve(path, out string full))
+        {
+            return null;
+        }
+
+        try
+        {
+            if (!File.Exists(full))
+            {
+                Log.Error("package file not found: " + path);
+                return null;
+            }
+
+            return File.ReadAllBytes(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Error("package file unreadable: " + path + ": " + e.Message);
+            return null;
+        }
+    }
+
+    private bool TryResolve(string path, out string full)
+    {
+        full = "";
+        if (string.IsNullOrEmpty(path))
+        {
+            return false;
+        }
+
+        if (!PackagePath.IsSafe(path))
+        {
+            Log.Error("package path refused: " + path);
+            return false;
+        }
+
+        string candidate = Path.GetFullPath(Path.Combine(_rootFull, PackagePath.Normalize(path)));
+        // Whatever the segment test let through must still land inside the package folder.
+        if (!candidate.StartsWith(_rootFull + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+            && candidate != _rootFull)
+        {
+            Log.Error("package path refused: " + path);
+            return false;
+        }
+
+        full = candidate;
+        return true;
+    }
+}
