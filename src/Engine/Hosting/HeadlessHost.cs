@@ -1,18 +1,20 @@
 using CarMerge.Engine.Platform;
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.Timing;
+using CarMerge.Engine.Tweening;
 
 namespace CarMerge.Engine.Hosting;
 
 /// <summary>
 /// Runs a world without a window: frames of the length the test chooses, a fake window, scripted touches,
-/// a seeded random source, a null renderer and a temporary data folder. Becomes the current world.
+/// a seeded random source, a null renderer, the world's tweens as the default ones and a temporary data folder. Becomes the current world.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     public const float DefaultDelta = 1f / 45f;
 
     private readonly World? _previous;
+    private readonly TweenManager _previousTweens;
     private string? _dataDirectory;
 
     public HeadlessHost(int seed = 1, int width = 540, int height = 960)
@@ -20,8 +22,13 @@ public sealed class HeadlessHost : IDisposable
         Window = new FakeWindow(width, height);
         Input = new ScriptedInput();
         World = new World(Window, Input, new SeededRandomSource(seed));
+        World.Tweens.Random = new Random(seed);
         _previous = World.Current;
         World.Current = World;
+
+        // The Tweens shortcuts reach the running world while this host is current.
+        _previousTweens = TweenManager.Default;
+        TweenManager.Default = World.Tweens;
     }
 
     public World World { get; }
@@ -94,6 +101,11 @@ public sealed class HeadlessHost : IDisposable
         if (World.Current == World)
         {
             World.Current = _previous;
+        }
+
+        if (TweenManager.Default == World.Tweens)
+        {
+            TweenManager.Default = _previousTweens;
         }
 
         if (_dataDirectory != null && Directory.Exists(_dataDirectory))

@@ -2,6 +2,7 @@ using CarMerge.Engine.Logging;
 using CarMerge.Engine.Platform;
 using CarMerge.Engine.Routines;
 using CarMerge.Engine.Timing;
+using CarMerge.Engine.Tweening;
 
 namespace CarMerge.Engine.Scene;
 
@@ -31,6 +32,8 @@ public sealed class World
         Random = random ?? new SeededRandomSource();
         Time = new GameTime(realClock);
         Routines = new RoutineRunner(Time);
+        Tweens = new TweenManager();
+        AddFrameSystem(new TweenWorldSystem(Tweens));
     }
 
     /// <summary>The world new objects are created in; set by the host that runs it.</summary>
@@ -47,6 +50,9 @@ public sealed class World
     public IRandomSource Random { get; set; }
 
     public RoutineRunner Routines { get; }
+
+    /// <summary>The world's tweens, advanced after the routines. A host makes it <see cref="TweenManager.Default"/>.</summary>
+    public TweenManager Tweens { get; }
 
     public IReadOnlyList<GameObject> Roots => _roots;
 

@@ -1,17 +1,186 @@
+using System.Numerics;
 using CarMerge.Engine.Physics;
 using CarMerge.Engine.Scene;
+using CarMerge.Engine.Tweening;
+using CarMerge.Game.App;
 
 namespace CarMerge.Game.Core;
 
 /// <summary>Layers, the standard pop animations and body and collider removal on scene objects.</summary>
 public static class TransformUtil
 {
+    public const string SHOW_CAR_LOCK = "show_car_lock";
+
+    /// <summary>The widget wobble's resting z angle, in degrees.</summary>
+    public const float ShakeRestAngle = 0.7588577f;
+
+    /// <summary>Sets the named layer on the object and every descendant; an unknown name leaves the layers as they are.</summary>
+    public static void setLayerName(GameObject? gameObject, string layerName)
+    {
+        if (gameObject == null)
+        {
+            return;
+        }
+
+        int layer = Layers.NameToLayer(layerName);
+        if (layer < 0)
+        {
+            // Not a layer: the engine keeps the object where it is.
+            return;
+        }
+
+        SetLayer(gameObject, layer);
+    }
+
+    public static void standardTrans(Transform trans)
+    {
+        trans.LocalPosition = Vector3.Zero;
+        trans.LocalRotation = Quaternion.Identity;
+        trans.LocalScale = Vector3.One;
+    }
+
+    /// <summary>The standard pop-in of a flat widget: from nothing to a slight overshoot and back to 1; z ends at 0.</summary>
+    public static void commonShow(Transform transform, CommonCallback? callback)
+    {
+        transform.LocalScale = new Vector3(0f, 0f, 1f);
+        var sequence = Tweens.Sequence();
+        sequence.Append(transform.DOScale(new Vector3(1.1f, 1.1f, 0f), 0.283f));
+        sequence.SetEase(Ease.Unset);
+        sequence.Append(transform.DOScale(new Vector3(1f, 1f, 0f), 0.216f).SetEase(Ease.Unset));
+        AppendFinal(sequence, callback);
+    }
+
+    /// <summary>The standard pop-out: a slight growth, then down to nothing.</summary>
+    public static void commonHide(Transform transform, CommonCallback? callback)
+    {
+        float s = transform.LocalScale.X;
+        var sequence = Tweens.Sequence();
+        sequence.Append(transform.DOScale(new Vector3(s + 0.2f), 0.216f).SetEase(Ease.Unset));
+        sequence.Append(transform.DOScale(Vector3.Zero, 0.283f));
+        sequence.SetEase(Ease.Unset);
+        AppendFinal(sequence, callback);
+    }
+
+    /// <summary>
+    /// The pop-in of a car shown in a popup, holding the screen lock "show_car_lock" until its final callback.
+    /// The sequence has no target, so the lock is released even when the car goes away mid-way.
+    /// </summary>
+    public static Sequence commonShowCar_UI(Transform transform, CommonCallback? callback)
+    {
+        ShortcutUtil.lockScreen(SHOW_CAR_LOCK);
+        Vector3 scale = transform.LocalScale;
+        transform.LocalScale = Vector3.Zero;
+        var sequence = Tweens.Sequence();
+        sequence.Append(transform.DOScale(new Vector3(1.2f * scale.X), 0.283f));
+        sequence.SetEase(Ease.Unset);
+        sequence.Append(transform.DOScale(scale, 0.216f).SetEase(Ease.Unset));
+        sequence.AppendCallback(() =>
+        {
+            ShortcutUtil.unlockScreen(SHOW_CAR_LOCK);
+            callback?.Invoke();
+            sequence.Kill();
+        });
+        return sequence;
+    }
+
+    /// <summary>Like <see cref="commonShowCar_UI"/> without the lock and from the current scale.</summary>
+    public static Sequence commonShowCar(Transform transform, CommonCallback? callback)
+    {
+        Vector3 scale = transform.LocalScale;
+        var sequence = Tweens.Sequence();
+        sequence.Append(transform.DOScale(new Vector3(scale.X + 0.3f), 0.283f));
+        sequence.SetEase(Ease.Unset);
+        sequence.Append(transform.DOScale(scale, 0.216f).SetEase(Ease.Unset));
+        AppendFinal(sequence, callback);
+        return sequence;
+    }
+
+    public static Sequence playAppearAnim(GameObject goNewEnemy, CommonCallback? callback) =>
+        commonShowCar(goNewEnemy.Transform, callback);
+
+    /// <summary>A press feedback: down to 0.8, up to 1.1, back to 1.</summary>
+    public static Sequence buttonShake(Transform targetTrans)
+    {
+        var sequence = Tweens.Sequence();
+        sequence.Append(targetTrans.DOScale(new Vector3(0.8f, 0.8f, 0f), 0.066f));
+        sequence.Append(targetTrans.DOScale(new Vector3(1.1f, 1.1f, 0f), 0.066f));
+        sequence.Append(targetTrans.DOScale(new Vector3(1f, 1f, 0f), 0.066f));
+        sequence.AppendCallback(static () => { });
+        return sequence;
+    }
+
+    /// <summary>
+    /// The wobble of a widget about z around its resting angle, then a pause; endless with <paramref name="isLoop"/>.
+    /// Stops silently when the widget is destroyed.
+    /// </summary>
+    public static Sequence shakeShow(Transform transform, bool isLoop)
+    {
+        const float rest = ShakeRestAngle;
+        transform.SetEulerAngleZ(rest);
+        var sequence = Tweens.Sequence().SetTarget(transform);
+        sequence.Append(RotateZ(transform, rest + 10f, 0.116f));
+        sequence.Append(RotateZ(transform, rest - 10f, 0.216f));
+        sequence.Append(RotateZ(transform, rest, 0.116f));
+        sequence.Append(RotateZ(transform, rest + 10f, 0.1f));
+        sequence.Append(RotateZ(transform, rest - 10f, 0.233f));
+        sequence.Append(RotateZ(transform, rest, 0.116f));
+        sequence.AppendInterval(0.433f);
+        if (isLoop)
+        {
+            sequence.SetLoops(-1, LoopType.Restart);
+        }
+
+        return sequence;
+    }
+
     /// <summary>Every collider of the object and its descendants, once each, depth first: own colliders, then each child's subtree.</summary>
     public static List<Collider> getAllColliders(GameObject gameObject)
     {
         var list = new List<Collider>();
         Collect(gameObject, list);
         return list;
+    }
+
+    /// <summary>Destroys the first component of type T on the object; nothing when there is no object or none.</summary>
+    public static void SafeDestroy<T>(GameObject? go)
+        where T : class
+    {
+        if (go == null || !go.IsAlive)
+        {
+            return;
+        }
+
+        if (go.GetComponent<T>() is EngineObject found)
+        {
+            EngineObject.Destroy(found);
+        }
+    }
+
+    public static void tryAddCmp<T>(GameObject go, List<T> list)
+        where T : class => list.AddRange(go.GetComponents<T>());
+
+    public static Vector2 vector3ToVector2(Vector3 v) => new(v.X, v.Y);
+
+    public static Vector3 vector2ToVector3(Vector2 v) => new(v.X, v.Y, 0f);
+
+    // The final step: the caller's callback, then the sequence is killed and forgotten.
+    private static void AppendFinal(Sequence sequence, CommonCallback? callback) =>
+        sequence.AppendCallback(() =>
+        {
+            callback?.Invoke();
+            sequence.Kill();
+        });
+
+    private static Tweener RotateZ(Transform transform, float z, float duration) =>
+        transform.DOLocalRotate(new Vector3(0f, 0f, z), duration);
+
+    private static void SetLayer(GameObject go, int layer)
+    {
+        go.Layer = layer;
+        foreach (var child in go.Transform.Children)
+        {
+            SetLayer(child.GameObject, layer);
+        }
     }
 
     private static void Collect(GameObject go, List<Collider> list)

@@ -1,0 +1,18 @@
+using CarMerge.Engine.Scene;
+using CarMerge.Engine.Timing;
+
+namespace CarMerge.Engine.Tweening;
+
+/// <summary>Steps a tween manager in the world's frame, after the routines: scaled and unscaled delta of the frame.</summary>
+public sealed class TweenWorldSystem : IWorldSystem
+{
+    public TweenWorldSystem(TweenManager manager)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        Manager = manager;
+    }
+
+    public TweenManager Manager { get; }
+
+    public void Step(GameTime time) => Manager.Update(time.FrameDeltaTime, time.UnscaledDeltaTime);
+}

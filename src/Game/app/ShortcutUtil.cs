@@ -1,0 +1,188 @@
+using System.Numerics;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using CarMerge.Engine.Logging;
+using CarMerge.Engine.Rendering;
+using CarMerge.Engine.Scene;
+using CarMerge.Engine.Tweening;
+using CarMerge.Game.Business;
+using CarMerge.Game.Core;
+
+namespace CarMerge.Game.App;
+
+/// <summary>
+/// One-line shortcuts to the application facade and the scene, so every sender uses the same names and types.
+/// Sends are synchronous: every handler has run when a shortcut returns.
+/// </summary>
+public static class ShortcutUtil
+{
+    private const string ShowLightTip = "LightTipPartNotificationEnum.Show_Light_Tip";
+    private const string UpdateMainPanel = "MainPanelNotificationEnum.UPDATE_MAIN_PANEL";
+
+    // Relaxed: Chinese texts stay readable; quotes and backslashes are still escaped.
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    public static void sendNotification(string notificationName, object? body = null, string? type = null) =>
+        GameEngine.Instance.gameAppFacade.SendNotification(notificationName, body, type);
+
+    public static void sendGlobalNotification(string notificationName, object? body = null) =>
+        sendNotification(notificationName, body, MVCNotificationTypeEnum.global);
+
+    /// <summary>Opens a panel; the body is the panel's arguments.</summary>
+    public static void showPanel(object arguments) => sendNotification(GameAppNotificationEnum.SHOW_PANEL, arguments);
+
+    public static void closePanel(string panelId) => sendNotification(GameAppNotificationEnum.CLOSE_PANEL, panelId);
+
+    public static void lockScreen(string lockType) => sendNotification(GameAppNotificationEnum.LOCK_SCREEN, lockType);
+
+    public static void unlockScreen(string lockType) => sendNotification(GameAppNotificationEnum.UNLOCK_SCREEN, lockType);
+
+    public static void showLoading(string loadingType) => sendNotification(GameAppNotificationEnum.SHOW_LOADING, loadingType);
+
+    public static void hideLoading(string loadingType) => sendNotification(GameAppNotificationEnum.HIDE_LOADING, loadingType);
+
+    public static void ShowNormalTip(string desc) => sendNotification(ShowLightTip, desc);
+
+    public static void ShowDebugTip(string desc)
+    {
+        if (GameEngine.Instance.isDebug)
+        {
+            ShowNormalTip(desc);
+        }
+    }
+
+    public static void updateMainUI() => sendNotification(UpdateMainPanel, null, MVCNotificationTypeEnum.global);
+
+    /// <summary>The analytics event, for the business module.</summary>
+    public static void dc(string eventId, string? jsonData) =>
+        sendNotification(QVBusinessNotificationEnum.ON_EVENT, new DCEventArgs(eventId, jsonData));
+
+    /// <summary>The camera on the object named "Camera" anywhere below the UI root; null before the UI root exists.</summary>
+    public static Camera? getUICamera() =>
+        GameEngine.Instance.uiRoot?.Transform.FindDeep("Camera")?.GameObject.GetComponent<Camera>();
+
+    /// <summary>The desktop build never runs on a phone.</summary>
+    public static bool isOnMobileDevice() => false;
+
+    /// <summary>A copy placed midway between the two transforms' local and world positions, unrotated, of unit scale.</summary>
+    public static TransformCopy getMiddlePoint(Transform trans_1, Transform trans_2) =>
+        new(
+            (trans_1.LocalPosition + trans_2.LocalPosition) / 2f,
+            Quaternion.Identity,
+            Vector3.One,
+            (trans_1.Position + trans_2.Position) / 2f,
+            Quaternion.Identity);
+
+    /// <summary>
+    /// Calls back after the given seconds of scaled time; after 0 s at the next tween update, never at once.
+    /// Kill the returned sequence to cancel the call.
+    /// </summary>
+    public static Sequence delayCallBySeconds(CommonCallback? callback, float seconds)
+    {
+        var sequence = Tweens.Sequence();
+        sequence.AppendInterval(seconds).AppendCallback(() =>
+        {
+            callback?.Invoke();
+            sequence.Kill();
+        });
+        return sequence;
+    }
+
+    /// <summary>
+    /// A JSON object of the entries in the order they were added. A value that is a JSON object or array is
+    /// inserted as it stands; every other value, and every key, is written as an escaped JSON string.
+    /// </summary>
+    public static string stringDictionaryToJSONStr(Dictionary<string, string>? data)
+    {
+        if (data == null || data.Count == 0)
+        {
+            return "{}";
+        }
+
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, value) in data)
+            {
+                writer.WritePropertyName(key);
+                if (IsJsonContainer(value))
+                {
+                    writer.WriteRawValue(value);
+                }
+                else
+                {
+                    writer.WriteStringValue(value ?? string.Empty);
+                }
+            }
+
+            writer.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>The texts joined without separator; "" for none.</summary>
+    public static string outputListStr(List<string>? list) => list == null ? string.Empty : string.Concat(list);
+
+    /// <summary>Each number followed by one blank; "" for none.</summary>
+    public static string outputListStr(List<int>? list)
+    {
+        if (list == null)
+        {
+            return string.Empty;
+        }
+
+        var text = new StringBuilder();
+        foreach (int n in list)
+        {
+            text.Append(n.ToString(System.Globalization.CultureInfo.InvariantCulture)).Append(' ');
+        }
+
+        return text.ToString();
+    }
+
+    /// <summary>False for no text, an empty text and "null"; true for anything else.</summary>
+    public static bool isValidJsonStr(string? jsonStr) => !string.IsNullOrEmpty(jsonStr) && jsonStr != "null";
+
+    /// <summary>Diagnostic texts are dropped.</summary>
+    public static void DebugInfo(string info)
+    {
+    }
+
+    public static void DebugError(string error)
+    {
+        if (GameEngine.Instance.isDebug)
+        {
+            Log.Error(error);
+        }
+    }
+
+    public static void addDebugInfo(string info) => GameEngine.Instance.addDebugInfo(info);
+
+    private static bool IsJsonContainer(string? value)
+    {
+        if (value == null)
+        {
+            return false;
+        }
+
+        bool shaped = (value.StartsWith('{') && value.EndsWith('}')) || (value.StartsWith('[') && value.EndsWith(']'));
+        if (!shaped)
+        {
+            return false;
+        }
+
+        try
+        {
+            using var _ = JsonDocument.Parse(value);
+            return true;
+        }
+        catch (JsonException)
+        {
+            // Looks like JSON but is not: a plain string, escaped.
+            return false;
+        }
+    }
+}
