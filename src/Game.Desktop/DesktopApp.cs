@@ -73,6 +73,7 @@ public static class DesktopApp
             var clock = Stopwatch.StartNew();
             var world = new World(window, new RaylibInput(window), realClock: () => clock.Elapsed.TotalSeconds);
             World.Current = world;
+            CarMerge.Engine.Tweening.TweenManager.Default = world.Tweens;
             var renderer = new RaylibRenderer();
             StartScene.Build(world);
 
