@@ -74,8 +74,10 @@ internal sealed class DataWorld : IDisposable
 
     private void Fresh()
     {
+        CarMerge.Engine.Logging.Log.MinimumLevel = CarMerge.Engine.Logging.LogLevel.Info;
         FrameUpdateManager.ResetForTests();
         GameEngine.ResetForTests();
+        CarMerge.Engine.Mvc.Facade.RemoveCore(GameEngine.GAME_APP_FACADE);
         GameEngine.Instance.persistentDataPath = Host.DataDirectory;
         GameMetaLoader.ResetForTests(Tables);
         PlaceholderRedPacketManager.ResetForTests();
