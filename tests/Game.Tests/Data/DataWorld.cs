@@ -19,6 +19,7 @@ internal sealed class DataWorld : IDisposable
         Audio = new NullAudioDevice();
         SoundSystem.Device = Audio;
         SoundSystem.AttachTo(Host.World);
+        AudioRoot = new CarMerge.Engine.Scene.GameObject("Audio Root", Host.World);
         Fresh();
         if (loadProfile)
         {
@@ -29,6 +30,8 @@ internal sealed class DataWorld : IDisposable
     public HeadlessHost Host { get; }
 
     public NullAudioDevice Audio { get; }
+
+    public CarMerge.Engine.Scene.GameObject AudioRoot { get; }
 
     public Func<string, string?>? Tables { get; }
 
