@@ -45,6 +45,15 @@ public static class MetaTableRules
                 Problem("level_exp", "no rows");
             }
 
+            for (int i = 0; i < levels.level_exp.Count; i++)
+            {
+                if (levels.level_exp[i].player_level != i + 1)
+                {
+                    Problem("level_exp", $"row {i + 1} is for level {levels.level_exp[i].player_level}; the levels must run 1 to N in order");
+                    break;
+                }
+            }
+
             foreach (var row in levels.level_exp.Where(r => r.player_level > 1 && r.exp <= 0))
             {
                 Problem("level_exp", $"level {row.player_level} needs no experience");

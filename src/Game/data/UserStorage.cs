@@ -1,3 +1,5 @@
+using System.Globalization;
+using CarMerge.Engine.Logging;
 using CarMerge.Engine.Storage;
 using CarMerge.Game.Business;
 using CarMerge.Game.Core;
@@ -122,47 +124,43 @@ public sealed class UserStorage
         unixTimeSource = static () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
     }
 
-    public int getCoin() => store.Get(keyCoin, defaultCoin);
+    public int getCoin() => Ranged(keyCoin, defaultCoin, 0, int.MaxValue);
 
-    public int getPlayerLevel() => store.Get(keyPlayLevel, defaultPlayerLevel);
+    public int getPlayerLevel() => Ranged(keyPlayLevel, defaultPlayerLevel, 1, int.MaxValue);
 
-    public int getBestScore() => store.Get(keyBestScore, defaultBestScore);
+    public int getBestScore() => Ranged(keyBestScore, defaultBestScore, 0, int.MaxValue);
 
-    public int getGameLevel() => store.Get(keyGameLevel, defaultGameLevel);
+    public int getGameLevel() => Ranged(keyGameLevel, defaultGameLevel, 1, int.MaxValue);
 
-    public int getTotalPassLevelCount() => store.Get(keyTotalPassLevelCount, 0);
+    public int getTotalPassLevelCount() => Ranged(keyTotalPassLevelCount, 0, 0, int.MaxValue);
 
     public List<int>? getBoughtCarIdList() => store.Get(keyBoughtCarIdList, Copy(defaultBoughtCarIdList));
 
     public List<int>? getBoughtSceneIdList() => store.Get(keyBoughtSceneIdList, Copy(defaultBoughtSceneIdList));
 
-    public int getCurCarId() => store.Get(keyCurCarId, defaultCarId);
+    public int getCurCarId() => Ranged(keyCurCarId, defaultCarId, 1, SwitchJellyData.JellyCount);
 
-    public int getCurSceneId() => store.Get(keyCurSceneId, defaultSceneId);
+    public int getCurSceneId() => Ranged(keyCurSceneId, defaultSceneId, 1, int.MaxValue);
 
     public bool getIsPassLevelState() => store.Get(keyIsPassLevelState, false);
 
-    public int getScore() => store.Get(keyScore, defaultScore);
+    public int getScore() => Ranged(keyScore, defaultScore, 0, int.MaxValue);
 
-    public int getTotalScore() => store.Get(keyTotalScore, 0);
+    public int getTotalScore() => Ranged(keyTotalScore, 0, 0, int.MaxValue);
 
     public int getExp() => store.Get(keyExp, defaultExp);
 
-    public int getBombCarCount() => store.HasKey(keyBombCarCount)
-        ? store.Get(keyBombCarCount, 0)
-        : GlobalInt(GlobalConfig.defaulExplodedCarCount);
+    public int getBombCarCount() => Ranged(keyBombCarCount, GlobalInt(GlobalConfig.defaulExplodedCarCount), 0, int.MaxValue);
 
-    public int getDoubleCarCount() => store.HasKey(keyDoubleCarCount)
-        ? store.Get(keyDoubleCarCount, 0)
-        : GlobalInt(GlobalConfig.defaultDoubleCarCount);
+    public int getDoubleCarCount() => Ranged(keyDoubleCarCount, GlobalInt(GlobalConfig.defaultDoubleCarCount), 0, int.MaxValue);
 
-    public int getTotalWatermelonCount() => store.Get(keyTotalWatermelonCount, 0);
+    public int getTotalWatermelonCount() => Ranged(keyTotalWatermelonCount, 0, 0, int.MaxValue);
 
-    public int getTotalZhiMaCount() => store.Get(keyTotalZhiMaCount, 0);
+    public int getTotalZhiMaCount() => Ranged(keyTotalZhiMaCount, 0, 0, int.MaxValue);
 
-    public int getWatermelonRewardItemCount() => store.Get(keyWatermelonRewardItemCount, 0);
+    public int getWatermelonRewardItemCount() => Ranged(keyWatermelonRewardItemCount, 0, 0, int.MaxValue);
 
-    public int getRemainFuHuoTimes() => store.Get(keyRemainFuHuoTimes, defaultRemainFuHuoTimes);
+    public int getRemainFuHuoTimes() => Ranged(keyRemainFuHuoTimes, defaultRemainFuHuoTimes, 0, defaultRemainFuHuoTimes);
 
     public bool getIsNewRecord() => store.Get(keyIsNewRecord, false);
 
@@ -178,13 +176,13 @@ public sealed class UserStorage
 
     public long getLastExitTimeStamp() => store.Get(keyLastExitTimeStamp, (long)defaultExitTimeStamp);
 
-    public int getSceneUnlockIndex() => store.Get(keySceneUnlockIndex, 0);
+    public int getSceneUnlockIndex() => Ranged(keySceneUnlockIndex, 0, 0, int.MaxValue);
 
     public string getSwitchSceneData() => store.Get(keySwitchSceneData, "{}", SwitchSceneDataFile);
 
     public string getSwitchJellyData() => store.Get(keySwitchJellyData, "{}", SwitchJellyDataFile);
 
-    public int getUnlockJellyIndex() => store.Get(keyUnlockJellyIndex, -1);
+    public int getUnlockJellyIndex() => Ranged(keyUnlockJellyIndex, -1, -1, SwitchJellyData.JellyCount - 1);
 
     public List<EnemyKeyInfo> getEnemyKeyInfoList() =>
         store.Get<List<EnemyKeyInfo>?>(keyEnemies, null)?.Where(e => e != null).ToList() ?? new List<EnemyKeyInfo>();
@@ -285,6 +283,19 @@ public sealed class UserStorage
         }
 
         store.Set(keyEnemies, source.EnemyKeyInfoList ?? new List<EnemyKeyInfo>());
+    }
+
+    /// <summary>The stored value, or the default with a warning when it lies outside what the game can hold.</summary>
+    private int Ranged(string key, int defaultValue, int min, int max)
+    {
+        int value = store.Get(key, defaultValue);
+        if (value >= min && value <= max)
+        {
+            return value;
+        }
+
+        Log.Warning($"save data: \"{key}\" holds {value.ToString(CultureInfo.InvariantCulture)}, out of range; {defaultValue.ToString(CultureInfo.InvariantCulture)} is used");
+        return defaultValue;
     }
 
     private static List<int>? Copy(List<int>? list) => list == null ? null : new List<int>(list);

@@ -74,15 +74,13 @@ public class NullAudioDeviceTests
     }
 
     [Fact]
-    public void A_source_plays_through_the_device_of_its_world_and_stops_when_destroyed()
+    public void A_source_plays_through_the_hosts_device_and_stops_when_destroyed()
     {
-        var previous = SoundSystem.Device;
-        var device = new NullAudioDevice();
-        SoundSystem.Device = device;
-        try
+        var before = SoundSystem.Device;
+        using (var host = new HeadlessHost())
         {
-            using var host = new HeadlessHost();
-            SoundSystem.AttachTo(host.World);
+            var device = host.Audio;
+            Assert.Same(device, SoundSystem.Device);
             SoundSystem.AttachTo(host.World);
             var source = new CarMerge.Engine.Scene.GameObject("s", host.World).AddComponent<AudioSource>();
             source.Play();
@@ -93,7 +91,11 @@ public class NullAudioDeviceTests
             source.Play();
             Assert.True(source.IsPlaying);
             Assert.Equal(0.4f, device.VolumeOf(source.Voice));
-            host.StepFrames(5, 0.05f);
+
+            // Stepped once a frame, though attached twice.
+            host.StepFrames(3, 0.05f);
+            Assert.True(source.IsPlaying);
+            host.StepFrames(2, 0.05f);
             Assert.False(source.IsPlaying);
 
             source.Loop = true;
@@ -104,9 +106,7 @@ public class NullAudioDeviceTests
             host.Step();
             Assert.Equal(0, device.PlayingCount);
         }
-        finally
-        {
-            SoundSystem.Device = previous;
-        }
+
+        Assert.Same(before, SoundSystem.Device);
     }
 }

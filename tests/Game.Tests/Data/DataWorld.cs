@@ -16,9 +16,6 @@ internal sealed class DataWorld : IDisposable
     {
         Host = new HeadlessHost();
         Tables = tables;
-        Audio = new NullAudioDevice();
-        SoundSystem.Device = Audio;
-        SoundSystem.AttachTo(Host.World);
         AudioRoot = new CarMerge.Engine.Scene.GameObject("Audio Root", Host.World);
         Fresh();
         if (loadProfile)
@@ -29,7 +26,7 @@ internal sealed class DataWorld : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public NullAudioDevice Audio { get; }
+    public NullAudioDevice Audio => Host.Audio;
 
     public CarMerge.Engine.Scene.GameObject AudioRoot { get; }
 
@@ -96,7 +93,6 @@ internal sealed class DataWorld : IDisposable
     public void Dispose()
     {
         Fresh();
-        SoundSystem.Device = new NullAudioDevice();
         Host.Dispose();
     }
 }

@@ -274,4 +274,35 @@ public class UserStorageTests
         Assert.True(jelly.IsAllDone(0));
         Assert.Equal(1, jelly.GetSingleJellyInfoByIndex(2)!.GetFirstLockIndex());
     }
+
+    [Theory]
+    [InlineData("playerLevel", 0, 1)]
+    [InlineData("gameLevel", -3, 1)]
+    [InlineData("curCarId", 4, 1)]
+    [InlineData("curSceneId", 0, 1)]
+    [InlineData("coin", -50, 0)]
+    [InlineData("RemainFuHuoTimes", 9, 5)]
+    [InlineData("UnlockJellyIndex", 3, -1)]
+    [InlineData("bombCarCount", -1, 2)]
+    [InlineData("curCarId", 3, 3)]
+    public void A_stored_value_out_of_range_is_replaced_by_its_default(string key, int stored, int expected)
+    {
+        using var world = new DataWorld(loadProfile: false);
+        world.Storage.Store.SetNow(key, stored);
+        using var log = Log.Capture();
+        world.LoadProfile();
+        int actual = key switch
+        {
+            "playerLevel" => world.User.playerLevel,
+            "gameLevel" => world.User.gameLevel,
+            "curCarId" => world.User.CarId,
+            "curSceneId" => world.User.SceneId,
+            "coin" => world.User.coin,
+            "RemainFuHuoTimes" => world.User.RemainFuHuoTimes,
+            "UnlockJellyIndex" => world.User.UnlockJellyIndex,
+            _ => world.User.bombCarCount,
+        };
+        Assert.Equal(expected, actual);
+        Assert.Equal(stored != expected, log.Warnings.Any(w => w.Contains(key, StringComparison.Ordinal)));
+    }
 }
