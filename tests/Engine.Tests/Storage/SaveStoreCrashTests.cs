@@ -12,7 +12,7 @@ public class SaveStoreCrashTests
     {
         using var folder = new TempFolder();
         long lastSeen = 0;
-        foreach (int delayMs in new[] { 5, 40, 90, 150, 230 })
+        foreach (int delayMs in new[] { 3, 17, 41, 8, 66, 29, 95, 12, 150, 51, 23, 77, 5, 120, 34 })
         {
             RunAndKill(folder.Path, delayMs);
 
