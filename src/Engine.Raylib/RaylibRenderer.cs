@@ -108,6 +108,7 @@ public sealed class RaylibRenderer : IRenderer
         try
         {
             DrawWorld(world);
+            RaylibUIRenderer.Shared.Draw(world);
             return savePath == null || Screenshot.SavePng(savePath);
         }
         finally
