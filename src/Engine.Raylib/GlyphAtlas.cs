@@ -205,7 +205,19 @@ public sealed unsafe class GlyphAtlas : IDisposable
                     new ReadOnlySpan<byte>(img.Data, alpha.Length).CopyTo(alpha);
                 }
 
-                var glyph = new Glyph(info.OffsetX, info.OffsetY, info.AdvanceX, img.Width, img.Height, alpha);
+                int advance = info.AdvanceX;
+                int cp = codepoints[i];
+                if (advance <= 0 && img.Width == 0)
+                {
+                    // No font has it: keep the text's spacing, and say so once for a visible character.
+                    advance = CarMerge.Engine.UI.UITextLayout.IsWide((char)Math.Min(cp, 0xFFFF)) ? BaseSize : BaseSize / 3;
+                    if (!char.IsWhiteSpace((char)Math.Min(cp, 0xFFFF)) && cp != 0)
+                    {
+                        Log.Error($"no font has a glyph for U+{cp:X4}");
+                    }
+                }
+
+                var glyph = new Glyph(info.OffsetX, info.OffsetY, advance, img.Width, img.Height, alpha);
                 _glyphs[codepoints[i]] = glyph;
                 if (!Pack(glyph))
                 {

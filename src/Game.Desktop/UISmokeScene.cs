@@ -37,6 +37,7 @@ public static class UISmokeScene
         title.Effect = UILabelEffect.Outline;
         title.EffectColor = Color.White;
         title.EffectDistance = new Vector2(3f, 3f);
+        CarMerge.Engine.Logging.Log.Info($"ui check: title {title.Width} units wide");
         var body = Label(card, "label_body", new Vector2(0f, 200f), Body, 52, Color.FromHex("#5A4632"), 2);
         body.Overflow = UILabelOverflow.ResizeHeight;
         body.Width = 820;
