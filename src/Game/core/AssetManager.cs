@@ -230,7 +230,7 @@ public partial class AssetManager : IAssetManager
     }
 
     /// <summary>The asynchronous form of <see cref="OpenAssetBundleFile"/>, for the batch loading.</summary>
-    public AssetBundleRequest OpenAssetBundleFileAsync(string fullPath)
+    public virtual AssetBundleRequest OpenAssetBundleFileAsync(string fullPath)
     {
         return AssetBundle.LoadFromPackageAsync(ApplicationPackage.Reader, FileUtility.ToPackagePath(fullPath));
     }
