@@ -130,13 +130,13 @@ public partial class AssetManager
         surrogate.Unload();
         assetBundleCache.Remove(assetBundleName);
 
-        // Cyclic bundles list no dependencies, so this walk ends.
+        // Cyclic bundles list no dependencies, so this walk ends. The release's own answer counts asset surrogates
+        // whose assets have lapsed; the alive test inside drops those, so a dependency used only through such assets
+        // goes in this pass, not the next.
         foreach (string dependency in GetAssetBundleDepends(assetBundleName))
         {
-            if (GetAssetBundleSurrogate(dependency).Release())
-            {
-                UnloadAssetBundle(dependency, false);
-            }
+            GetAssetBundleSurrogate(dependency).Release();
+            UnloadAssetBundle(dependency, false);
         }
     }
 
