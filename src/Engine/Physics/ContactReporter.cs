@@ -56,13 +56,21 @@ internal sealed class ContactReporter
         var head = world.ContactList;
         for (var c = head.Next; c != head; c = c.Next)
         {
-            if (!c.IsTouching || !c.Enabled || c.FixtureA.Tag is not Collider a || c.FixtureB.Tag is not Collider b)
+            if (!c.Enabled || c.FixtureA.Tag is not Collider a || c.FixtureB.Tag is not Collider b)
             {
                 continue;
             }
 
+            // A pair stays in contact while the solver keeps its contact, so a small bounce is not a new start;
+            // it starts again only after the two have come apart beyond the solver's margin.
             long key = Key(a, b);
-            if (_touching.Add(key) && !_touchingBefore.Contains(key))
+            bool before = _touchingBefore.Contains(key);
+            if (c.IsTouching || before)
+            {
+                _touching.Add(key);
+            }
+
+            if (c.IsTouching && !before)
             {
                 _enters.Add(new CollisionEnter(a, b, ContactPoints(c, a, b)));
             }

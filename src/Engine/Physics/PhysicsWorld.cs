@@ -14,7 +14,7 @@ namespace CarMerge.Engine.Physics;
 /// (moved transforms, sizes, layers, forces), steps the solver, writes the bodies back to their transforms and
 /// calls the contact callbacks.
 /// </summary>
-public sealed class PhysicsWorld : IWorldSystem
+public sealed partial class PhysicsWorld : IWorldSystem
 {
     public const float DefaultFriction = 0.3f;
     public const float DefaultRestitution = 0.2f;
