@@ -7,9 +7,9 @@ using CarMerge.Engine.Scene;
 namespace CarMerge.Bench;
 
 /// <summary>
-/// 60 cars on the field (a root trigger box and a solid "car_body" child each, mass 500, damping as on the field) inside
-/// walls and a fail-zone trigger, stepped for 1,000 fixed steps. The cars are launched again at every run so they
-/// collide, bounce and come to rest rather than all sleeping.
+/// 60 cars filling the field in rows of five (a root trigger box and a solid "car_body" child each, mass 500, damping as
+/// on the field) inside walls and a fail-zone trigger, stepped for 1,000 fixed steps. The cars get random velocities at
+/// every run so they collide, bounce and come to rest rather than all sleeping.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmarks
@@ -34,7 +34,7 @@ public class PhysicsBenchmarks
         for (int i = 0; i < Cars; i++)
         {
             var car = new GameObject("enemy_" + i);
-            float scale = 0.8f + (0.1f * (i % 5));
+            float scale = 0.7f + (0.025f * (i % 5));
             car.Transform.LocalScale = new Vector3(scale);
             var rb = car.AddComponent<Rigidbody>();
             rb.Mass = 500;
@@ -43,7 +43,7 @@ public class PhysicsBenchmarks
             car.AddComponent<BoxCollider>().IsTrigger = true;
             var body = new GameObject("car_body");
             body.Transform.SetParent(car.Transform, false);
-            body.AddComponent<BoxCollider>().Size = new Vector3(0.9f, 1, 1.4f);
+            body.AddComponent<BoxCollider>().Size = new Vector3(0.95f, 1, 1.1f);
             _bodies.Add(rb);
         }
 
@@ -80,7 +80,7 @@ public class PhysicsBenchmarks
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
-            rb.Transform.Position = new Vector3(-1.6f + (0.8f * (i % 5)), rb.Transform.LocalScale.X / 2, 1f + (i / 5 * 1f));
+            rb.Transform.Position = new Vector3(-1.64f + (0.82f * (i % 5)), rb.Transform.LocalScale.X / 2, 1.5f + (i / 5 * 0.95f));
             rb.Transform.Rotation = Quaternion.Identity;
             rb.Velocity = new Vector3((float)(random.NextDouble() - 0.5) * 4f, 0, (float)(random.NextDouble() - 0.3) * 8f);
         }

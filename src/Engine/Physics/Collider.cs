@@ -75,6 +75,9 @@ public abstract class Collider : Component
     /// <summary>The body of a collider without a rigid body: it has one of its own.</summary>
     internal nkast.Aether.Physics2D.Dynamics.Body? StaticBody { get; set; }
 
+    /// <summary>The fixture's shape as the distance solver wants it, made once per rebuild so overlap tests allocate nothing.</summary>
+    internal nkast.Aether.Physics2D.Collision.DistanceProxy Proxy { get; set; }
+
     internal int CachedLayer { get; set; }
 
     internal Vector3 CachedScale { get; set; }

@@ -4,7 +4,7 @@ using CarMerge.Engine.Scene;
 using nkast.Aether.Physics2D.Common;
 using Vector3 = System.Numerics.Vector3;
 using nkast.Aether.Physics2D.Dynamics;
-using AetherCollision = nkast.Aether.Physics2D.Collision.Collision;
+using nkast.Aether.Physics2D.Collision;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using AWorld = nkast.Aether.Physics2D.Dynamics.World;
 using Component = CarMerge.Engine.Scene.Component;
@@ -168,7 +168,9 @@ internal sealed class ContactReporter
 
         f.Body.GetTransform(out var xfA);
         other.Body.GetTransform(out var xfB);
-        if (AetherCollision.TestOverlap(f.Shape, 0, other.Shape, 0, ref xfA, ref xfB))
+        var input = new DistanceInput { ProxyA = t.Proxy, ProxyB = c.Proxy, TransformA = xfA, TransformB = xfB, UseRadii = true };
+        Distance.ComputeDistance(out var output, out _, input);
+        if (output.Distance < 10f * nkast.Aether.Physics2D.Settings.Epsilon)
         {
             _overlapping.Add(key);
             _triggers.Add(new TriggerPair(t, c, !_overlappingBefore.Contains(key)));

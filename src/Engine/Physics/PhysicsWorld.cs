@@ -330,6 +330,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         fixture.Restitution = c.Restitution;
         ApplyFilter(fixture, c.CachedLayer);
         c.Fixture = fixture;
+        c.Proxy = new nkast.Aether.Physics2D.Collision.DistanceProxy(fixture.Shape, 0);
         owner?.ApplyMass();
         body.Awake = true;
     }
