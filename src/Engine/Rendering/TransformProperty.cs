@@ -1,0 +1,12 @@
+namespace CarMerge.Engine.Rendering;
+
+/// <summary>The transform value a curve drives.</summary>
+public enum TransformProperty
+{
+    LocalPosition,
+
+    /// <summary>Euler angles in degrees, interpolated as angles (so a key of 360 spins once round).</summary>
+    LocalEulerAngles,
+
+    LocalScale,
+}
