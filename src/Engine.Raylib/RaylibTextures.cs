@@ -21,7 +21,7 @@ public sealed class RaylibTextures : IDisposable
         {
             if (_softDot == null)
             {
-                var image = Raylib.GenImageGradientRadial(64, 64, 0.35f, new Color(255, 255, 255, 255), new Color(255, 255, 255, 0));
+                var image = Raylib.GenImageGradientRadial(64, 64, 0.45f, new Color(255, 255, 255, 255), new Color(255, 255, 255, 0));
                 var texture = Raylib.LoadTextureFromImage(image);
                 Raylib.UnloadImage(image);
                 Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);

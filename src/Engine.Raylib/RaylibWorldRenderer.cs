@@ -19,7 +19,7 @@ namespace CarMerge.Engine.RaylibBackend;
 public sealed class RaylibWorldRenderer : IDisposable
 {
     private const float ShadowHeight = 0.012f;
-    private static readonly GameColor ShadowColor = new(20, 40, 30, 90);
+    private static readonly GameColor ShadowColor = new(20, 45, 30, 120);
 
     private readonly List<Camera> _cameras = new();
     private readonly List<MeshRenderer> _meshRenderers = new();
@@ -358,8 +358,8 @@ public sealed class RaylibWorldRenderer : IDisposable
             }
 
             // The footprint of the bounds, a little larger, on the ground under the object.
-            var ax = Vector3.TransformNormal(new Vector3(b.Size.X * 0.62f, 0f, 0f), m) with { Y = 0f };
-            var az = Vector3.TransformNormal(new Vector3(0f, 0f, b.Size.Z * 0.6f), m) with { Y = 0f };
+            var ax = Vector3.TransformNormal(new Vector3(b.Size.X * 0.8f, 0f, 0f), m) with { Y = 0f };
+            var az = Vector3.TransformNormal(new Vector3(0f, 0f, b.Size.Z * 0.7f), m) with { Y = 0f };
             var c = centre with { Y = ShadowHeight };
             Vertex(c - ax - az, new Vector2(0f, 1f));
             Vertex(c + ax - az, new Vector2(1f, 1f));
