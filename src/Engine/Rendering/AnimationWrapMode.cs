@@ -1,5 +1,8 @@
+using System.Text.Json.Serialization;
+
 namespace CarMerge.Engine.Rendering;
 
+[JsonConverter(typeof(JsonStringEnumConverter<AnimationWrapMode>))]
 public enum AnimationWrapMode
 {
     /// <summary>Plays once and stops on its last pose.</summary>

@@ -1,6 +1,9 @@
+using System.Text.Json.Serialization;
+
 namespace CarMerge.Engine.Rendering;
 
 /// <summary>The transform value a curve drives.</summary>
+[JsonConverter(typeof(JsonStringEnumConverter<TransformProperty>))]
 public enum TransformProperty
 {
     LocalPosition,

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 
 namespace CarMerge.Engine.Rendering;
 
@@ -6,6 +7,7 @@ namespace CarMerge.Engine.Rendering;
 public struct Vector3Key
 {
     public float Time;
+    [JsonConverter(typeof(Vector3JsonConverter))]
     public Vector3 Value;
 
     public Vector3Key(float time, Vector3 value)
