@@ -6,14 +6,14 @@ using Raylib_cs;
 namespace CarMerge.Engine.RaylibBackend;
 
 /// <summary>
-/// Uploads each <see cref="MeshData"/> once and keeps it while the mesh object lives. The conversion mirrors z, as
+/// Uploads each <see cref="MeshData"/> once and keeps it while the mesh object lives; <see cref="Sweep"/> frees the rest. The conversion mirrors z, as
 /// <see cref="RaylibSpace"/> does, and reverses each triangle: the picture on screen is the same in both spaces, so
 /// a triangle clockwise on screen (the game's front) must become counter-clockwise (OpenGL's front).
 /// </summary>
 public sealed class RaylibMeshes : IDisposable
 {
     private readonly ConditionalWeakTable<MeshData, Holder> _uploaded = new();
-    private readonly List<Holder> _all = new();
+    private readonly List<(WeakReference<MeshData> Mesh, Holder Holder)> _all = new();
 
     public int UploadCount { get; private set; }
 
@@ -78,14 +78,27 @@ public sealed class RaylibMeshes : IDisposable
 
         holder = new Holder(Upload(Convert(mesh)));
         _uploaded.AddOrUpdate(mesh, holder);
-        _all.Add(holder);
+        _all.Add((new WeakReference<MeshData>(mesh), holder));
         UploadCount++;
         return holder.Mesh;
     }
 
+    /// <summary>Frees the uploads of meshes nothing uses any more (their assets were unloaded and collected).</summary>
+    public void Sweep()
+    {
+        for (int i = _all.Count - 1; i >= 0; i--)
+        {
+            if (!_all[i].Mesh.TryGetTarget(out _))
+            {
+                _all[i].Holder.Unload();
+                _all.RemoveAt(i);
+            }
+        }
+    }
+
     public void Dispose()
     {
-        foreach (var holder in _all)
+        foreach (var (_, holder) in _all)
         {
             holder.Unload();
         }

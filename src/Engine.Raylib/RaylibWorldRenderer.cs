@@ -84,6 +84,7 @@ public sealed class RaylibWorldRenderer : IDisposable
         if (++_frames % 120 == 0)
         {
             _textures.Sweep();
+            _meshes.Sweep();
             RaylibRenderTargets.Sweep();
         }
     }
