@@ -74,7 +74,7 @@ public static class DesktopApp
             var world = new World(window, new RaylibInput(window), realClock: () => clock.Elapsed.TotalSeconds);
             World.Current = world;
             CarMerge.Engine.Tweening.TweenManager.Default = world.Tweens;
-            var renderer = new RaylibRenderer();
+            using var renderer = new RaylibRenderer();
             RaylibUIRenderer.Shared.LoadFont(settings.FontPath);
             CarMerge.Engine.UI.UIRoot.Keyboard = new RaylibKeyboard();
             StartScene.Build(world);
