@@ -1,8 +1,11 @@
 using System.Diagnostics;
 using System.Text;
+using CarMerge.Engine.Audio;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.RaylibBackend;
 using CarMerge.Engine.Scene;
+using CarMerge.Game.Business;
+using CarMerge.Game.Core;
 
 namespace CarMerge.Desktop;
 
@@ -68,12 +71,20 @@ public static class DesktopApp
             return Program.ExitFailure;
         }
 
+        // The debug switches and the data folder are settings of the game, fixed before anything reads them.
+        QVSDK.Instance.debug = settings.Debug;
+        GameEngine.Instance.isDebug = settings.Debug;
+        GameEngine.Instance.persistentDataPath = settings.DataDirectory;
+
+        using var audio = RaylibAudioDevice.Open(settings.Mute);
+        SoundSystem.Device = audio;
         using (window)
         {
             var clock = Stopwatch.StartNew();
             var world = new World(window, new RaylibInput(window), realClock: () => clock.Elapsed.TotalSeconds);
             World.Current = world;
             CarMerge.Engine.Tweening.TweenManager.Default = world.Tweens;
+            SoundSystem.AttachTo(world);
             using var renderer = new RaylibRenderer();
             RaylibUIRenderer.Shared.LoadFont(settings.FontPath);
             CarMerge.Engine.UI.UIRoot.Keyboard = new RaylibKeyboard();

@@ -1,3 +1,4 @@
+using CarMerge.Engine.Audio;
 using CarMerge.Engine.Platform;
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.Timing;
@@ -7,7 +8,7 @@ namespace CarMerge.Engine.Hosting;
 
 /// <summary>
 /// Runs a world without a window: frames of the length the test chooses, a fake window, scripted touches,
-/// a seeded random source, a null renderer, the world's tweens as the default ones and a temporary data folder. Becomes the current world.
+/// a seeded random source, a null renderer and audio device, the world's tweens as the default ones and a temporary data folder. Becomes the current world.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -15,6 +16,7 @@ public sealed class HeadlessHost : IDisposable
 
     private readonly World? _previous;
     private readonly TweenManager _previousTweens;
+    private readonly IAudioDevice _previousAudio;
     private string? _dataDirectory;
 
     public HeadlessHost(int seed = 1, int width = 540, int height = 960)
@@ -29,6 +31,12 @@ public sealed class HeadlessHost : IDisposable
         // The Tweens shortcuts reach the running world while this host is current.
         _previousTweens = TweenManager.Default;
         TweenManager.Default = World.Tweens;
+
+        // Sounds "play" for their clips' length in the frames the test steps.
+        Audio = new NullAudioDevice();
+        _previousAudio = SoundSystem.Device;
+        SoundSystem.Device = Audio;
+        SoundSystem.AttachTo(World);
     }
 
     public World World { get; }
@@ -38,6 +46,8 @@ public sealed class HeadlessHost : IDisposable
     public ScriptedInput Input { get; }
 
     public IRenderer Renderer { get; set; } = new NullRenderer();
+
+    public NullAudioDevice Audio { get; }
 
     public GameTime Time => World.Time;
 
@@ -106,6 +116,11 @@ public sealed class HeadlessHost : IDisposable
         if (TweenManager.Default == World.Tweens)
         {
             TweenManager.Default = _previousTweens;
+        }
+
+        if (SoundSystem.Device == Audio)
+        {
+            SoundSystem.Device = _previousAudio;
         }
 
         if (_dataDirectory != null && Directory.Exists(_dataDirectory))

@@ -14,7 +14,7 @@ namespace CarMerge.Game.Core;
 /// <see cref="AssetBundle.LoadAssetAsync"/> for the asset, <see cref="IsOnDependencyCycle"/> to refuse a bundle on a
 /// cycle as <see cref="AssetBundleSurrogate.Load"/> does, and the four callback types below.
 /// </remarks>
-public partial class AssetManager : IAssetManager
+public partial class AssetManager : BaseManager, IAssetManager
 {
     public const string ConfigFilename = "assetbundles/asset.json";
 
@@ -47,6 +47,18 @@ public partial class AssetManager : IAssetManager
     /// Reads the index through the virtual file table, which must be initialised. False when the index is
     /// missing or malformed; no asset is known then.
     /// </summary>
+    public override bool Init(GameEngine engine)
+    {
+        base.Init(engine);
+        if (engine.fileManager == null)
+        {
+            Log.Error("the asset manager needs the file manager");
+            return false;
+        }
+
+        return Init(engine.fileManager);
+    }
+
     public virtual bool Init(VirtualFileManager fileManager)
     {
         this.fileManager = fileManager;

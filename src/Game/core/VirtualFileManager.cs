@@ -9,7 +9,7 @@ namespace CarMerge.Game.Core;
 /// the table, read once from "fingerprint.json" and the table file it names, answers with the real file that fits
 /// the running resolution and language.
 /// </summary>
-public class VirtualFileManager : IFileManager
+public class VirtualFileManager : BaseManager, IFileManager
 {
     public const string FingerprintFile = "fingerprint.json";
 
@@ -58,6 +58,13 @@ public class VirtualFileManager : IFileManager
     public string Resolution => resolution;
 
     public string Language => language;
+
+    /// <summary>Keeps the engine and reads the table for its resolution and language.</summary>
+    public override bool Init(GameEngine engine)
+    {
+        base.Init(engine);
+        return Init(engine.resolution, engine.language);
+    }
 
     /// <summary>
     /// Creates the directories and reads the table for the given resolution and language. False when

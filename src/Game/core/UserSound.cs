@@ -1,0 +1,55 @@
+using CarMerge.Game.Data;
+
+namespace CarMerge.Game.Core;
+
+/// <summary>The game's named sounds over the audio manager.</summary>
+public sealed class UserSound
+{
+    public static readonly string[] SynthesisSounds = { "audio/Car_Synthesis_01", "audio/Car_Synthesis_02", "audio/Car_Synthesis_03" };
+    public static readonly string[] MergeBlastSounds = { "audio/car_merge_blast_01", "audio/car_merge_blast_02", "audio/car_merge_blast_03" };
+
+    private UserSound()
+    {
+    }
+
+    public static UserSound Instance { get; } = new();
+
+    /// <summary>Picks one of n sounds; tests replace it to choose.</summary>
+    internal static Func<int, int> randomBelow = Random.Shared.Next;
+
+    public void playBGM()
+    {
+        if (!UserInfo.Instance.IsPassLevelState)
+        {
+            AudioManager.Instance.playBgm("audio/BGM", false, true);
+        }
+    }
+
+    public AudioVO? playHit() => Play("audio/Car_Hit_01");
+
+    public AudioVO? playSynthesis() => Play(SynthesisSounds[randomBelow(SynthesisSounds.Length)]);
+
+    public AudioVO? playMergeBlast() => Play(MergeBlastSounds[randomBelow(MergeBlastSounds.Length)]);
+
+    public AudioVO? playClick(string clickPath) => Play(clickPath);
+
+    public AudioVO? playUnlockItemSound() => Play("audio/ItemGet");
+
+    public AudioVO? playLevelupSound() => Play("audio/LevelUp");
+
+    public AudioVO? playGetCoin() => Play("audio/gold_down");
+
+    public void playRushCarStart()
+    {
+    }
+
+    public void playBigBomb()
+    {
+    }
+
+    public void playHitLevelBuilding()
+    {
+    }
+
+    private static AudioVO? Play(string path) => AudioManager.Instance.playSound(path, false, 1f, 0f, false);
+}

@@ -1,0 +1,13 @@
+namespace CarMerge.Game.Data;
+
+/// <summary>What the batch save needs of the play state to store the cars on the field.</summary>
+public interface IEnemySnapshotSource
+{
+    bool IsLevelAnimPlaying { get; }
+
+    /// <summary>The saved list, sorted by local z.</summary>
+    List<EnemyKeyInfo> EnemyKeyInfoList { get; }
+
+    /// <summary>Refreshes the saved list from the cars now on the field.</summary>
+    void saveEnemyContainerSnapShot(bool isSort);
+}

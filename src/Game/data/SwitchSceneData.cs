@@ -1,0 +1,95 @@
+using System.Text.Json;
+using CarMerge.Engine.Logging;
+
+namespace CarMerge.Game.Data;
+
+/// <summary>The jigsaw progress of the two scenes, stored as one JSON text.</summary>
+public class SwitchSceneData
+{
+    public const int SceneCount = 2;
+
+    public List<SingleSceneInfo>? SceneInfos;
+
+    public SwitchSceneData()
+    {
+        SceneInfos = new List<SingleSceneInfo>();
+        for (int i = 0; i < SceneCount; i++)
+        {
+            SceneInfos.Add(new SingleSceneInfo(i));
+        }
+    }
+
+    /// <summary>
+    /// The model of a stored text. Text that does not parse gives the defaults with an error line; a stored model
+    /// with missing, doubled or out-of-range scenes, parts or states is completed against the defaults.
+    /// </summary>
+    public static SwitchSceneData FromJson(string? json)
+    {
+        SwitchSceneData? data = null;
+        try
+        {
+            data = JsonSerializer.Deserialize<SwitchSceneData>(string.IsNullOrWhiteSpace(json) ? "{}" : json, ModelJson.Options);
+        }
+        catch (JsonException e)
+        {
+            Log.Error("SwitchSceneData does not parse, defaults are used: " + e.Message);
+        }
+
+        data ??= new SwitchSceneData();
+        if (data.Repair())
+        {
+            Log.Warning("SwitchSceneData was incomplete and has been repaired");
+        }
+
+        return data;
+    }
+
+    public string ToJson() => JsonSerializer.Serialize(this, ModelJson.Options);
+
+    public void Init()
+    {
+        foreach (var scene in SceneInfos ?? new List<SingleSceneInfo>())
+        {
+            scene.Init();
+        }
+    }
+
+    public SingleSceneInfo? GetSingleSceneInfoByIndex(int index)
+    {
+        var scene = SceneInfos?.FirstOrDefault(s => s.Index == index);
+        if (scene == null)
+        {
+            Log.Error("SceneInfos  not index");
+        }
+
+        return scene;
+    }
+
+    public void SetSingleSceneInfoState(int sceneIndex, int partIndex, SwitchSceneState state) =>
+        GetSingleSceneInfoByIndex(sceneIndex)?.SetSwitchSceneState(partIndex, state);
+
+    public bool IsAllDone(int index) => SceneInfos?.FirstOrDefault(s => s.Index == index)?.IsAllDone ?? false;
+
+    public bool IsExistCanUnlock() => SceneInfos != null && SceneInfos.Any(s => s.IsExistCanUnlock());
+
+    internal bool Repair()
+    {
+        bool repaired = SceneInfos == null || SceneInfos.Count != SceneCount;
+        var scenes = new List<SingleSceneInfo>();
+        for (int i = 0; i < SceneCount; i++)
+        {
+            var stored = SceneInfos?.FirstOrDefault(s => s != null && s.Index == i);
+            if (stored == null)
+            {
+                repaired = true;
+                stored = new SingleSceneInfo(i);
+            }
+
+            repaired |= stored.Repair();
+            scenes.Add(stored);
+        }
+
+        SceneInfos = scenes;
+        return repaired;
+    }
+}

@@ -1,0 +1,305 @@
+using System.Globalization;
+using CarMerge.Engine.Logging;
+using CarMerge.Engine.Storage;
+using CarMerge.Game.Business;
+using CarMerge.Game.Core;
+
+namespace CarMerge.Game.Data;
+
+/// <summary>
+/// The player's progress between launches, over the save store in the data folder's "Data" directory. Getters
+/// read the stored value or its default; <see cref="saveAll"/> writes the profile, the settings and the models in
+/// one batch (each file once); the tutorial and button flags are written at once.
+/// </summary>
+public sealed class UserStorage
+{
+    public const string UserAddressFile = "UserAddress.json";
+    public const string RewardRecordFile = "RewardRecord.json";
+    public const string SwitchSceneDataFile = "SwitchSceneData";
+    public const string SwitchJellyDataFile = "SwitchJellyData";
+
+    public const string keyCoin = "coin";
+    public const string keyPlayLevel = "playerLevel";
+    public const string keyBestScore = "bestScore";
+    public const string keyGameLevel = "gameLevel";
+    public const string keyTotalPassLevelCount = "TotalPassLevelCount";
+    public const string keyBoughtCarIdList = "BoughtCarIdList";
+    public const string keyBoughtSceneIdList = "BoughtSceneIdList";
+    public const string keyCurCarId = "curCarId";
+    public const string keyCurSceneId = "curSceneId";
+    public const string keyIsPassLevelState = "IsPassLevelState";
+    public const string keyScore = "score";
+    public const string keyTotalScore = "TotalScore";
+    public const string keyExp = "exp";
+    public const string keyBombCarCount = "bombCarCount";
+    public const string keyDoubleCarCount = "doubleCarCount";
+    public const string keyTotalWatermelonCount = "TotalWatermelonCount";
+    public const string keyTotalZhiMaCount = "TotalZhiMaCount";
+    public const string keyWatermelonRewardItemCount = "WatermelonRewardItemCount";
+    public const string keyRemainFuHuoTimes = "RemainFuHuoTimes";
+    public const string keyIsNewRecord = "IsNewRecord";
+    public const string keyUserAddressJson = "UserAddressJson";
+    public const string keyRewardRecordJson = "RewardRecordJson";
+    public const string keySoundEnable = "SoundEnable";
+    public const string keyVibrateEnable = "VibrateEnable";
+    public const string keyPlaceholderRPDict = "keyPlaceholderRPDict";
+    public const string keyLastExitTimeStamp = "keyLastExitTimeStamp";
+    public const string keySceneUnlockIndex = "SceneUnlockIndex";
+    public const string keySwitchSceneData = "SwitchSceneData";
+    public const string keySwitchJellyData = "SwitchJellyData";
+    public const string keyUnlockJellyIndex = "UnlockJellyIndex";
+    public const string keyEnemies = "keyEnemies";
+    public const string keyTutorialStart = "keyTutorialStart";
+    public const string keyTutorialUnlock = "keyTutorialUnlock";
+    public const string keyHasClickedBtnDailyBonus = "key_hasClickedBtnDailyBonus";
+    public const string keyHasClickedBtnTaskProfit = "key_hasClickedBtnTaskProfit";
+    public const string keyCDRedPacketRemainTime = "keyCDRedPacketRemainTime";
+
+    public const int defaultPlayerLevel = 1;
+    public const int defaultGameLevel = 1;
+    public const int defaultSceneId = 1;
+    public const int defaultCarId = 1;
+    public const int defaultCoin = 0;
+    public const int defaultBestScore = 0;
+    public const int defaultExp = 0;
+    public const int defaultScore = 0;
+    public const int defaultRemainFuHuoTimes = 5;
+    public const int defaultCurCarNumber = 0;
+
+    public List<int>? defaultBoughtCarIdList;
+    public List<int>? defaultBoughtSceneIdList;
+    public int defaultBombCarCount;
+    public int defaultDoubleCarCount;
+    public bool defaultSoundEnable = true;
+    public bool defaultVibrateEnable;
+    public bool defaultTutorialStart = true;
+    public bool defaultTutorialUnlock = true;
+    public Dictionary<int, bool> defaultPlaceholderRPDict;
+    public int defaultExitTimeStamp = -1;
+    public float defaultCDRedPacketRemainTime = -1;
+    public bool hasClickedBtnDailyBonus;
+
+    private static UserStorage? _instance;
+
+    private readonly SaveStore store;
+
+    private UserStorage()
+    {
+        var meta = GameMetaLoader.Instance;
+        if (meta.Initialized && meta.unlockTableConfig != null)
+        {
+            defaultBoughtCarIdList = meta.unlockTableConfig.getDefaultBoughtItemId(true);
+            defaultBoughtSceneIdList = meta.unlockTableConfig.getDefaultBoughtItemId(false);
+        }
+
+        defaultPlaceholderRPDict = PlaceholderRedPacketManager.Instance.getInitializedDict();
+        store = new SaveStore(storeDirectory ?? Path.Combine(GameEngine.Instance.persistentDataPath, "Data"));
+
+        // The prize address is personal data.
+        store.MarkPrivate(UserAddressFile);
+    }
+
+    public static UserStorage Instance => _instance ??= new UserStorage();
+
+    /// <summary>Where the save files live; the data folder's "Data" directory unless a host or test chooses.</summary>
+    public static string? storeDirectory;
+
+    /// <summary>Whether the start-up sequence has begun; the start-up sequence sets it. Before, a batch save writes nothing.</summary>
+    public static Func<bool> gameStartedSource = static () => false;
+
+    /// <summary>The play state, once the playing field exists; absent before, and the field cars are then not written.</summary>
+    public static IEnemySnapshotSource? enemySnapshotSource;
+
+    /// <summary>The time written on every batch save, in whole seconds since 1970.</summary>
+    public static Func<long> unixTimeSource = static () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+
+    public SaveStore Store => store;
+
+    internal static void ResetForTests(string? directory)
+    {
+        _instance = null;
+        storeDirectory = directory;
+        gameStartedSource = static () => false;
+        enemySnapshotSource = null;
+        unixTimeSource = static () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+    }
+
+    public int getCoin() => Ranged(keyCoin, defaultCoin, 0, int.MaxValue);
+
+    public int getPlayerLevel() => Ranged(keyPlayLevel, defaultPlayerLevel, 1, int.MaxValue);
+
+    public int getBestScore() => Ranged(keyBestScore, defaultBestScore, 0, int.MaxValue);
+
+    public int getGameLevel() => Ranged(keyGameLevel, defaultGameLevel, 1, int.MaxValue);
+
+    public int getTotalPassLevelCount() => Ranged(keyTotalPassLevelCount, 0, 0, int.MaxValue);
+
+    public List<int>? getBoughtCarIdList() => store.Get(keyBoughtCarIdList, Copy(defaultBoughtCarIdList));
+
+    public List<int>? getBoughtSceneIdList() => store.Get(keyBoughtSceneIdList, Copy(defaultBoughtSceneIdList));
+
+    public int getCurCarId() => Ranged(keyCurCarId, defaultCarId, 1, SwitchJellyData.JellyCount);
+
+    public int getCurSceneId() => Ranged(keyCurSceneId, defaultSceneId, 1, int.MaxValue);
+
+    public bool getIsPassLevelState() => store.Get(keyIsPassLevelState, false);
+
+    public int getScore() => Ranged(keyScore, defaultScore, 0, int.MaxValue);
+
+    public int getTotalScore() => Ranged(keyTotalScore, 0, 0, int.MaxValue);
+
+    public int getExp() => store.Get(keyExp, defaultExp);
+
+    public int getBombCarCount() => Ranged(keyBombCarCount, GlobalInt(GlobalConfig.defaulExplodedCarCount), 0, int.MaxValue);
+
+    public int getDoubleCarCount() => Ranged(keyDoubleCarCount, GlobalInt(GlobalConfig.defaultDoubleCarCount), 0, int.MaxValue);
+
+    public int getTotalWatermelonCount() => Ranged(keyTotalWatermelonCount, 0, 0, int.MaxValue);
+
+    public int getTotalZhiMaCount() => Ranged(keyTotalZhiMaCount, 0, 0, int.MaxValue);
+
+    public int getWatermelonRewardItemCount() => Ranged(keyWatermelonRewardItemCount, 0, 0, int.MaxValue);
+
+    public int getRemainFuHuoTimes() => Ranged(keyRemainFuHuoTimes, defaultRemainFuHuoTimes, 0, defaultRemainFuHuoTimes);
+
+    public bool getIsNewRecord() => store.Get(keyIsNewRecord, false);
+
+    public string getUserAddressJson() => store.Get(keyUserAddressJson, "{}", UserAddressFile);
+
+    public string getRewardRecord() => store.Get(keyRewardRecordJson, "{}", RewardRecordFile);
+
+    public bool isSoundEnabled() => store.Get(keySoundEnable, defaultSoundEnable);
+
+    public bool isVibrateEnabled() => store.Get(keyVibrateEnable, defaultVibrateEnable);
+
+    public Dictionary<int, bool> getPlaceholderRPDict() => store.Get(keyPlaceholderRPDict, defaultPlaceholderRPDict);
+
+    public long getLastExitTimeStamp() => store.Get(keyLastExitTimeStamp, (long)defaultExitTimeStamp);
+
+    public int getSceneUnlockIndex() => Ranged(keySceneUnlockIndex, 0, 0, int.MaxValue);
+
+    public string getSwitchSceneData() => store.Get(keySwitchSceneData, "{}", SwitchSceneDataFile);
+
+    public string getSwitchJellyData() => store.Get(keySwitchJellyData, "{}", SwitchJellyDataFile);
+
+    public int getUnlockJellyIndex() => Ranged(keyUnlockJellyIndex, -1, -1, SwitchJellyData.JellyCount - 1);
+
+    public List<EnemyKeyInfo> getEnemyKeyInfoList() =>
+        store.Get<List<EnemyKeyInfo>?>(keyEnemies, null)?.Where(e => e != null).ToList() ?? new List<EnemyKeyInfo>();
+
+    public bool hasTutorialStart() => store.Get(keyTutorialStart, defaultTutorialStart);
+
+    public bool hasTutorialUnlock() => store.Get(keyTutorialUnlock, defaultTutorialUnlock);
+
+    public bool hadClickedBtnDailyBonus() => store.Get(keyHasClickedBtnDailyBonus, hasClickedBtnDailyBonus);
+
+    public bool hadClickedBtnTaskProfit() => store.Get(keyHasClickedBtnTaskProfit, false);
+
+    public float getCDRedPacketRemainTime() => store.Get(keyCDRedPacketRemainTime, defaultCDRedPacketRemainTime);
+
+    public void saveTutorialStart() => store.SetNow(keyTutorialStart, false);
+
+    public void saveTutorialUnlock() => store.SetNow(keyTutorialUnlock, false);
+
+    public void saveClickedBtnDailyBonus() => store.SetNow(keyHasClickedBtnDailyBonus, true);
+
+    public void saveClickedBtnTaskProfit() => store.SetNow(keyHasClickedBtnTaskProfit, true);
+
+    public void saveCDRedPacket()
+    {
+    }
+
+    /// <summary>The batch save on focus loss, pause and quit; nothing before the start-up sequence has begun.</summary>
+    public void saveAll()
+    {
+        if (!gameStartedSource())
+        {
+            return;
+        }
+
+        var user = UserInfo.Instance;
+        store.Set(keyCoin, user.coin);
+        store.Set(keyPlayLevel, user.playerLevel);
+        store.Set(keyBestScore, user.bestScore);
+        store.Set(keyGameLevel, user.gameLevel);
+        store.Set(keyTotalPassLevelCount, user.TotalPassLevelCount);
+        store.Set(keyBoughtCarIdList, user.boughtCarIdList);
+        store.Set(keyBoughtSceneIdList, user.boughtSceneIdList);
+        store.Set(keyCurCarId, user.CarId);
+        store.Set(keyCurSceneId, user.SceneId);
+        store.Set(keyIsPassLevelState, user.IsPassLevelState);
+        store.Set(keyScore, user.score);
+        store.Set(keyTotalScore, user.TotalScroe);
+        store.Set(keyExp, user.exp);
+        store.Set(keyBombCarCount, user.bombCarCount);
+        store.Set(keyDoubleCarCount, user.doubleCarCount);
+        store.Set(keyTotalWatermelonCount, user.TotalWatermelonCount);
+        store.Set(keyTotalZhiMaCount, user.TotalZhiMaCount);
+        store.Set(keyWatermelonRewardItemCount, user.WatermelonRewardItemCount);
+        store.Set(keyRemainFuHuoTimes, user.RemainFuHuoTimes);
+        store.Set(keyIsNewRecord, user.IsNewRecord);
+        if (!string.IsNullOrEmpty(user.UserAddressJson))
+        {
+            store.Set(keyUserAddressJson, user.UserAddressJson, UserAddressFile);
+        }
+
+        if (!string.IsNullOrEmpty(user.RewardRecord))
+        {
+            store.Set(keyRewardRecordJson, user.RewardRecord, RewardRecordFile);
+        }
+
+        store.Set(keySoundEnable, UserSetting.Instance.IsSoundEnabled);
+        store.Set(keyVibrateEnable, UserSetting.Instance.IsVibrateEnabled);
+        store.Set(keyPlaceholderRPDict, PlaceholderRedPacketManager.Instance.dict);
+        store.Set(keyLastExitTimeStamp, unixTimeSource());
+        store.Set(keySceneUnlockIndex, user.SceneUnlockIndex);
+        if (user.SwitchSceneData != null)
+        {
+            store.Set(keySwitchSceneData, user.SwitchSceneData.ToJson(), SwitchSceneDataFile);
+        }
+
+        if (user.SwitchJellyData != null)
+        {
+            store.Set(keySwitchJellyData, user.SwitchJellyData.ToJson(), SwitchJellyDataFile);
+        }
+
+        store.Set(keyUnlockJellyIndex, user.UnlockJellyIndex);
+        saveEnemies();
+        store.Commit();
+    }
+
+    /// <summary>Stores the field cars when the play state exists; a level animation keeps the last snapshot.</summary>
+    public void saveEnemies()
+    {
+        var source = enemySnapshotSource;
+        if (source == null)
+        {
+            return;
+        }
+
+        if (!source.IsLevelAnimPlaying)
+        {
+            source.saveEnemyContainerSnapShot(true);
+        }
+
+        store.Set(keyEnemies, source.EnemyKeyInfoList ?? new List<EnemyKeyInfo>());
+    }
+
+    /// <summary>The stored value, or the default with a warning when it lies outside what the game can hold.</summary>
+    private int Ranged(string key, int defaultValue, int min, int max)
+    {
+        int value = store.Get(key, defaultValue);
+        if (value >= min && value <= max)
+        {
+            return value;
+        }
+
+        Log.Warning($"save data: \"{key}\" holds {value.ToString(CultureInfo.InvariantCulture)}, out of range; {defaultValue.ToString(CultureInfo.InvariantCulture)} is used");
+        return defaultValue;
+    }
+
+    private static List<int>? Copy(List<int>? list) => list == null ? null : new List<int>(list);
+
+    private static int GlobalInt(string key) =>
+        GameMetaLoader.Instance.globalConfig?.getValueByGlobalKey(key) ?? int.MaxValue;
+}
