@@ -85,8 +85,14 @@ public static class DesktopApp
             World.Current = world;
             CarMerge.Engine.Tweening.TweenManager.Default = world.Tweens;
             SoundSystem.AttachTo(world);
-            var renderer = new RaylibRenderer();
+            using var renderer = new RaylibRenderer();
+            RaylibUIRenderer.Shared.LoadFont(settings.FontPath);
+            CarMerge.Engine.UI.UIRoot.Keyboard = new RaylibKeyboard();
             StartScene.Build(world);
+            if (Environment.GetEnvironmentVariable(UISmokeScene.EnvironmentVariable) == "1")
+            {
+                UISmokeScene.Build(world);
+            }
 
             int frame = 0;
             double last = clock.Elapsed.TotalSeconds;

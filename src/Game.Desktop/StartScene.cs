@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarMerge.Engine.Content;
 using CarMerge.Engine.Rendering;
 using CarMerge.Engine.Scene;
 
@@ -6,7 +7,8 @@ namespace CarMerge.Desktop;
 
 /// <summary>
 /// The plain scene the window shows until the game's own scene exists: the field with its lines and walls, a few
-/// toy cars in the ladder's colours, stands beyond the back wall, and the game camera behind the start line.
+/// toy cars in the ladder's colours with the aim line and a confetti burst, stands beyond the back wall, the game
+/// camera behind the start line, and a car show drawn into a texture and shown on a card in the corner.
 /// </summary>
 public static class StartScene
 {
@@ -21,9 +23,18 @@ public static class StartScene
     public static readonly Color Line = Color.White;
     public static readonly Color DeadLineRed = Color.FromHex("#F2545B");
     public static readonly Color Wall = Color.FromHex("#F4F8FB");
-    public static readonly Color Tyre = Color.FromHex("#34495E");
-    public static readonly Color Glass = Color.FromHex("#CDEBFF");
-    public static readonly Color TailLight = Color.FromHex("#E8323C");
+
+    /// <summary>The layer of the car show, drawn only by its own camera.</summary>
+    public const int PreviewLayer = 31;
+
+    /// <summary>What the car-show camera draws; the preview card shows it.</summary>
+    public static readonly RenderTexture PreviewTexture = new(256, 256, "car_show");
+
+    private static readonly Vector3 PreviewOrigin = new(40f, 0f, 0f);
+    private static readonly Dictionary<int, MeshData> CarMeshes = new();
+
+    // Cars carry their colours in their vertices; the paint adds the highlight.
+    private static readonly MaterialData CarPaint = MakeCarPaint();
 
     // Ladder colours for 4, 8, 16, 32, 64, 128, 256, 512.
     private static readonly Color[] CarColors =
@@ -38,6 +49,13 @@ public static class StartScene
         Color.FromHex("#2ED9E6"),
     };
 
+    private static MaterialData MakeCarPaint()
+    {
+        var paint = new MaterialData("Standard");
+        paint.SetFloat("_Gloss", 1f);
+        return paint;
+    }
+
     public static GameObject Build(World world)
     {
         var root = new GameObject("StartScene", world);
@@ -51,6 +69,7 @@ public static class StartScene
 
         BuildField(root);
         BuildStands(root);
+        BuildAimLine(root);
 
         var cars = Child(root, "Cars", Vector3.Zero);
         ToyCar(cars, 0, new Vector3(0f, 0f, -1.2f), 0f);
@@ -60,6 +79,8 @@ public static class StartScene
         ToyCar(cars, 4, new Vector3(1.0f, 0f, 9.0f), -20f);
         ToyCar(cars, 5, new Vector3(-1.0f, 0f, 10.9f), 30f);
         ToyCar(cars, 6, new Vector3(0.7f, 0f, 11.6f), -6f);
+        BuildConfetti(root, new Vector3(-0.5f, 0.7f, 7.0f));
+        BuildPreview(root, camera);
         return root;
     }
 
@@ -115,27 +136,108 @@ public static class StartScene
 
     private static void ToyCar(GameObject parent, int ladderIndex, Vector3 position, float yaw)
     {
-        var color = CarColors[ladderIndex];
-        float w = 0.8f + (0.8f * ladderIndex / 11f);
-        float h = w / 2f;
-        float length = 1.6f * w;
-
         var car = Child(parent, $"car_{4 << ladderIndex}", position);
         car.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+        var renderer = car.AddComponent<MeshRenderer>();
+        renderer.Mesh = CarMesh(ladderIndex);
+        renderer.Material = CarPaint;
+    }
 
-        Shape(car, "shadow", ShapeKind.Plane, new Color(0, 0, 0, 60), new Vector3(0f, 0.006f, 0f), new Vector3(w * 1.15f, 1f, length * 1.08f));
-        Shape(car, "body", ShapeKind.Box, color, new Vector3(0f, 0.4f * h, 0f), new Vector3(w, 0.56f * h, length));
-        Shape(car, "cabin", ShapeKind.Box, Glass, new Vector3(0f, 0.88f * h, -0.08f * length), new Vector3(0.78f * w, 0.4f * h, 0.5f * length));
-        Shape(car, "roof", ShapeKind.Box, color, new Vector3(0f, 1.1f * h, -0.08f * length), new Vector3(0.82f * w, 0.08f * h, 0.54f * length));
-        foreach (float side in new[] { -1f, 1f })
+    private static MeshData CarMesh(int ladderIndex)
+    {
+        if (!CarMeshes.TryGetValue(ladderIndex, out var mesh))
         {
-            foreach (float end in new[] { -1f, 1f })
-            {
-                Shape(car, "wheel", ShapeKind.Box, Tyre, new Vector3(side * 0.47f * w, 0.17f * h, end * 0.3f * length), new Vector3(0.16f * w, 0.34f * h, 0.22f * length));
-            }
-
-            Shape(car, "tail_light", ShapeKind.Box, TailLight, new Vector3(side * 0.3f * w, 0.5f * h, -0.5f * length), new Vector3(0.2f * w, 0.12f * h, 0.03f));
+            mesh = ToyCarMesh.Build(CarColors[ladderIndex], CarWidth(ladderIndex));
+            CarMeshes[ladderIndex] = mesh;
         }
+
+        return mesh;
+    }
+
+    private static float CarWidth(int ladderIndex) => 0.8f + (0.8f * ladderIndex / 11f);
+
+    /// <summary>The aim line from the hero car up the field: a dashed ribbon whose dashes repeat by "_Tiling".</summary>
+    private static void BuildAimLine(GameObject root)
+    {
+        var go = Child(root, "aim_line", Vector3.Zero);
+        var line = go.AddComponent<LineRenderer>();
+        const float from = -0.2f;
+        const float to = 5.2f;
+        line.Points = new[] { new Vector3(0f, 0.03f, from), new Vector3(0f, 0.03f, to) };
+        line.Width = 0.22f;
+        var material = new MaterialData(ShaderNames.UnlitTransparentColored) { Color = Color.White };
+        material.Texture = new TextureAsset("texture/start/aim_dash", PngWriter.Encode(32, 32, AimDash), 32, 32);
+        material.SetVector2(MaterialData.TilingProperty, new Vector2((to - from) / 0.45f, 1f));
+        material.SetFloat(MaterialData.AlphaProperty, 0.85f);
+        line.Material = material;
+    }
+
+    // One chevron pointing up the texture's u axis (the line's direction), soft at the edges.
+    private static Color AimDash(int x, int y)
+    {
+        float u = x / 31f;
+        float v = Math.Abs((y / 31f) - 0.5f) * 2f;
+        float chevron = 0.55f - (0.35f * v);
+        float d = Math.Abs(u - chevron);
+        byte alpha = (byte)(d < 0.16f && v < 0.9f ? 255 : 0);
+        return new Color(255, 255, 255, alpha);
+    }
+
+    private static void BuildConfetti(GameObject root, Vector3 at)
+    {
+        var go = Child(root, "merge_confetti", at);
+        var emitter = go.AddComponent<ParticleEmitter>();
+        emitter.Burst = 24;
+        emitter.Rate = 50f;
+        emitter.Duration = 0f;
+        emitter.Lifetime = 0.9f;
+        emitter.Speed = 2.6f;
+        emitter.Spread = 40f;
+        emitter.Gravity = 5f;
+        emitter.StartSize = 0.18f;
+        emitter.EndSize = 0.08f;
+        emitter.StartColor = Color.FromHex("#FFC933");
+        emitter.EndColor = Color.FromHex("#FF7EB600");
+    }
+
+    /// <summary>
+    /// The car show: a car on its own layer far from the field, turning on a looping clip, seen by a camera that
+    /// draws into a texture; a card in the corner of the game camera's view shows that picture.
+    /// </summary>
+    private static void BuildPreview(GameObject root, GameObject mainCamera)
+    {
+        var stage = Child(root, "car_show", PreviewOrigin);
+        var car = Child(stage, "car_show_car", Vector3.Zero);
+        car.Layer = PreviewLayer;
+        var renderer = car.AddComponent<MeshRenderer>();
+        renderer.Mesh = CarMesh(4);
+        renderer.Material = CarPaint;
+        var turn = car.AddComponent<Animation>();
+        turn.AddClip(new AnimationClip("turn", AnimationWrapMode.Loop).AddCurve(new TransformCurve(
+            string.Empty, TransformProperty.LocalEulerAngles, new Vector3Key(0f, new Vector3(0f, 140f, 0f)), new Vector3Key(4f, new Vector3(0f, 500f, 0f)))));
+        turn.DefaultClip = "turn";
+        turn.PlayAutomatically = true;
+
+        var eye = Child(stage, "car_show_camera", new Vector3(0f, 1.35f, -2.3f));
+        eye.Transform.LocalEulerAngles = new Vector3(24f, 0f, 0f);
+        var camera = eye.AddComponent<Camera>();
+        camera.FieldOfView = 40f;
+        camera.ClearFlags = CameraClearFlags.Skybox;
+        camera.ClearColor = Color.FromHex("#FFF1C9");
+        camera.ClearColorBottom = Color.FromHex("#FFD27A");
+        camera.CullingMask = 1 << PreviewLayer;
+        camera.Depth = -10f;
+        camera.TargetTexture = PreviewTexture;
+
+        mainCamera.GetComponent<Camera>()!.CullingMask = ~(1 << PreviewLayer);
+
+        // A white card with the picture on it, in the top right of the game camera's view.
+        var card = Child(mainCamera, "preview_card", new Vector3(0.36f, 0.74f, 2.02f));
+        card.AddComponent<WorldImage>().Size = new Vector2(0.5f, 0.5f);
+        var picture = Child(mainCamera, "preview_picture", new Vector3(0.36f, 0.74f, 2f));
+        var image = picture.AddComponent<WorldImage>();
+        image.Size = new Vector2(0.46f, 0.46f);
+        image.RenderTexture = PreviewTexture;
     }
 
     private static GameObject Child(GameObject parent, string name, Vector3 localPosition)

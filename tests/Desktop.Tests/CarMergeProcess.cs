@@ -42,8 +42,14 @@ public static class CarMergeProcess
 
     public static ProcessResult Run(params string[] arguments) => Run(withDisplay: true, arguments);
 
+    /// <summary>Runs with a display and these environment variables set for the child.</summary>
+    public static ProcessResult RunWith(IReadOnlyDictionary<string, string> environment, params string[] arguments) =>
+        Run(withDisplay: true, environment, arguments);
+
     /// <summary>Runs with a display (the caller's, else Xvfb), or with no display at all.</summary>
-    public static ProcessResult Run(bool withDisplay, params string[] arguments)
+    public static ProcessResult Run(bool withDisplay, params string[] arguments) => Run(withDisplay, null, arguments);
+
+    private static ProcessResult Run(bool withDisplay, IReadOnlyDictionary<string, string>? environment, string[] arguments)
     {
         string dll = FindExecutable();
         string dotnet = DotnetHost();
@@ -90,6 +96,11 @@ public static class CarMergeProcess
         foreach (string name in new[] { "CARMERGE_DATA_DIR", "CARMERGE_FONT", "CARMERGE_WINDOW", "CARMERGE_MUTE", "CARMERGE_DEBUG" })
         {
             start.Environment.Remove(name);
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
         }
 
         string commandLine = start.FileName + " " + string.Join(" ", start.ArgumentList.Select(a => a.Contains(' ') ? $"\"{a}\"" : a));

@@ -68,6 +68,12 @@ public sealed class WindowedSmokeTests : IDisposable
         // Toy cars in their colours: the orange and the purple car are on the field.
         Assert.True(Fraction(image, 0, 0, image.Width, image.Height, Color.FromHex("#FF8A00")) > 0.002, "no orange car in the picture");
         Assert.True(Fraction(image, 0, 0, image.Width, image.Height, Color.FromHex("#9B5DE5")) > 0.002, "no purple car in the picture");
+
+        // The car show, drawn into a texture, is on the card at the top right: its warm backdrop and its pink car.
+        int cardX = image.Width * 61 / 100, cardY = image.Height * 12 / 100, cardW = image.Width * 30 / 100, cardH = image.Height * 17 / 100;
+        double backdrop = FractionWhere(image, cardX, cardY, cardW, cardH, c => c.R > 240 && c.G is > 195 and < 248 && c.B is > 105 and < 215 && c.G - c.B > 30);
+        Assert.True(backdrop > 0.2, $"only {backdrop:P0} of the preview card shows the car show's backdrop");
+        Assert.True(Fraction(image, cardX, cardY, cardW, cardH, Color.FromHex("#FF7EB6")) > 0.03, "no pink car on the preview card");
     }
 
     [Fact]
@@ -114,6 +120,24 @@ public sealed class WindowedSmokeTests : IDisposable
         }
 
         return (double)hits / total;
+    }
+
+    private static double FractionWhere(PngImage image, int x0, int y0, int w, int h, Func<Color, bool> match)
+    {
+        int hits = 0;
+        for (int y = y0; y < y0 + h; y++)
+        {
+            for (int x = x0; x < x0 + w; x++)
+            {
+                var c = image.GetPixel(x, y);
+                if (match(new Color(c.R, c.G, c.B)))
+                {
+                    hits++;
+                }
+            }
+        }
+
+        return (double)hits / (w * h);
     }
 
     private static int Distance(Color a, Color b) => Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));

@@ -187,26 +187,32 @@ public sealed class AssetBundle
 
     private static byte[] ReadEntry(ZipArchiveEntry entry)
     {
-        using Stream stream = entry.Open();
-        using var buffer = new MemoryStream((int)Math.Min(entry.Length, 1 << 24));
-        var chunk = new byte[81920];
-        int read;
-        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        if (entry.Length > int.MaxValue)
         {
-            // Never inflate past the size the entry declares.
-            if (buffer.Length + read > entry.Length)
+            throw new InvalidDataException("entry " + entry.FullName + " is too large");
+        }
+
+        using Stream stream = entry.Open();
+        var data = new byte[entry.Length];
+        int filled = 0;
+        while (filled < data.Length)
+        {
+            int read = stream.Read(data, filled, data.Length - filled);
+            if (read == 0)
             {
-                throw new InvalidDataException("entry " + entry.FullName + " is longer than it declares");
+                throw new InvalidDataException("entry " + entry.FullName + " is cut short");
             }
 
-            buffer.Write(chunk, 0, read);
+            filled += read;
         }
 
-        if (buffer.Length != entry.Length)
+        // Never inflate past the size the entry declares.
+        Span<byte> extra = stackalloc byte[1];
+        if (stream.Read(extra) != 0)
         {
-            throw new InvalidDataException("entry " + entry.FullName + " is cut short");
+            throw new InvalidDataException("entry " + entry.FullName + " is longer than it declares");
         }
 
-        return buffer.ToArray();
+        return data;
     }
 }

@@ -195,20 +195,11 @@ public abstract class Component : EngineObject
             return;
         }
 
-        if (IsEnabledCalled)
-        {
-            InvokeDisable();
-        }
-
-        IsDestroyed = true;
-        if (IsAwake)
-        {
-            OnDestroy();
-        }
-
+        MarkDestroyedWithObject();
         _gameObject?.RemoveComponentInternal(this);
     }
 
+    /// <summary>Ends the component: OnDisable if it was enabled, then OnDestroy if it had woken.</summary>
     internal void MarkDestroyedWithObject()
     {
         if (IsDestroyed)

@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Runtime.CompilerServices;
 using CarMerge.Engine.Content;
 using CarMerge.Engine.Logging;
 
@@ -96,6 +98,92 @@ public class AssetBundleSurrogate
         IsLoading = false;
         request = null;
         return IsLoaded;
+    }
+
+    /// <summary>
+    /// Routine: opens the bundle after its dependencies, one frame at a time. A second caller while an open is under
+    /// way waits for it to end; each caller checks the outcome itself. A failed open leaves the bundle unopened.
+    /// </summary>
+    public IEnumerator LoadAsync()
+    {
+        if (IsLoaded)
+        {
+            request = null;
+            IsLoading = false;
+            yield break;
+        }
+
+        if (IsLoading)
+        {
+            while (IsLoading)
+            {
+                yield return null;
+            }
+
+            request = null;
+            IsLoading = false;
+            yield break;
+        }
+
+        if (manager.IsOnDependencyCycle(name))
+        {
+            Log.Error(string.Format("AssetBundle {0} is on a dependency cycle", name));
+            yield break;
+        }
+
+        IsLoading = true;
+        foreach (string dependency in manager.GetAssetBundleDepends(name))
+        {
+            yield return manager.LoadAssetBundleAsync(dependency);
+            if (!manager.IsAssetBundleLoaded(dependency))
+            {
+                Log.Error(string.Format("AssetBundle {0} load failed", dependency));
+                request = null;
+                IsLoading = false;
+                yield break;
+            }
+        }
+
+        if (IsLoaded || !IsLoading)
+        {
+            // A synchronous load took over meanwhile and has already ended the open.
+            request = null;
+            IsLoading = false;
+            yield break;
+        }
+
+        request ??= manager.OpenAssetBundleFileAsync(FileUtility.PathCombine(manager.AssetRoot, name));
+        AssetBundleRequest? pending = request;
+        if (pending == null)
+        {
+            IsLoading = false;
+            yield break;
+        }
+
+        // The open runs when first polled: a frame later, so a batch spreads its opens over frames.
+        do
+        {
+            yield return null;
+        }
+        while (ReferenceEquals(request, pending) && !pending.IsDone);
+
+        if (ReferenceEquals(request, pending))
+        {
+            assetBundle = pending.AssetBundle;
+            request = null;
+            IsLoading = false;
+        }
+    }
+
+    /// <summary>Routine: opens the bundle, then loads the asset of a lower-case path into <paramref name="result"/>.</summary>
+    public IEnumerator LoadAssetAsync(string assetPath, StrongBox<Asset?>? result = null)
+    {
+        Log.Info("Mergeon LoadAssetAsync (at the beginning) assetPath : " + assetPath);
+        yield return LoadAsync();
+        if (IsLoaded)
+        {
+            yield return GetAssetSurrogate(assetPath).LoadAsync(result);
+        }
     }
 
     /// <summary>Closes the bundle, ending every asset loaded from it.</summary>

@@ -14,7 +14,7 @@ namespace CarMerge.Game.Core;
 /// <see cref="AssetBundle.LoadAssetAsync"/> for the asset, <see cref="IsOnDependencyCycle"/> to refuse a bundle on a
 /// cycle as <see cref="AssetBundleSurrogate.Load"/> does, and the four callback types below.
 /// </remarks>
-public class AssetManager : BaseManager, IAssetManager
+public partial class AssetManager : BaseManager, IAssetManager
 {
     public const string ConfigFilename = "assetbundles/asset.json";
 
@@ -242,7 +242,7 @@ public class AssetManager : BaseManager, IAssetManager
     }
 
     /// <summary>The asynchronous form of <see cref="OpenAssetBundleFile"/>, for the batch loading.</summary>
-    public AssetBundleRequest OpenAssetBundleFileAsync(string fullPath)
+    public virtual AssetBundleRequest OpenAssetBundleFileAsync(string fullPath)
     {
         return AssetBundle.LoadFromPackageAsync(ApplicationPackage.Reader, FileUtility.ToPackagePath(fullPath));
     }

@@ -1,4 +1,7 @@
+using System.Collections;
+using System.Runtime.CompilerServices;
 using CarMerge.Engine.Content;
+using CarMerge.Engine.Logging;
 
 namespace CarMerge.Game.Core;
 
@@ -63,5 +66,36 @@ public class AssetSurrogate
 
         request = null;
         return asset;
+    }
+
+    /// <summary>
+    /// Routine: loads the asset from the open bundle over a frame, sharing a pending request with other loads of
+    /// it. <paramref name="result"/> holds the asset strongly for the caller, which the weak reference does not.
+    /// </summary>
+    public IEnumerator LoadAsync(StrongBox<Asset?>? result = null)
+    {
+        Asset? live = Asset;
+        if (live != null || !assetBundleSurrogate.IsLoaded)
+        {
+            if (result != null)
+            {
+                result.Value = live;
+            }
+
+            yield break;
+        }
+
+        if (request == null)
+        {
+            Log.Info("Mergeon  LoadAsync assetName : " + assetName);
+            request = assetBundleSurrogate.assetBundle!.LoadAssetAsync(assetPath, type);
+        }
+
+        yield return null;
+        Asset? asset = Load();
+        if (result != null)
+        {
+            result.Value = asset;
+        }
     }
 }

@@ -41,6 +41,9 @@ internal sealed class TestPackage : IDisposable
         return new TestPackage(writer.Build());
     }
 
+    /// <summary>A package already built, for instance the game's own.</summary>
+    public static TestPackage Of(PackageFiles files) => new(files);
+
     /// <summary>Reads the table and the index as the engine object does at start-up.</summary>
     public TestPackage Init()
     {

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 
-namespace CarMerge.Game.Tests.Core;
+namespace CarMerge.Tests.Shared;
 
 /// <summary>Small asset bytes for packing. Only the headers matter to the content layer.</summary>
 internal static class Fixtures

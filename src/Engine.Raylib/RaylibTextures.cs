@@ -1,0 +1,106 @@
+using CarMerge.Engine.Content;
+using CarMerge.Engine.Logging;
+using Raylib_cs;
+
+namespace CarMerge.Engine.RaylibBackend;
+
+/// <summary>Decodes and uploads each texture asset once (PNG bytes to a GPU texture); frees those whose bundle was unloaded.</summary>
+public sealed class RaylibTextures : IDisposable
+{
+    private readonly Dictionary<TextureAsset, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<TextureAsset> _failed = new(ReferenceEqualityComparer.Instance);
+    private Texture2D? _softDot;
+
+    /// <summary>Raylib's plain white texture.</summary>
+    public static Texture2D White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    /// <summary>A round dot, opaque in the middle and fading to nothing at the rim: particles and soft shadows.</summary>
+    public Texture2D SoftDot
+    {
+        get
+        {
+            if (_softDot == null)
+            {
+                var image = Raylib.GenImageGradientRadial(64, 64, 0.45f, new Color(255, 255, 255, 255), new Color(255, 255, 255, 0));
+                var texture = Raylib.LoadTextureFromImage(image);
+                Raylib.UnloadImage(image);
+                Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+                Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+                _softDot = texture;
+            }
+
+            return _softDot.Value;
+        }
+    }
+
+    /// <summary>The texture of an asset, or white when it cannot be decoded (reported once).</summary>
+    public Texture2D Get(TextureAsset? asset)
+    {
+        if (asset == null || !asset.IsAlive)
+        {
+            return White;
+        }
+
+        if (_textures.TryGetValue(asset, out var texture))
+        {
+            return texture;
+        }
+
+        if (_failed.Contains(asset))
+        {
+            return White;
+        }
+
+        var image = Raylib.LoadImageFromMemory(".png", asset.Png.ToArray());
+        if (image.Width == 0 || image.Height == 0)
+        {
+            _failed.Add(asset);
+            Log.Warning($"texture \"{asset.Path}\" cannot be decoded");
+            return White;
+        }
+
+        texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        _textures[asset] = texture;
+        return texture;
+    }
+
+    /// <summary>Frees the textures of unloaded assets.</summary>
+    public void Sweep()
+    {
+        List<TextureAsset>? gone = null;
+        foreach (var asset in _textures.Keys)
+        {
+            if (!asset.IsAlive)
+            {
+                (gone ??= new List<TextureAsset>()).Add(asset);
+            }
+        }
+
+        foreach (var asset in gone ?? Enumerable.Empty<TextureAsset>())
+        {
+            Raylib.UnloadTexture(_textures[asset]);
+            _textures.Remove(asset);
+        }
+
+        _failed.RemoveWhere(a => !a.IsAlive);
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in _textures.Values)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+
+        _textures.Clear();
+        if (_softDot is { } dot)
+        {
+            Raylib.UnloadTexture(dot);
+            _softDot = null;
+        }
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using CarMerge.Engine.Scene;
+
+namespace CarMerge.Engine.Rendering;
+
+/// <summary>
+/// A ribbon through its points, <see cref="Width"/> wide, turned to face the camera. Its texture runs once along
+/// the whole line, times the material's "_Tiling" (x along, y across); the material's "_Alpha" fades it.
+/// </summary>
+public sealed class LineRenderer : Component
+{
+    private string _materialPath = string.Empty;
+    private MaterialData? _material;
+    private bool _materialLookedUp;
+
+    [SerializeField]
+    public Vector3[] Points { get; set; } = Array.Empty<Vector3>();
+
+    [SerializeField]
+    public float Width { get; set; } = 0.1f;
+
+    [SerializeField]
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Points are world positions; otherwise they are local to the transform.</summary>
+    [SerializeField]
+    public bool UseWorldSpace { get; set; } = true;
+
+    [SerializeField]
+    public string MaterialPath
+    {
+        get => _materialPath;
+        set
+        {
+            _materialPath = value ?? string.Empty;
+            _material = null;
+            _materialLookedUp = false;
+        }
+    }
+
+    public MaterialData? Material
+    {
+        get
+        {
+            if (_material == null && !_materialLookedUp)
+            {
+                _materialLookedUp = true;
+                _material = RenderAssets.LoadMaterial(_materialPath);
+            }
+
+            return _material;
+        }
+
+        set
+        {
+            _material = value;
+            _materialLookedUp = true;
+        }
+    }
+
+    public int PositionCount => Points.Length;
+
+    public void SetPositions(params Vector3[] points) => Points = points;
+
+    public void SetPosition(int index, Vector3 point)
+    {
+        var copy = (Vector3[])Points.Clone();
+        copy[index] = point;
+        Points = copy;
+    }
+
+    /// <summary>The line's colour times the material's colour, its alpha times "_Alpha".</summary>
+    public Color EffectiveColor
+    {
+        get
+        {
+            var m = Material;
+            if (m == null)
+            {
+                return Color;
+            }
+
+            var mc = m.Color;
+            float alpha = Color.A / 255f * m.Alpha;
+            return new Color((byte)(Color.R * mc.R / 255), (byte)(Color.G * mc.G / 255), (byte)(Color.B * mc.B / 255), (byte)MathF.Round(alpha * 255f));
+        }
+    }
+
+    /// <summary>
+    /// The ribbon as a strip in world space: two vertices a point (left, right), their uvs with the tiling applied.
+    /// Empty for fewer than two points. <paramref name="eye"/> is the camera the ribbon turns to.
+    /// </summary>
+    public (Vector3[] Positions, Vector2[] Uvs) BuildStrip(Vector3 eye)
+    {
+        int n = Points.Length;
+        if (n < 2)
+        {
+            return (Array.Empty<Vector3>(), Array.Empty<Vector2>());
+        }
+
+        var world = new Vector3[n];
+        var matrix = Transform.LocalToWorldMatrix;
+        for (int i = 0; i < n; i++)
+        {
+            world[i] = UseWorldSpace ? Points[i] : Vector3.Transform(Points[i], matrix);
+        }
+
+        float total = 0f;
+        var along = new float[n];
+        for (int i = 1; i < n; i++)
+        {
+            total += Vector3.Distance(world[i - 1], world[i]);
+            along[i] = total;
+        }
+
+        var tiling = Material?.Tiling ?? Vector2.One;
+        var positions = new Vector3[n * 2];
+        var uvs = new Vector2[n * 2];
+        var lastSide = Vector3.UnitX;
+        for (int i = 0; i < n; i++)
+        {
+            var tangent = world[Math.Min(i + 1, n - 1)] - world[Math.Max(i - 1, 0)];
+            var side = Vector3.Cross(tangent, eye - world[i]);
+            side = side.LengthSquared() > 1e-12f ? Vector3.Normalize(side) : lastSide;
+            lastSide = side;
+            var half = side * (Width / 2f);
+            positions[i * 2] = world[i] - half;
+            positions[(i * 2) + 1] = world[i] + half;
+            float u = (total > 0 ? along[i] / total : 0f) * tiling.X;
+            uvs[i * 2] = new Vector2(u, 0f);
+            uvs[(i * 2) + 1] = new Vector2(u, tiling.Y);
+        }
+
+        return (positions, uvs);
+    }
+}

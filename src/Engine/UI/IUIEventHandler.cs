@@ -1,0 +1,37 @@
+using System.Numerics;
+using CarMerge.Engine.Scene;
+
+namespace CarMerge.Engine.UI;
+
+/// <summary>
+/// What a component on a touched UI object hears. Every enabled component of the object that implements this
+/// gets each event; deltas are in UI units.
+/// </summary>
+public interface IUIEventHandler
+{
+    void OnPress(bool isPressed)
+    {
+    }
+
+    void OnClick()
+    {
+    }
+
+    void OnDragStart()
+    {
+    }
+
+    void OnDrag(Vector2 delta)
+    {
+    }
+
+    /// <summary>The drag ended; <paramref name="surface"/> is the object under the touch, if any.</summary>
+    void OnDragEnd(GameObject? surface)
+    {
+    }
+
+    /// <summary>Something dragged was released over this object.</summary>
+    void OnDrop(GameObject dragged)
+    {
+    }
+}

@@ -1,0 +1,9 @@
+namespace CarMerge.Engine.UI;
+
+public enum UIButtonState
+{
+    Normal,
+    Hover,
+    Pressed,
+    Disabled,
+}

@@ -1,0 +1,12 @@
+namespace CarMerge.Engine.UI;
+
+public enum UIInputValidation
+{
+    None,
+
+    /// <summary>Digits, and a minus sign first.</summary>
+    Integer,
+
+    /// <summary>Letters and digits.</summary>
+    Alphanumeric,
+}

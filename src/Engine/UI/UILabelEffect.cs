@@ -1,0 +1,8 @@
+namespace CarMerge.Engine.UI;
+
+public enum UILabelEffect
+{
+    None,
+    Shadow,
+    Outline,
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using CarMerge.Engine.Scene;
+
+namespace CarMerge.Engine.UI;
+
+/// <summary>
+/// The top of the UI: a design area of 1080 x 1920 UI units (portrait), fitted to the window's height and
+/// letterboxed. Each frame it hands the world's touches to the widgets under them.
+/// </summary>
+public sealed class UIRoot : Component
+{
+    public const int DesignWidth = 1080;
+    public const int DesignHeight = 1920;
+
+    private readonly UITreeWalker _walker = new();
+    private readonly List<UITreeWalker.HitItem> _hits = new();
+    private readonly UITouchRouter _router = new();
+
+    [SerializeField]
+    public int ManualWidth { get; set; } = DesignWidth;
+
+    [SerializeField]
+    public int ManualHeight { get; set; } = DesignHeight;
+
+    /// <summary>How far (UI units) a touch must move before a press becomes a drag.</summary>
+    [SerializeField]
+    public float DragThreshold { get; set; } = 12f;
+
+    /// <summary>The keyboard that types into the selected text input; none headless unless a test sets one.</summary>
+    public static IUIKeyboard? Keyboard { get; set; }
+
+    /// <summary>The UI's width in UI units: the design width whatever the window.</summary>
+    public int ActiveWidth => ManualWidth;
+
+    /// <summary>The UI's height in UI units: the design height whatever the window.</summary>
+    public int ActiveHeight => ManualHeight;
+
+    /// <summary>How the UI sits in the world's window now.</summary>
+    public UIScreenMapping Mapping
+    {
+        get
+        {
+            var window = GameObject.World?.Window;
+            return MappingFor(window?.Width ?? ManualWidth, window?.Height ?? ManualHeight);
+        }
+    }
+
+    /// <summary>The first active UI root of the world.</summary>
+    public static UIRoot? Find(World? world)
+    {
+        if (world == null)
+        {
+            return null;
+        }
+
+        foreach (var root in world.Roots)
+        {
+            if (root.ActiveSelf && root.IsAlive && root.GetComponent<UIRoot>() is { Enabled: true } ui)
+            {
+                return ui;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Whether a window point (pixels, origin bottom left) is over a widget that catches touches.</summary>
+    public static bool IsPointerOverUI(World? world, Vector2 windowPixel) => Find(world)?.Raycast(windowPixel) != null;
+
+    public UIScreenMapping MappingFor(int windowWidth, int windowHeight) => new(windowWidth, windowHeight, ManualWidth, ManualHeight);
+
+    public Vector2 WindowToUI(Vector2 windowPixel) => Mapping.WindowToUI(windowPixel);
+
+    /// <summary>The widgets to draw, in drawing order.</summary>
+    public void CollectDrawItems(List<UIDrawItem> items) => _walker.CollectDraws(this, items);
+
+    /// <summary>The topmost object whose collider is under the window point, or null.</summary>
+    public GameObject? Raycast(Vector2 windowPixel) => RaycastUI(Mapping.WindowToUI(windowPixel));
+
+    /// <summary>The topmost object whose collider is under the point in UI units, or null.</summary>
+    public GameObject? RaycastUI(Vector2 ui)
+    {
+        if (!Mapping.DesignRect.Contains(ui))
+        {
+            return null;
+        }
+
+        _walker.CollectHits(this, _hits);
+        foreach (var hit in _hits)
+        {
+            if (hit.Contains(ui))
+            {
+                return hit.Collider.GameObject;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Whether the window point is over the object or one of its children (the topmost collider decides).</summary>
+    public bool IsOver(Vector2 windowPixel, GameObject target)
+    {
+        var hit = Raycast(windowPixel);
+        return hit != null && (hit == target || hit.Transform.IsChildOf(target.Transform));
+    }
+
+    protected internal override void Update()
+    {
+        var world = GameObject.World;
+        if (world == null)
+        {
+            return;
+        }
+
+        _router.Process(this, world.Input.Touches);
+        if (Keyboard != null && UIInput.Selected is { } input)
+        {
+            input.Apply(Keyboard.Poll());
+        }
+    }
+
+    protected internal override void OnDisable() => _router.Cancel();
+}

@@ -1,0 +1,8 @@
+namespace CarMerge.Engine.UI;
+
+public enum UIScrollMovement
+{
+    Horizontal,
+    Vertical,
+    Unrestricted,
+}

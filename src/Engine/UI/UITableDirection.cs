@@ -1,0 +1,7 @@
+namespace CarMerge.Engine.UI;
+
+public enum UITableDirection
+{
+    Down,
+    Up,
+}

@@ -1,0 +1,16 @@
+namespace CarMerge.Game.Core;
+
+/// <summary>
+/// Where a batch loader sends its screen lock and its now-loading indicator. The facade shortcuts point these at
+/// their lockScreen, unlockScreen, showLoading and hideLoading; unset, nothing is sent.
+/// </summary>
+public static class AssetsLoaderOverlay
+{
+    public static Action<string>? lockScreen { get; set; }
+
+    public static Action<string>? unlockScreen { get; set; }
+
+    public static Action<string>? showLoading { get; set; }
+
+    public static Action<string>? hideLoading { get; set; }
+}

@@ -1,0 +1,136 @@
+using CarMerge.Engine.Rendering;
+using CarMerge.Engine.UI;
+
+namespace CarMerge.Desktop.Tests;
+
+/// <summary>The real executable draws the UI check scene: a Chinese title on a card panel, a clipped strip.</summary>
+[Trait("Category", "Windowed")]
+public sealed class UISmokeTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "carmerge-ui-" + Guid.NewGuid().ToString("N"));
+
+    public UISmokeTests()
+    {
+        Directory.CreateDirectory(_folder);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temp folder is harmless.
+        }
+    }
+
+    [Fact]
+    public void The_Chinese_title_draws_every_glyph_over_its_panel_and_the_strip_is_clipped()
+    {
+        string shot = Path.Combine(_folder, "ui.png");
+        var run = CarMergeProcess.RunWith(
+            new Dictionary<string, string> { [UISmokeScene.EnvironmentVariable] = "1" },
+            "--frames", "10", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"), "--debug");
+
+        Assert.True(run.ExitCode == 0, $"{run.CommandLine} exited with {run.ExitCode}\nstderr:\n{run.StandardError}");
+        Assert.Contains("UI font \"", run.StandardError);
+        Assert.DoesNotContain("missing from the font atlas", run.StandardError);
+        Assert.DoesNotContain("no font has a glyph", run.StandardError);
+        Assert.DoesNotContain("no CJK font", run.StandardError);
+
+        var image = PngImage.Load(shot);
+        var mapping = new UIScreenMapping(image.Width, image.Height, UIRoot.DesignWidth, UIRoot.DesignHeight);
+
+        // The card's face shows around the title.
+        var (fx, fy) = Pixel(mapping, image, -400f, 100f);
+        Assert.True(Distance(image.GetPixel(fx, fy), UISmokeScene.Card) <= 12, $"no card at ({fx}, {fy}): {image.GetPixel(fx, fy).ToHex()}");
+
+        // The title's strokes span its width round x = 0; split in seven, every part must hold strokes of the
+        // title colour, or a glyph is missing.
+        const int glyphs = 7;
+        const float em = 84f;
+        var (left, right) = Extent(image, mapping, 380f - (em * 0.4f), 380f + (em * 0.4f), UISmokeScene.TitleColor, 40);
+        // The strokes span the width the label measured (less the side bearings): measuring and drawing agree.
+        var measured = System.Text.RegularExpressions.Regex.Match(run.StandardError, @"ui check: title (\d+) units wide");
+        Assert.True(measured.Success, "the check scene did not log the title's width");
+        float width = float.Parse(measured.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        float spanUnits = (right - left) / mapping.Scale;
+        Assert.True(width > glyphs * em * 0.6f, $"the title measures {width} units");
+        Assert.True(spanUnits > width * 0.85f && spanUnits <= width + 12f, $"the title spans {spanUnits} units, measured {width}");
+        Assert.True(Math.Abs(((left + right) / 2f) - (image.Width / 2f)) < 6f, $"the title is not centred: {left}..{right}");
+        // The middle half of each seventh: strokes of the neighbours do not reach it.
+        float step = (right - left + 1) / (float)glyphs;
+        for (int i = 0; i < glyphs; i++)
+        {
+            int x0 = left + (int)((i + 0.25f) * step), x1 = left + (int)((i + 0.75f) * step);
+            var (_, top) = Pixel(mapping, image, 0f, 380f + (em * 0.4f));
+            var (_, bottom) = Pixel(mapping, image, 0f, 380f - (em * 0.4f));
+            int strokes = CountPixels(image, x0, top, x1, bottom, UISmokeScene.TitleColor, 40);
+            Assert.True(strokes >= 25, $"glyph {i} (\"{UISmokeScene.Title[i]}\") has only {strokes} title-coloured pixels in x {x0}..{x1}");
+        }
+
+        // The strip's backdrop is 1000 wide but its panel clips at 600.
+        Assert.True(Count(image, mapping, -60f, -320f, 60f, -280f, UISmokeScene.Strip, 20) + Count(image, mapping, -60f, -320f, 60f, -280f, Color.White, 40) > 20, "the strip does not show in its middle");
+        Assert.Equal(0, Count(image, mapping, -490f, -320f, -320f, -280f, UISmokeScene.Strip, 20));
+        Assert.Equal(0, Count(image, mapping, 320f, -320f, 490f, -280f, UISmokeScene.Strip, 20));
+
+        // The dimming mask darkens the sky behind it.
+        var corner = image.GetPixel(3, 3);
+        Assert.True(corner.R + corner.G + corner.B < Camera.SkyTop.R + Camera.SkyTop.G + Camera.SkyTop.B - 60, $"the corner {corner.ToHex()} is not dimmed");
+    }
+
+    private static (int X, int Y) Pixel(UIScreenMapping mapping, PngImage image, float x, float y)
+    {
+        var p = mapping.UIToWindow(new System.Numerics.Vector2(x, y));
+        return ((int)p.X, image.Height - 1 - (int)p.Y);
+    }
+
+    /// <summary>The leftmost and rightmost columns with pixels of the colour in a band of the picture.</summary>
+    private static (int Left, int Right) Extent(PngImage image, UIScreenMapping mapping, float y0, float y1, Color target, int tolerance)
+    {
+        var (_, top) = Pixel(mapping, image, 0f, y1);
+        var (_, bottom) = Pixel(mapping, image, 0f, y0);
+        int left = image.Width, right = -1;
+        for (int y = top; y <= bottom; y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                if (Distance(image.GetPixel(x, y), target) <= tolerance)
+                {
+                    left = Math.Min(left, x);
+                    right = Math.Max(right, x);
+                }
+            }
+        }
+
+        return (left, right);
+    }
+
+    private static int Count(PngImage image, UIScreenMapping mapping, float x0, float y0, float x1, float y1, Color target, int tolerance)
+    {
+        var (left, top) = Pixel(mapping, image, x0, y1);
+        var (right, bottom) = Pixel(mapping, image, x1, y0);
+        return CountPixels(image, left, top, right, bottom, target, tolerance);
+    }
+
+    private static int CountPixels(PngImage image, int left, int top, int right, int bottom, Color target, int tolerance)
+    {
+        int count = 0;
+        for (int y = Math.Max(0, top); y <= Math.Min(image.Height - 1, bottom); y++)
+        {
+            for (int x = Math.Max(0, left); x <= Math.Min(image.Width - 1, right); x++)
+            {
+                if (Distance(image.GetPixel(x, y), target) <= tolerance)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+
+    private static int Distance(Color a, Color b) => Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
+}

@@ -1,0 +1,54 @@
+using System.Globalization;
+using System.Numerics;
+using CarMerge.Engine.Templates;
+
+namespace CarMerge.ContentBuilder.Generation;
+
+/// <summary>
+/// Car templates. The root carries the body and the full-size box (it becomes a trigger while the car is the
+/// hero); "car_body" is the solid box cars collide through; its child "car_body_trigger" is the sensor the dead
+/// line recognises by its parent's name; "tail_flame" anchors the exhaust; the model holds the wheels.
+/// </summary>
+internal static class CarTemplates
+{
+    public const string WheelMesh = "mesh/Cars/wheel";
+    public const string WheelMaterial = "materials/Cars/wheel";
+    public const string ShadowMaterial = "materials/Cars/shadow";
+    public const string ShadowMesh = "mesh/Cars/shadow";
+
+    public static string BodyMesh(int skin) => "mesh/Cars/car" + skin.ToString(CultureInfo.InvariantCulture) + "_body";
+
+    public static string Material(int skin, int number) => string.Create(CultureInfo.InvariantCulture, $"materials/Cars/car_{skin}/{number}");
+
+    /// <summary>Width from 0.8 for the 4 to 1.6 for the 8192, growing evenly along the ladder.</summary>
+    public static float Width(int index) => 0.8f + (0.8f * index / 11f);
+
+    public static TemplateNode Car(string name, int skin, int index, string material)
+    {
+        float s = Width(index);
+        var root = T.Node(name, new Vector3(0, s / 2, 0), new Vector3(s), layer: "cars")
+            .Body(500, 1.5f, 3f)
+            .Box(new Vector3(0, -0.25f, 0), new Vector3(1, 0.5f, 1.6f));
+
+        var model = T.Node("model").Mesh(BodyMesh(skin), material).With(
+            T.Node("shadow", new Vector3(0, -0.495f, 0)).Mesh(ShadowMesh, ShadowMaterial, castShadow: false),
+            T.Node("wheel_back", new Vector3(0, CarMeshes.Ground + CarMeshes.WheelRadius, -0.48f)).With(
+                Wheel("wheel_back_L", -0.44f),
+                Wheel("wheel_back_R", 0.44f)),
+            Wheel("wheel_front_L", -0.44f, 0.5f),
+            Wheel("wheel_front_R", 0.44f, 0.5f));
+
+        var body = T.Node("car_body")
+            .Box(new Vector3(0, -0.25f, 0), new Vector3(0.96f, 0.48f, 1.56f))
+            .With(T.Node("car_body_trigger").Box(new Vector3(0, -0.25f, 0), new Vector3(0.9f, 0.4f, 1.5f), trigger: true));
+
+        return root.With(model, body, T.Node("tail_flame", new Vector3(0, -0.32f, -0.82f)));
+    }
+
+    private static TemplateNode Wheel(string name, float x, float? z = null)
+    {
+        float y = z == null ? 0 : CarMeshes.Ground + CarMeshes.WheelRadius;
+        float d = CarMeshes.WheelRadius * 2;
+        return T.Node(name, new Vector3(x, y, z ?? 0), new Vector3(0.14f, d, d)).Mesh(WheelMesh, WheelMaterial);
+    }
+}

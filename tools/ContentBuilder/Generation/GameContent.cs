@@ -1,0 +1,303 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json.Nodes;
+using CarMerge.Engine.Content;
+using CarMerge.Engine.Rendering;
+using SkiaSharp;
+
+namespace CarMerge.ContentBuilder.Generation;
+
+/// <summary>
+/// Every asset of the game, generated: cars of three skins, their textures, icons and templates; coins, icons,
+/// effects, the scenes; the sounds; the panels' templates. Pictures are drawn in parallel and added in a fixed
+/// order, so the package is the same byte for byte on every build.
+/// </summary>
+public static class GameContent
+{
+    public const int Skins = 3;
+    private const string Lit = "Unlit/Transparent Colored";
+
+    public static PackageWriter Create()
+    {
+        var w = new PackageWriter();
+        w.AddBundle("common");
+        Cars(w);
+        Common(w);
+        SceneContent.Add(w);
+        Effects(w);
+        PanelTemplates.Add(w);
+        w.AddBundle("audio");
+        foreach (var (name, wav) in Sounds.All())
+        {
+            w.Add("audio", "audio/" + name, AssetKind.Audio, wav);
+        }
+
+        return w;
+    }
+
+    private static string I(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private static void Cars(PackageWriter w)
+    {
+        const string b = "cars";
+        w.AddBundle(b, "common");
+        var jobs = new List<(int Skin, int Index)>();
+        for (int s = 1; s <= Skins; s++)
+        {
+            for (int i = 0; i < Palette.LadderSize; i++)
+            {
+                jobs.Add((s, i));
+            }
+        }
+
+        var art = new (byte[] Texture, byte[] Icon, byte[] Alpha)[jobs.Count];
+        Parallel.For(0, jobs.Count, k => art[k] = (CarArt.Texture(jobs[k].Skin, jobs[k].Index), CarArt.Icon(jobs[k].Skin, jobs[k].Index), CarArt.Icon(jobs[k].Skin, jobs[k].Index, locked: true)));
+
+        for (int s = 1; s <= Skins; s++)
+        {
+            w.Add(b, CarTemplates.BodyMesh(s), AssetKind.Mesh, CarMeshes.Body(s).Write());
+        }
+
+        w.Add(b, CarTemplates.WheelMesh, AssetKind.Mesh, CarMeshes.Wheel().Write());
+        w.Add(b, CarTemplates.WheelMaterial, AssetKind.Material, T.Material(Lit, "#FFFFFFFF"));
+        w.Add(b, "texture/Cars/shadow", AssetKind.Texture, Draw.Png(64, 64, c =>
+        {
+            using var shade = new SKPaint
+            {
+                IsAntialias = true,
+                Shader = SKShader.CreateRadialGradient(new SKPoint(32, 32), 32, [new SKColor(0, 0, 0, 110), new SKColor(0, 0, 0, 0)], SKShaderTileMode.Clamp),
+            };
+            c.DrawCircle(32, 32, 32, shade);
+        }));
+        w.Add(b, CarTemplates.ShadowMaterial, AssetKind.Material, T.Material(Lit, "#FFFFFFFF", "texture/Cars/shadow", 2900));
+        w.Add(b, CarTemplates.ShadowMesh, AssetKind.Mesh, new MeshBuilder().Plane(-0.65f, -0.95f, 0.65f, 0.95f, 0, Color.White).Build().Write());
+
+        for (int k = 0; k < jobs.Count; k++)
+        {
+            var (s, i) = jobs[k];
+            int n = i + 1;
+            string texture = $"texture/Cars/car_{s}/{n}";
+            w.Add(b, texture, AssetKind.Texture, art[k].Texture);
+            w.Add(b, CarTemplates.Material(s, n), AssetKind.Material, T.Material(Lit, "#FFFFFFFF", texture));
+            w.AddSprite(b, $"sprite/Car/Car{s}/jelly{n}", art[k].Icon);
+            w.AddSprite(b, $"sprite/Car/Car{s}/jellyAlpha{n}", art[k].Alpha);
+
+            // The top number has one model, skin 1's, for every skin.
+            if (n < Palette.LadderSize || s == 1)
+            {
+                string path = $"prefab/Cars/play_cars/car{s}/car_{n}";
+                w.Add(b, path, AssetKind.Template, T.Json(CarTemplates.Car("car_" + I(n), s, i, CarTemplates.Material(s, n))));
+            }
+        }
+
+        w.Add(b, "texture/Cars/red_car", AssetKind.Texture, CarArt.Texture(1, 3, red: true));
+        w.Add(b, "materials/Cars/red_car", AssetKind.Material, T.Material(Lit, "#FFFFFFFF", "texture/Cars/red_car"));
+        w.Add(b, "prefab/Cars/other_cars/red_car", AssetKind.Template, T.Json(CarTemplates.Car("red_car", 1, 3, "materials/Cars/red_car")));
+    }
+
+    private static void Common(PackageWriter w)
+    {
+        const string b = "common";
+        w.Add(b, "mesh/Common/quad", AssetKind.Mesh, SceneContent.Quad());
+        w.Add(b, "texture/Coin/coin", AssetKind.Texture, Draw.Png(128, 128, c => Draw.Coin(c, 64, 64, 60)));
+        w.Add(b, "materials/Common/coin", AssetKind.Material, T.Material(Lit, "#FFFFFFFF", "texture/Coin/coin"));
+        w.Add(b, "mesh/Common/coin", AssetKind.Mesh, new MeshBuilder().CylinderX(Vector3.Zero, 0.5f, 0.08f, 16, new Color(229, 154, 0), new Color(255, 201, 51)).Build().Write());
+        w.Add(b, "prefab/Common/Coin/coin", AssetKind.Template, T.Json(T.Node("coin").Mesh("mesh/Common/coin", "materials/Common/coin")
+            .Component("RotateCoin", new JsonObject { ["speed"] = 500.0 })));
+
+        w.AddSprite(b, "sprite/Icon/icon_gold", Draw.Png(128, 128, c => Draw.Coin(c, 64, 64, 56)));
+        w.AddSprite(b, "sprite/Icon/icon_red_pack", RedPacket(128, 128));
+        w.AddSprite(b, "sprite/Icon/icon_play_video", Draw.Png(128, 128, c =>
+        {
+            Draw.Button(c, new SKRect(8, 20, 120, 108), Palette.Hex("#6CC4FF"), Palette.Blue, 22);
+            using var tri = new SKPath();
+            tri.MoveTo(52, 42);
+            tri.LineTo(86, 62);
+            tri.LineTo(52, 82);
+            tri.Close();
+            using var white = Draw.Fill(SKColors.White);
+            c.DrawPath(tri, white);
+        }));
+        w.AddSprite(b, "sprite/background/moonquillbackground", Draw.Png(64, 128, c =>
+        {
+            using var sky = Draw.Vertical(new SKRect(0, 0, 64, 128), Palette.SkyTop, Palette.SkyBottom);
+            c.DrawRect(new SKRect(0, 0, 64, 128), sky);
+        }));
+
+        var pictures = new (string Path, int W, int H, Action<SKCanvas> Paint)[]
+        {
+            ("texture/Novice_guide/hand", 128, 128, Hand),
+            ("texture/UI/LevelUpPopupPanel/tex_leveup", 512, 160, c => Ribbon(c, 512, 160, Palette.Yellow, Palette.Orange)),
+            ("texture/UI/LevelUpPopupPanel/tex_public", 256, 256, Glow),
+            ("texture/UI/LightTipPanel/common_fly_tip", 512, 96, c => Card(c, 512, 96, new SKColor(30, 40, 50, 210), 40)),
+            ("texture/UI/MainPanel/ad_placeholder", 256, 128, c => Card(c, 256, 128, Palette.Hex("#DDE7EE"), 24)),
+            ("texture/UI/SettingPopupPanel/tex_background", 512, 512, c => Card(c, 512, 512, SKColors.White, 32)),
+            ("texture/UI/SettingPopupPanel/tex_gold", 128, 128, c => Draw.Coin(c, 64, 64, 56)),
+            ("texture/UI/SettingPopupPanel/tex_grey_user_info", 256, 96, c => Card(c, 256, 96, Palette.Hex("#C9D2D9"), 30)),
+            ("texture/UI/SettingPopupPanel/tex_orange_user_info", 256, 96, c => Draw.Button(c, new SKRect(0, 0, 256, 96), Palette.Yellow, Palette.Orange, 30)),
+            ("texture/UI/icon_logo", 256, 256, Logo),
+            ("texture/UIRedPacket/RedPacketPopupPanel/tex_red_pack_popup", 512, 640, c => c.DrawImage(SKImage.FromEncodedData(RedPacket(512, 640)), 0, 0)),
+            ("texture/3DModelRenderTexture", 256, 256, _ => { }),
+            ("texture/UI/SwitchScenePopupPanel/sprite_jigsaw_1", 512, 512, c => Jigsaw(c, Palette.Blue)),
+            ("texture/UI/SwitchScenePopupPanel/sprite_jigsaw_2", 512, 512, c => Jigsaw(c, Palette.Red)),
+        };
+        var made = new byte[pictures.Length][];
+        Parallel.For(0, pictures.Length, k => made[k] = Draw.Png(pictures[k].W, pictures[k].H, pictures[k].Paint));
+        for (int k = 0; k < pictures.Length; k++)
+        {
+            w.Add(b, pictures[k].Path, AssetKind.Texture, made[k]);
+        }
+
+        UiAtlas.Add(w, b);
+    }
+
+    private static void Effects(PackageWriter w)
+    {
+        const string b = "effects";
+        w.AddBundle(b, "common");
+        w.Add(b, "texture/Effects/star", AssetKind.Texture, Draw.Png(64, 64, c =>
+        {
+            using SKPath star = Draw.Star(32, 32, 30, 13);
+            using var fill = Draw.Fill(SKColors.White);
+            c.DrawPath(star, fill);
+        }));
+        w.Add(b, "texture/Effects/puff", AssetKind.Texture, Draw.Png(64, 64, c =>
+        {
+            using var p = new SKPaint { IsAntialias = true, Shader = SKShader.CreateRadialGradient(new SKPoint(32, 32), 30, [SKColors.White, new SKColor(255, 255, 255, 0)], SKShaderTileMode.Clamp) };
+            c.DrawCircle(32, 32, 30, p);
+        }));
+        w.Add(b, "texture/Effects/aim", AssetKind.Texture, Draw.Png(32, 64, c =>
+        {
+            using var p = Draw.Fill(new SKColor(255, 255, 255, 200));
+            using SKPath arrow = new();
+            arrow.MoveTo(4, 44);
+            arrow.LineTo(16, 20);
+            arrow.LineTo(28, 44);
+            arrow.Close();
+            c.DrawPath(arrow, p);
+        }));
+        w.Add(b, "materials/Effects/star", AssetKind.Material, T.Material(Lit, "#FFFFFFFF", "texture/Effects/star", 3100));
+        w.Add(b, "materials/Effects/puff", AssetKind.Material, T.Material(Lit, "#FFFFFFC0", "texture/Effects/puff", 3100));
+        w.Add(b, "materials/Effects/aim", AssetKind.Material, T.Material(Lit, "#FFFFFFFF", "texture/Effects/aim", 3000, new JsonObject { ["_Tiling"] = T.V(1, 1) }));
+
+        JsonObject Emitter(string material, int count, float life, float speed, float size, string color, bool loop = false) => new()
+        {
+            ["MaterialPath"] = material, ["Count"] = count, ["Lifetime"] = life, ["Speed"] = speed, ["Size"] = size,
+            ["Color"] = color, ["Loop"] = loop, ["Duration"] = life,
+        };
+
+        var effects = new (string Name, JsonObject Emitter)[]
+        {
+            ("BloodExplosion", Emitter("materials/Effects/puff", 24, 0.6f, 3, 0.3f, "#F2545BFF")),
+            ("CarCrash", Emitter("materials/Effects/star", 16, 0.5f, 4, 0.25f, "#FFD93BFF")),
+            ("CarNitrogen", Emitter("materials/Effects/puff", 12, 0.3f, 2, 0.25f, "#9ED8FFFF", true)),
+            ("CarSmoke", Emitter("materials/Effects/puff", 6, 0.5f, 0.6f, 0.2f, "#FFFFFFB0", true)),
+            ("CarSynthesis", Emitter("materials/Effects/star", 30, 0.7f, 4, 0.3f, "#FFFFFFFF")),
+            ("ConfettiCannon", Emitter("materials/Effects/star", 60, 1.2f, 7, 0.18f, "#FFB627FF")),
+            ("DeadRemainTime", Emitter("materials/Effects/puff", 8, 0.5f, 1, 0.4f, "#F2545BFF")),
+            ("DoneStar", Emitter("materials/Effects/star", 12, 0.6f, 2, 0.3f, "#FFC933FF")),
+            ("Star", Emitter("materials/Effects/star", 8, 0.5f, 2, 0.2f, "#FFFFFFFF")),
+        };
+        foreach (var (name, emitter) in effects)
+        {
+            w.Add(b, "prefab/Effects/" + name, AssetKind.Template, T.Json(T.Node(name).Component("ParticleEmitter", emitter)));
+        }
+
+        // The aim line: its own y axis runs along the launch once parented to the car (hence the -90 about x).
+        w.Add(b, "prefab/Effects/PathLineRenderer", AssetKind.Template, T.Json(T.Node("PathLineRenderer", euler: new Vector3(90, 0, 0))
+            .Component("LineRenderer", new JsonObject
+            {
+                ["Positions"] = new JsonArray(T.V(0, 0, 0), T.V(0, 10, 0)), ["UseWorldSpace"] = false,
+                ["StartWidth"] = 1.0, ["EndWidth"] = 1.0, ["MaterialPath"] = "materials/Effects/aim",
+            })));
+    }
+
+    private static void Card(SKCanvas c, int w, int h, SKColor color, float radius)
+    {
+        using var fill = Draw.Fill(color);
+        Draw.RoundRect(c, new SKRect(2, 2, w - 2, h - 2), radius, fill);
+    }
+
+    private static void Ribbon(SKCanvas c, int w, int h, SKColor top, SKColor bottom)
+    {
+        Draw.Button(c, new SKRect(24, 16, w - 24, h - 16), top, bottom, (h - 32) / 2f);
+        using SKPath star = Draw.Star(w / 2f, h / 2f - 6, 40, 18);
+        using var white = Draw.Fill(SKColors.White);
+        c.DrawPath(star, white);
+    }
+
+    private static void Glow(SKCanvas c)
+    {
+        using var p = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateRadialGradient(new SKPoint(128, 128), 128, [new SKColor(255, 240, 160, 230), new SKColor(255, 200, 60, 0)], SKShaderTileMode.Clamp),
+        };
+        c.DrawCircle(128, 128, 128, p);
+        using var ray = Draw.Fill(new SKColor(255, 255, 255, 60));
+        for (int i = 0; i < 12; i++)
+        {
+            c.Save();
+            c.RotateDegrees(i * 30, 128, 128);
+            using var path = new SKPath();
+            path.MoveTo(128, 128);
+            path.LineTo(118, 0);
+            path.LineTo(138, 0);
+            path.Close();
+            c.DrawPath(path, ray);
+            c.Restore();
+        }
+    }
+
+    private static void Hand(SKCanvas c)
+    {
+        using var skin = Draw.Fill(Palette.Hex("#FFE0BD"));
+        using var edge = Draw.Stroke(Palette.Outline, 6);
+        var finger = new SKRect(52, 12, 76, 80);
+        var palm = new SKRect(36, 56, 104, 120);
+        Draw.RoundRect(c, finger, 12, edge);
+        Draw.RoundRect(c, palm, 22, edge);
+        Draw.RoundRect(c, finger, 12, skin);
+        Draw.RoundRect(c, palm, 22, skin);
+    }
+
+    private static void Logo(SKCanvas c)
+    {
+        Draw.Shadow(c, new SKRect(20, 28, 236, 244), 48, 8);
+        Draw.Button(c, new SKRect(16, 16, 240, 240), Palette.Yellow, Palette.Orange, 48);
+        Draw.Number(c, "2048", 128, 110, 60, SKColors.White, Palette.Outline);
+        using var tyre = Draw.Fill(Palette.Hex("#2F3338"));
+        c.DrawCircle(80, 190, 20, tyre);
+        c.DrawCircle(176, 190, 20, tyre);
+    }
+
+    private static void Jigsaw(SKCanvas c, SKColor stand)
+    {
+        using var sky = Draw.Vertical(new SKRect(0, 0, 512, 320), Palette.SkyTop, Palette.SkyBottom);
+        c.DrawRect(new SKRect(0, 0, 512, 320), sky);
+        using var grass = Draw.Fill(Palette.Grass);
+        c.DrawRect(new SKRect(0, 320, 512, 512), grass);
+        using var st = Draw.Fill(stand);
+        Draw.RoundRect(c, new SKRect(40, 180, 472, 330), 20, st);
+        using var roof = Draw.Fill(SKColors.White);
+        Draw.RoundRect(c, new SKRect(20, 160, 492, 190), 14, roof);
+        using var grid = Draw.Stroke(new SKColor(255, 255, 255, 150), 4);
+        for (int i = 1; i < 3; i++)
+        {
+            c.DrawLine(i * 512 / 3f, 0, i * 512 / 3f, 512, grid);
+            c.DrawLine(0, i * 512 / 3f, 512, i * 512 / 3f, grid);
+        }
+    }
+
+    private static byte[] RedPacket(int w, int h) => Draw.Png(w, h, c =>
+    {
+        float s = w / 128f;
+        var r = new SKRect(18 * s, 8 * s, 110 * s, h - (8 * s));
+        Draw.Shadow(c, new SKRect(r.Left, r.Top + (4 * s), r.Right, r.Bottom + (2 * s)), 14 * s, 4 * s);
+        using var body = Draw.Vertical(r, Palette.Hex("#FF5A5F"), Palette.Packet);
+        Draw.RoundRect(c, r, 14 * s, body);
+        using var flap = Draw.Fill(Palette.Shade(Palette.Packet, 0.85f));
+        c.DrawOval(new SKRect(r.Left, r.Top - (r.Height * 0.25f), r.Right, r.Top + (r.Height * 0.38f)), flap);
+        Draw.Coin(c, w / 2f, r.Top + (r.Height * 0.38f), 18 * s);
+    });
+}

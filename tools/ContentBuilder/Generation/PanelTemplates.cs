@@ -1,0 +1,73 @@
+using CarMerge.Engine.Content;
+using CarMerge.Engine.Templates;
+
+namespace CarMerge.ContentBuilder.Generation;
+
+/// <summary>
+/// The screens' templates. Each starts as its named root, the least tree that loads; the issue that builds a
+/// screen gives it its own builder file with its widgets.
+/// </summary>
+internal static class PanelTemplates
+{
+    private static readonly string[] Paths =
+    [
+        "prefab/Common/CarNumber/numbers",
+        "prefab/Common/ComboTip/ComboTip",
+        "prefab/Common/Icons/GoldIcon",
+        "prefab/Common/Icons/RedPacketIcon",
+        "prefab/Common/RedPacket/LimitedTimeRedPacket",
+        "prefab/Common/RedPacket/PlaceholderRedPacket",
+        "prefab/Common/RotatedMesh/RotateCar",
+        "prefab/Common/UI/BasePanelMask",
+        "prefab/font/Font_Default",
+        "prefab/Game/CarNumberDigit",
+        "prefab/UI/BindWechatPopupPanel/BindWechatPopupPanel",
+        "prefab/UI/DebugPopupPanel/DebugListItem",
+        "prefab/UI/DebugPopupPanel/DebugPopupPanel",
+        "prefab/UI/FailPopupPanel/FailPopupPanel",
+        "prefab/UI/LevelUpPopupPanel/c2_car_show",
+        "prefab/UI/LevelUpPopupPanel/LevelUpPopupPanel",
+        "prefab/UI/LevelUpPopupPanel/UnlockItem",
+        "prefab/UI/LightTipPanel/LightTipPanel",
+        "prefab/UI/LoadingPanel/LoadingPanel",
+        "prefab/UI/MainPanel/MainPanel",
+        "prefab/UI/RewardPopupPanel/RewardListItem",
+        "prefab/UI/RewardPopupPanel/RewardPopupPanel",
+        "prefab/UI/SettingPopupPanel/SettingPopupPanel",
+        "prefab/UI/SettingPopupPanel/SettingSwitchCmp",
+        "prefab/UI/SwitchJellyPopupPanel/JellyBlock1",
+        "prefab/UI/SwitchJellyPopupPanel/JellyBlock2",
+        "prefab/UI/SwitchJellyPopupPanel/JellyBlock3",
+        "prefab/UI/SwitchJellyPopupPanel/SwitchJellyPopupPanel",
+        "prefab/UI/TutorialPopupPanel/TutorialPopupPanel",
+        "prefab/UI/UserAddressInfoPanel/UserAddressInfoPanel",
+        "prefab/UI/WatermelonRewardPopupPanel/WatermelonRewardPopupPanel",
+        "prefab/UI/WatermelonRewardRecordPopupPanel/WatermelonRewardRecordListItem",
+        "prefab/UI/WatermelonRewardRecordPopupPanel/WatermelonRewardRecordPopupPanel",
+        "prefab/UIRedPacket/RedPacketPopupPanel/RedPacketPopupPanel",
+        "prefab/UIWithdraw/NewWithdrawPopupPanel/NewbieWithdrawListItem",
+        "prefab/UIWithdraw/NewWithdrawPopupPanel/NewWithdrawPopupPanel",
+        "prefab/UIWithdraw/NewWithdrawPopupPanel/SoonWithdrawListItem",
+        "prefab/UIWithdraw/WithdrawRecordPopupPanel/RecordListItem",
+        "prefab/UIWithdraw/WithdrawRecordPopupPanel/WithdrawRecordPopupPanel",
+        "prefab/UI/ClearancePopupPanel/ClearancePopupPanel",
+        "prefab/UI/SwitchPopupPanel/SwitchPopupPanel",
+        "prefab/UI/SwitchScenePopupPanel/SwitchScenePopupPanel",
+        "prefab/UI/PiggyBankPopupPanel/PiggyBankPopupPanel",
+    ];
+
+    public static void Add(PackageWriter w)
+    {
+        w.AddBundle("ui", "common");
+        foreach (string path in Paths)
+        {
+            TemplateNode root = path switch
+            {
+                // The number display looks up these children by name.
+                "prefab/Common/CarNumber/numbers" => T.Node("numbers").With(T.Node("number_top").With(T.Node("table_numbers"))),
+                _ => T.Node(path[(path.LastIndexOf('/') + 1)..]),
+            };
+            w.Add("ui", path, AssetKind.Template, T.Json(root));
+        }
+    }
+}

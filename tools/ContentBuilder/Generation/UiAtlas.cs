@@ -1,0 +1,83 @@
+using CarMerge.Engine.Content;
+using SkiaSharp;
+
+namespace CarMerge.ContentBuilder.Generation;
+
+/// <summary>
+/// The common UI atlas "texture/UI/Common/common_atlas": buttons, card, mask, dot, bars and badge, each a sprite
+/// "sprite/UI/Common/NAME" with its region and nine-slice border, for the panels to draw from.
+/// </summary>
+internal static class UiAtlas
+{
+    public const string Texture = "texture/ui/common/common_atlas";
+
+    private static readonly (string Name, SKRectI Cell, int Border, Action<SKCanvas, SKRect> Paint)[] Cells =
+    [
+        ("btn_yellow", new SKRectI(0, 0, 192, 128), 48, (c, r) => Draw.Button(c, Inset(r), Palette.Yellow, Palette.Orange, 40)),
+        ("btn_blue", new SKRectI(192, 0, 384, 128), 48, (c, r) => Draw.Button(c, Inset(r), Palette.Hex("#6CC4FF"), Palette.Blue, 40)),
+        ("btn_red", new SKRectI(384, 0, 512, 128), 48, (c, r) => Draw.Button(c, Inset(r), Palette.Hex("#FF7A80"), Palette.Red, 40)),
+        ("card", new SKRectI(0, 128, 160, 288), 56, (c, r) =>
+        {
+            Draw.Shadow(c, new SKRect(r.Left + 12, r.Top + 16, r.Right - 12, r.Bottom - 8), 32, 6);
+            using var p = Draw.Fill(SKColors.White);
+            Draw.RoundRect(c, new SKRect(r.Left + 10, r.Top + 10, r.Right - 10, r.Bottom - 14), 32, p);
+        }),
+        ("mask", new SKRectI(160, 128, 192, 160), 0, (c, r) => { using var p = Draw.Fill(new SKColor(0, 0, 0, 255)); c.DrawRect(r, p); }),
+        ("white", new SKRectI(192, 128, 224, 160), 0, (c, r) => { using var p = Draw.Fill(SKColors.White); c.DrawRect(r, p); }),
+        ("red_dot", new SKRectI(224, 128, 272, 176), 0, (c, r) =>
+        {
+            using var e = Draw.Fill(SKColors.White);
+            c.DrawCircle(r.MidX, r.MidY, 22, e);
+            using var p = Draw.Fill(Palette.Red);
+            c.DrawCircle(r.MidX, r.MidY, 17, p);
+        }),
+        ("bar_track", new SKRectI(160, 192, 352, 240), 22, (c, r) => { using var p = Draw.Fill(new SKColor(30, 40, 50, 200)); Draw.RoundRect(c, Inset(r), 20, p); }),
+        ("bar_fill", new SKRectI(352, 192, 512, 240), 22, (c, r) => Draw.Button(c, Inset(r), Palette.Hex("#9AF09A"), Palette.Xp, 20)),
+        ("toast", new SKRectI(272, 128, 400, 192), 30, (c, r) => { using var p = Draw.Fill(new SKColor(30, 40, 50, 215)); Draw.RoundRect(c, Inset(r), 28, p); }),
+        ("badge", new SKRectI(400, 128, 464, 192), 0, (c, r) =>
+        {
+            using var p = Draw.Fill(Palette.Red);
+            c.DrawCircle(r.MidX, r.MidY, 28, p);
+            using var e = Draw.Stroke(SKColors.White, 4);
+            c.DrawCircle(r.MidX, r.MidY, 28, e);
+        }),
+        ("btn_round", new SKRectI(0, 288, 128, 416), 0, (c, r) =>
+        {
+            Draw.Shadow(c, new SKRect(r.Left + 10, r.Top + 14, r.Right - 10, r.Bottom - 4), 54, 5);
+            Draw.Button(c, Inset(r), Palette.Hex("#FFFFFF"), Palette.Hex("#DCE8F2"), 56);
+        }),
+        ("close", new SKRectI(128, 288, 224, 384), 0, (c, r) =>
+        {
+            Draw.Button(c, Inset(r), Palette.Hex("#FF7A80"), Palette.Red, 40);
+            using var x = Draw.Stroke(SKColors.White, 10);
+            c.DrawLine(r.Left + 30, r.Top + 26, r.Right - 30, r.Bottom - 34, x);
+            c.DrawLine(r.Right - 30, r.Top + 26, r.Left + 30, r.Bottom - 34, x);
+        }),
+        ("ribbon", new SKRectI(224, 288, 512, 400), 64, (c, r) => Draw.Button(c, Inset(r), Palette.Yellow, Palette.Orange, 36)),
+    ];
+
+    private static SKRect Inset(SKRect r) => new(r.Left + 4, r.Top + 4, r.Right - 4, r.Bottom - 4);
+
+    public static void Add(PackageWriter w, string bundle)
+    {
+        byte[] png = Draw.Png(512, 512, c =>
+        {
+            foreach (var cell in Cells)
+            {
+                c.Save();
+                c.ClipRect(cell.Cell);
+                cell.Paint(c, cell.Cell);
+                c.Restore();
+            }
+        });
+        w.Add(bundle, Texture, AssetKind.Texture, png);
+        foreach (var (name, cell, border, _) in Cells)
+        {
+            w.Add(bundle, "sprite/ui/common/" + name, AssetKind.Sprite, new SpriteInfo
+            {
+                Texture = Texture, X = cell.Left, Y = cell.Top, Width = cell.Width, Height = cell.Height,
+                Border = new System.Numerics.Vector4(border),
+            }.ToJson());
+        }
+    }
+}
