@@ -1,6 +1,7 @@
 using System.Globalization;
 using CarMerge.Engine.Rendering;
 using CarMerge.Engine.Scene;
+using CarMerge.Engine.UI;
 using CarMerge.Game.Business;
 
 namespace CarMerge.Game.Core;
@@ -19,16 +20,21 @@ public sealed class FrameRate : Component
     public float frameCount;
     public float fps;
 
-    /// <summary>The label's text and colour; the label on the same object shows them.</summary>
+    /// <summary>What the label shows.</summary>
     public string text = "";
     public Color color = Red;
 
-    /// <summary>Hands text and colour to the label each frame; set by the view that carries the label.</summary>
-    public Action<string, Color>? FPSTex;
+    /// <summary>The label on the same object, taken when the component starts.</summary>
+    public UILabel? FPSTex;
 
     protected override void Start()
     {
-        GameObject.SetActive(QVSDK.Instance.IsDebug());
+        bool debug = QVSDK.Instance.IsDebug();
+        GameObject.SetActive(debug);
+        if (debug)
+        {
+            FPSTex = GameObject.GetComponent<UILabel>();
+        }
     }
 
     protected override void Update() => step(GameObject.World?.Time.UnscaledDeltaTime ?? 0f);
@@ -45,7 +51,11 @@ public sealed class FrameRate : Component
 
         color = fps >= 20f ? Green : fps > 15f ? Yellow : Red;
         text = "FPS: " + fps.ToString("F2", CultureInfo.InvariantCulture);
-        FPSTex?.Invoke(text, color);
+        if (FPSTex != null)
+        {
+            FPSTex.Text = text;
+            FPSTex.Color = color;
+        }
         time += unscaledDeltaTime;
         frameCount += 1;
     }

@@ -5,8 +5,8 @@ namespace CarMerge.Game.Core;
 /// <summary>The game's named sounds over the audio manager.</summary>
 public sealed class UserSound
 {
-    public static readonly string[] SynthesisSounds = { "audio/Car_Synthesis_01", "audio/Car_Synthesis_02", "audio/Car_Synthesis_03" };
-    public static readonly string[] MergeBlastSounds = { "audio/car_merge_blast_01", "audio/car_merge_blast_02", "audio/car_merge_blast_03" };
+    public static readonly string[] SynthesisSounds = { GlobalAssetName.g_Audio_Car_Synthesis_01, GlobalAssetName.g_Audio_Car_Synthesis_02, GlobalAssetName.g_Audio_Car_Synthesis_03 };
+    public static readonly string[] MergeBlastSounds = { GlobalAssetName.g_Audio_car_merge_blast_01, GlobalAssetName.g_Audio_car_merge_blast_02, GlobalAssetName.g_Audio_car_merge_blast_03 };
 
     private UserSound()
     {
@@ -21,11 +21,11 @@ public sealed class UserSound
     {
         if (!UserInfo.Instance.IsPassLevelState)
         {
-            AudioManager.Instance.playBgm("audio/BGM", false, true);
+            AudioManager.Instance.playBgm(GlobalAssetName.g_Audio_BGM, false, true);
         }
     }
 
-    public AudioVO? playHit() => Play("audio/Car_Hit_01");
+    public AudioVO? playHit() => Play(GlobalAssetName.g_Audio_Car_Hit_01);
 
     public AudioVO? playSynthesis() => Play(SynthesisSounds[randomBelow(SynthesisSounds.Length)]);
 
@@ -33,11 +33,11 @@ public sealed class UserSound
 
     public AudioVO? playClick(string clickPath) => Play(clickPath);
 
-    public AudioVO? playUnlockItemSound() => Play("audio/ItemGet");
+    public AudioVO? playUnlockItemSound() => Play(GlobalAssetName.g_Audio_ItemGet);
 
-    public AudioVO? playLevelupSound() => Play("audio/LevelUp");
+    public AudioVO? playLevelupSound() => Play(GlobalAssetName.g_Audio_LevelUp);
 
-    public AudioVO? playGetCoin() => Play("audio/gold_down");
+    public AudioVO? playGetCoin() => Play(GlobalAssetName.g_Audio_gold_down);
 
     public void playRushCarStart()
     {

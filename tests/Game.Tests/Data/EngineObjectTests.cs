@@ -152,6 +152,20 @@ public class EngineObjectTests
     }
 
     [Fact]
+    public void In_a_debug_build_the_frame_rate_shows_on_its_label()
+    {
+        using var world = new DataWorld(loadProfile: false);
+        QVSDK.Instance.debug = true;
+        var go = new GameObject("fps", world.Host.World);
+        var label = go.AddComponent<CarMerge.Engine.UI.UILabel>();
+        go.AddComponent<FrameRate>();
+        world.Frame();
+        Assert.True(go.ActiveSelf);
+        Assert.Equal("FPS: 0.00", label.Text);
+        Assert.Equal(FrameRate.Red, label.Color);
+    }
+
+    [Fact]
     public void The_frame_rate_label_hides_itself_outside_a_debug_build()
     {
         using var world = new DataWorld(loadProfile: false);
