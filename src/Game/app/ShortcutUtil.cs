@@ -8,6 +8,7 @@ using CarMerge.Engine.Scene;
 using CarMerge.Engine.Tweening;
 using CarMerge.Game.Business;
 using CarMerge.Game.Core;
+using CarMerge.Game.Data;
 
 namespace CarMerge.Game.App;
 
@@ -57,6 +58,19 @@ public static class ShortcutUtil
     /// <summary>The analytics event, for the business module.</summary>
     public static void dc(string eventId, string? jsonData) =>
         sendNotification(QVBusinessNotificationEnum.ON_EVENT, new DCEventArgs(eventId, jsonData));
+
+    /// <summary>The global table's value for the key; int.MaxValue, with an error line, before the tables are loaded.</summary>
+    public static int getValueByGlobalKey(string key)
+    {
+        var table = GameMetaLoader.Instance.globalConfig;
+        if (table == null)
+        {
+            Log.Error("No such global key " + key);
+            return int.MaxValue;
+        }
+
+        return table.getValueByGlobalKey(key);
+    }
 
     /// <summary>The camera on the object named "Camera" anywhere below the UI root; null before the UI root exists.</summary>
     public static Camera? getUICamera() =>
