@@ -49,10 +49,10 @@ public static class FieldGeometry
     public const float CarMass = 500f;
 
     /// <summary>
-    /// The launch: a velocity change, so mass does not matter. A lone 4 reaches the back wall with about 1.5 units a
-    /// second left, bounces back a third of a unit and rests about 3 s after the flick.
+    /// The launch: a velocity change, so mass does not matter. A lone 4 from the start reaches the back wall, bounces
+    /// back about 0.6 units and rests about 3.3 s after the flick (slower launches hit the wall too softly to bounce).
     /// </summary>
-    public const float HeroCarSpeed = 22f;
+    public const float HeroCarSpeed = 24f;
 
     public const ForceMode HeroForceMode = ForceMode.VelocityChange;
 
