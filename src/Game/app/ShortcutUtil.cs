@@ -9,6 +9,7 @@ using CarMerge.Engine.Tweening;
 using CarMerge.Game.Business;
 using CarMerge.Game.Core;
 using CarMerge.Game.Data;
+using CarMerge.Game.Gameplay;
 
 namespace CarMerge.Game.App;
 
@@ -75,6 +76,13 @@ public static class ShortcutUtil
     /// <summary>The camera on the object named "Camera" anywhere below the UI root; null before the UI root exists.</summary>
     public static Camera? getUICamera() =>
         GameEngine.Instance.uiRoot?.Transform.FindDeep("Camera")?.GameObject.GetComponent<Camera>();
+
+    /// <summary>The play tuning values on the field's "Game" object; null before the field exists.</summary>
+    public static GameConfig? getGameConfig() => Alive(Mergeon.Instance.goGame)?.GetComponent<GameConfig>();
+
+    public static GameSpawn? getGameSpawn() => Alive(Mergeon.Instance.goGame)?.GetComponent<GameSpawn>();
+
+    public static GamePrefab? getGamePrefab() => Alive(Mergeon.Instance.goGame)?.GetComponent<GamePrefab>();
 
     /// <summary>The desktop build never runs on a phone.</summary>
     public static bool isOnMobileDevice() => false;
@@ -174,6 +182,8 @@ public static class ShortcutUtil
     }
 
     public static void addDebugInfo(string info) => GameEngine.Instance.addDebugInfo(info);
+
+    private static GameObject? Alive(GameObject? go) => go != null && go.IsAlive ? go : null;
 
     private static bool IsJsonContainer(string? value)
     {

@@ -207,8 +207,8 @@ public static class GameContent
         w.Add(b, "prefab/Effects/PathLineRenderer", AssetKind.Template, T.Json(T.Node("PathLineRenderer", euler: new Vector3(90, 0, 0))
             .Component("LineRenderer", new JsonObject
             {
-                ["Positions"] = new JsonArray(T.V(0, 0, 0), T.V(0, 10, 0)), ["UseWorldSpace"] = false,
-                ["StartWidth"] = 1.0, ["EndWidth"] = 1.0, ["MaterialPath"] = "materials/Effects/aim",
+                ["Points"] = new JsonArray(T.V(0, 0, 0), T.V(0, 10, 0)), ["UseWorldSpace"] = false,
+                ["Width"] = 1.0, ["MaterialPath"] = "materials/Effects/aim",
             })));
     }
 

@@ -192,7 +192,7 @@ internal static class SceneContent
             T.Node("deadline", new Vector3(0, 0.02f, 1.2f))
                 .Component("LineRenderer", new JsonObject
                 {
-                    ["Positions"] = new JsonArray(T.V(-2.1f, 0, 0), T.V(2.1f, 0, 0)), ["StartWidth"] = 0.08, ["EndWidth"] = 0.08,
+                    ["Points"] = new JsonArray(T.V(-2.1f, 0, 0), T.V(2.1f, 0, 0)), ["Width"] = 0.08, ["UseWorldSpace"] = false,
                     ["MaterialPath"] = "materials/Maps/deadline",
                 })
                 .Component("DeadLine")

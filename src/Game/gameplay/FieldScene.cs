@@ -1,0 +1,71 @@
+using System.Numerics;
+using CarMerge.Engine.Rendering;
+using CarMerge.Engine.Scene;
+
+namespace CarMerge.Game.Gameplay;
+
+/// <summary>
+/// The start scene's part of the field: the object "Game" with its tuning, spawn and template components, its
+/// containers and spawn points, the main camera and the car preview's camera and turntable.
+/// </summary>
+public static class FieldScene
+{
+    public static readonly string[] Containers =
+    [
+        "HeroContainer", "EnemyContainer", "RushCarContainer", "GameScene", "SpawnPoints", "CoinContainer", "StartlineContainer", "EffectContainer",
+    ];
+
+    public static GameObject build(World world)
+    {
+        FieldGeometry.applyLayerMatrix();
+
+        var game = new GameObject("Game", world);
+        var config = game.AddComponent<GameConfig>();
+        config.heroCarSpeed = FieldGeometry.HeroCarSpeed;
+        config.heroForceMode = FieldGeometry.HeroForceMode;
+        config.initialMass = FieldGeometry.CarMass;
+        game.AddComponent<GameSpawn>();
+        game.AddComponent<GamePrefab>();
+        foreach (string name in Containers)
+        {
+            Child(game, name);
+        }
+
+        var scene = game.Transform.Find("GameScene")!.GameObject;
+        Child(scene, "Levels");
+        Child(scene, "Ground");
+        var points = game.Transform.Find("SpawnPoints")!.GameObject;
+        Child(points, "Hero");
+        Child(points, "Enemy");
+
+        var camera = new GameObject("Main Camera", world) { Tag = Camera.MainCameraTag };
+        camera.Transform.Position = FieldGeometry.CameraPosition;
+        camera.Transform.LocalEulerAngles = new Vector3(FieldGeometry.CameraPitch, 0, 0);
+        var view = camera.AddComponent<Camera>();
+        view.FieldOfView = FieldGeometry.CameraFieldOfView;
+        view.NearClip = 0.3f;
+        view.FarClip = 200f;
+        view.CullingMask = ~(1 << FieldGeometry.CarsUiLayerNumber);
+
+        // The car preview: a turntable with its own camera, far from the field.
+        var stage = new GameObject("car_show", world);
+        stage.Transform.Position = new Vector3(0, -50, 0);
+        var car = Child(stage, "car");
+        car.Layer = FieldGeometry.CarsUiLayerNumber;
+        var eye = new GameObject("Car_show_Camera", world);
+        eye.Transform.Position = new Vector3(0, -48.65f, -2.3f);
+        eye.Transform.LocalEulerAngles = new Vector3(24, 0, 0);
+        var preview = eye.AddComponent<Camera>();
+        preview.FieldOfView = 40f;
+        preview.CullingMask = 1 << FieldGeometry.CarsUiLayerNumber;
+        preview.Depth = -10f;
+        return game;
+    }
+
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var go = new GameObject(name, parent.World);
+        go.Transform.SetParent(parent.Transform, false);
+        return go;
+    }
+}

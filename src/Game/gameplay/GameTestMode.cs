@@ -1,0 +1,7 @@
+namespace CarMerge.Game.Gameplay;
+
+public enum GameTestMode
+{
+    GamePlay = 0,
+    LevelPass = 1,
+}
