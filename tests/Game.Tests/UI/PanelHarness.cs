@@ -70,6 +70,7 @@ internal sealed class PanelHarness : IDisposable
 
         Recorder = new RecordingLocks();
         Facade.RegisterMediator(Recorder);
+        Facade.RegisterMediator(new PanelRouting());
         if (loadProbeNow)
         {
             Assets.GetAsset(ProbeTemplate);
