@@ -1,5 +1,7 @@
 using CarMerge.Engine.Content;
 using CarMerge.Engine.Logging;
+using CarMerge.Engine.Skeletons;
+using CarMerge.Engine.UI;
 using CarMerge.Game.Core;
 
 namespace CarMerge.Game.UI;
@@ -88,6 +90,35 @@ public sealed class UIAssetsManager : IUIAssetsManager
         }
 
         cacheAssetsDict.Remove(key);
+    }
+
+    /// <summary>
+    /// Points the widgets' art lookups at this cache's asset manager: textures and free sprites by path, an atlas
+    /// sprite as "sprite/" + the atlas's folder below "texture/" + "/" + its name; skeletons by path.
+    /// </summary>
+    public void installUIAssetSource()
+    {
+        UIAssetSource.Texture = path => assetManager.HasAsset(path) ? assetManager.GetTexture2D(path) : null;
+        UIAssetSource.Sprite = path => assetManager.HasAsset(path) ? assetManager.GetSprite(path) : null;
+        UIAssetSource.AtlasSprite = (atlas, name) =>
+        {
+            string path = atlasSpritePath(atlas, name);
+            return assetManager.HasAsset(path) ? assetManager.GetSprite(path) : null;
+        };
+        SkeletonDataAsset.Resolver = path => assetManager.HasAsset(path) ? assetManager.GetSkeletonDataAsset(path) : null;
+    }
+
+    /// <summary>"texture/ui/common/common_atlas" and "btn_yellow" give "sprite/ui/common/btn_yellow".</summary>
+    public static string atlasSpritePath(string atlas, string name)
+    {
+        int slash = atlas.LastIndexOf('/');
+        string folder = slash < 0 ? "" : atlas[..slash];
+        if (folder.StartsWith("texture/", StringComparison.OrdinalIgnoreCase))
+        {
+            folder = folder["texture/".Length..];
+        }
+
+        return "sprite/" + folder + "/" + name;
     }
 
     public void cacheGlobalAssets(List<string>? paths)

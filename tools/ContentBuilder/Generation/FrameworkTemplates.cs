@@ -12,7 +12,7 @@ namespace CarMerge.ContentBuilder.Generation;
 internal static class FrameworkTemplates
 {
     public const string Atlas = "texture/UI/Framework/atlas";
-    public const string SpinnerSkeleton = "skeleton/UI/LoadingPanel/spinner";
+    public const string SpinnerSkeleton = "skeleton/UI/LoadingPanel/spinner.skel";
     public const string Dot = "texture/UI/LoadingPanel/spinner_dot";
     public const string ToastStrip = "texture/UI/LightTipPanel/common_fly_tip";
 
@@ -63,7 +63,7 @@ internal static class FrameworkTemplates
 
     private static TemplateNode Loading()
     {
-        var spinner = W.At("spinner_nowloading", 0, 40)
+        var spinner = W.At("spinner_nowloading", 0, -160)
             .Blank(220, 220, 2)
             .Component("SkeletonAnimation", new System.Text.Json.Nodes.JsonObject
             {

@@ -18,8 +18,9 @@ internal static class W
 
     public static JsonObject Rgba(string hex)
     {
-        var c = Palette.Hex(hex);
-        return new JsonObject { ["R"] = c.Red, ["G"] = c.Green, ["B"] = c.Blue, ["A"] = c.Alpha };
+        // "#RRGGBBAA", as the engine reads colours (Skia would take the first pair for alpha).
+        var c = CarMerge.Engine.Rendering.Color.FromHex(hex);
+        return new JsonObject { ["R"] = c.R, ["G"] = c.G, ["B"] = c.B, ["A"] = c.A };
     }
 
     public static TemplateNode Panel(this TemplateNode node, int depth, JsonObject? more = null)
