@@ -55,6 +55,12 @@ public class UIKelmoraButton : UIButton
     [SerializeField]
     public bool canExecuteEvent { get; set; } = true;
 
+    static UIKelmoraButton()
+    {
+        // Views take their clicks from the event listener on the same object; the cool-down holds those back too.
+        UIEventListener.ClickGate = acceptsViewClick;
+    }
+
     private UIKelmoraButtonVoidDelegate? eventCallBack;
     private UIKelmoraButtonVoidDelegate? clickCallBack;
     private bool isPressing;

@@ -44,24 +44,13 @@ public static class UIUtil
     /// <summary>The object's event listener, added when it has none; none for none.</summary>
     public static UIEventListener? addUIEventListener(GameObject? go) => go == null ? null : UIEventListener.Get(go);
 
-    /// <summary>
-    /// Sets the object's click handler. The handler is held back while the object's button is in its cool-down,
-    /// so a double tap cannot run it twice.
-    /// </summary>
+    /// <summary>Sets the object's click handler (none clears it); the game's button holds it back during its cool-down.</summary>
     public static void setClick(GameObject? go, Action<GameObject>? handler)
     {
-        if (addUIEventListener(go) is not { } listener)
+        if (addUIEventListener(go) is { } listener)
         {
-            return;
+            listener.Click = handler;
         }
-
-        listener.Click = handler == null ? null : g =>
-        {
-            if (UIKelmoraButton.acceptsViewClick(g))
-            {
-                handler(g);
-            }
-        };
     }
 
     /// <summary>Detaches and destroys every child; the child count drops at once, the objects go at the end of the frame.</summary>

@@ -40,7 +40,7 @@ public sealed class UIKelmoraButtonTests : IDisposable
         button.animType = anim;
         button.customClickCD = cd;
         handled[name] = 0;
-        UIUtil.setClick(go, g => handled[g.Name]++);
+        UIUtil.addUIEventListener(go)!.Click = g => handled[g.Name]++;
         return button;
     }
 
