@@ -26,6 +26,13 @@ public class BasePanelVO
 
     public List<string> assetPaths = new();
 
+    /// <summary>The asset list under the name the screens use for it.</summary>
+    public List<string> prefabNames
+    {
+        get => assetPaths;
+        set => assetPaths = value;
+    }
+
     public LoadingFlag loadingFlag;
 
     public ShowFlag showFlag;

@@ -26,6 +26,7 @@ public sealed class PanelManager
     private readonly List<string> order = new();
     private readonly Dictionary<string, OpenPanel> states = new(StringComparer.Ordinal);
     private readonly HashSet<string> loading = new(StringComparer.Ordinal);
+    private readonly HashSet<string> closedWhileLoading = new(StringComparer.Ordinal);
 
     private PanelManager()
     {
@@ -81,12 +82,19 @@ public sealed class PanelManager
             () =>
             {
                 loading.Remove(panelVO.panelId);
+                if (closedWhileLoading.Remove(panelVO.panelId))
+                {
+                    Log.Info(panelVO.panelId + " was closed while its assets loaded; nothing is built");
+                    return;
+                }
+
                 build(panelVO, arguments);
             },
             panelVO.loadingFlag,
             () =>
             {
                 loading.Remove(panelVO.panelId);
+                closedWhileLoading.Remove(panelVO.panelId);
                 Log.Error("faile to load assets " + panelVO.panelName);
             },
             null);
@@ -95,6 +103,13 @@ public sealed class PanelManager
     public void closePanel(string panelId)
     {
         Log.Info(" closePanel ~ panelId : " + panelId);
+        if (loading.Contains(panelId))
+        {
+            // Closed before it was built: it never opens, so it can leave no popup behind.
+            closedWhileLoading.Add(panelId);
+            return;
+        }
+
         if (!states.TryGetValue(panelId, out var state))
         {
             Log.Error($"{panelId} don't exist.");
@@ -168,6 +183,7 @@ public sealed class PanelManager
         order.Clear();
         states.Clear();
         loading.Clear();
+        closedWhileLoading.Clear();
         isDeadLinePaused = false;
     }
 

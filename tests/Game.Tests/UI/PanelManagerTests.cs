@@ -75,6 +75,21 @@ public sealed class PanelManagerTests
         Assert.Empty(ui.Recorder.Unbalanced);
     }
 
+    [Fact]
+    public void A_panel_closed_while_its_assets_load_is_never_built_and_leaves_no_lock()
+    {
+        using var ui = new PanelHarness(loadProbeNow: false);
+        var vo = ui.Open(new ProbePanelArguments());
+        ui.Panels.closePanel(vo.panelId);
+        ui.Host.StepSeconds(1f);
+        Assert.True(ui.Assets.IsAssetLoaded(PanelHarness.ProbeTemplate));
+        Assert.DoesNotContain("view ctor", Journal);
+        Assert.Empty(ui.Panels.dict);
+        Assert.Empty(ui.Recorder.Unbalanced);
+        Assert.Empty(ui.Recorder.Playable);
+        Assert.Empty(ui.Log.Errors);
+    }
+
     public enum CloseCase
     {
         TwiceAfterOpening,
