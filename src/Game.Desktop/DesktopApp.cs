@@ -94,6 +94,11 @@ public static class DesktopApp
                 UISmokeScene.Build(world);
             }
 
+            if (Environment.GetEnvironmentVariable(PanelSmokeScene.EnvironmentVariable) == "1")
+            {
+                PanelSmokeScene.Build(world, settings.DataDirectory);
+            }
+
             int frame = 0;
             double last = clock.Elapsed.TotalSeconds;
             while (true)

@@ -28,6 +28,9 @@ public sealed class SkeletonAnimation : Component
     /// <summary>Set in code, or found from <see cref="SkeletonDataPath"/> on first use.</summary>
     public SkeletonDataAsset? SkeletonDataAsset { get; set; }
 
+    /// <summary>The skeleton's alpha, 0 to 1; what fades of a skeleton tween.</summary>
+    public float Alpha { get; set; } = 1f;
+
     /// <summary>Seconds into the animation, before wrapping.</summary>
     public float Time { get; set; }
 

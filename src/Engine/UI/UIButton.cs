@@ -41,7 +41,7 @@ public class UIButton : Component, IUIEventHandler
     /// <summary>The target's colour in the normal state, taken when the button first initialises.</summary>
     public Color DefaultColor { get; set; } = Color.White;
 
-    public UIButtonState State { get; private set; } = UIButtonState.Normal;
+    public UIButtonState State { get; protected set; } = UIButtonState.Normal;
 
     protected bool IsInitialized { get; private set; }
 

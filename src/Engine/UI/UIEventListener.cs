@@ -23,6 +23,11 @@ public sealed class UIEventListener : Component, IUIEventHandler
     /// <summary>Something was dropped on this object: (this object, the dragged object).</summary>
     public Action<GameObject, GameObject>? Drop;
 
+    /// <summary>
+    /// Asked before every click callback runs: false holds the click back (a button's cool-down, for instance).
+    /// </summary>
+    public static Func<GameObject, bool>? ClickGate { get; set; }
+
     /// <summary>The listener of the object, added when it has none.</summary>
     public static UIEventListener Get(GameObject go) => go.GetComponent<UIEventListener>() ?? go.AddComponent<UIEventListener>();
 
@@ -36,7 +41,13 @@ public sealed class UIEventListener : Component, IUIEventHandler
         Drop = null;
     }
 
-    void IUIEventHandler.OnClick() => Click?.Invoke(GameObject);
+    void IUIEventHandler.OnClick()
+    {
+        if (Click != null && ClickGate?.Invoke(GameObject) != false)
+        {
+            Click(GameObject);
+        }
+    }
 
     void IUIEventHandler.OnPress(bool isPressed) => Press?.Invoke(GameObject, isPressed);
 

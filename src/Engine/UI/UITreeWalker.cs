@@ -133,13 +133,24 @@ internal sealed class UITreeWalker
     {
         public bool Contains(Vector2 ui)
         {
-            if (!Clip.Contains(ui) || !Matrix4x4.Invert(Matrix, out var inverse))
+            if (!Clip.Contains(ui))
             {
                 return false;
             }
 
-            var local = Vector3.Transform(new Vector3(ui, 0f), inverse);
-            return Collider.ContainsLocal(new Vector2(local.X, local.Y));
+            // Only the plane matters: flat widgets may carry a z scale of 0, which no 4x4 inverse survives.
+            var m = Matrix;
+            float det = (m.M11 * m.M22) - (m.M12 * m.M21);
+            if (MathF.Abs(det) < 1e-12f)
+            {
+                return false;
+            }
+
+            float dx = ui.X - m.M41;
+            float dy = ui.Y - m.M42;
+            float x = ((dx * m.M22) - (dy * m.M21)) / det;
+            float y = ((dy * m.M11) - (dx * m.M12)) / det;
+            return Collider.ContainsLocal(new Vector2(x, y));
         }
     }
 

@@ -59,13 +59,14 @@ internal static class PanelTemplates
     public static void Add(PackageWriter w)
     {
         w.AddBundle("ui", "common");
+        FrameworkTemplates.AddArt(w, "ui");
         foreach (string path in Paths)
         {
             TemplateNode root = path switch
             {
                 // The number display looks up these children by name.
                 "prefab/Common/CarNumber/numbers" => T.Node("numbers").With(T.Node("number_top").With(T.Node("table_numbers"))),
-                _ => T.Node(path[(path.LastIndexOf('/') + 1)..]),
+                _ => FrameworkTemplates.Get(path) ?? T.Node(path[(path.LastIndexOf('/') + 1)..]),
             };
             w.Add("ui", path, AssetKind.Template, T.Json(root));
         }

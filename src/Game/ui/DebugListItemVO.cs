@@ -1,0 +1,5 @@
+namespace CarMerge.Game.UI;
+
+public sealed class DebugListItemVO : BaseListItemVO
+{
+}

@@ -1,0 +1,32 @@
+using CarMerge.Engine.Rendering;
+using CarMerge.Engine.UI;
+
+namespace CarMerge.Game.UI;
+
+/// <summary>UI materials that grey out, blacken or lighten a widget; every call makes a new one.</summary>
+public static class MaterialUtil
+{
+    public static UIMaterial getUIGrayMaterial() => new(UIMaterial.Gray);
+
+    public static UIMaterial getUIPureGrayMaterial() => new(UIMaterial.PureGray);
+
+    public static UIMaterial getUIPureColorMaterial(Color _pureColor) => new(UIMaterial.PureColor) { PureColorValue = _pureColor };
+
+    public static UIMaterial getUILightnessMaterial() => new(UIMaterial.Lightness) { Brightness = 0.5f };
+
+    public static UIMaterial getGrayMaterial() => getUIGrayMaterial();
+
+    public static UIMaterial getPureColorMaterial(Color _pureColor) => getUIPureColorMaterial(_pureColor);
+
+    public static void setSprite2DGray(UI2DSprite? sprite, bool isGray) => set(sprite, isGray ? getUIGrayMaterial() : null);
+
+    public static void setSprite2DPrueGray(UI2DSprite? sprite, bool isGray) => set(sprite, isGray ? getUIPureGrayMaterial() : null);
+
+    private static void set(UI2DSprite? sprite, UIMaterial? material)
+    {
+        if (sprite != null)
+        {
+            sprite.Material = material ?? new UIMaterial(UIMaterial.Colored);
+        }
+    }
+}

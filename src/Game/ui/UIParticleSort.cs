@@ -1,0 +1,51 @@
+using CarMerge.Engine.Rendering;
+using CarMerge.Engine.Scene;
+using CarMerge.Engine.UI;
+
+namespace CarMerge.Game.UI;
+
+/// <summary>
+/// Keeps particle effects drawn just in front of or just behind a widget. Effects carry no material of their
+/// own here, so the queue is kept per emitter for the renderer to read.
+/// </summary>
+public sealed class UIParticleSort : Component
+{
+    private ParticleEmitter[] renderers = Array.Empty<ParticleEmitter>();
+
+    [SerializeField]
+    public UIWidget? widgetInFrontOfMe { get; set; }
+
+    [SerializeField]
+    public UISortRenderType m_type { get; set; } = UISortRenderType.FRONT;
+
+    /// <summary>The render queue last given to the effects; none until a frame the widget was drawn.</summary>
+    public int? renderQueue { get; private set; }
+
+    public IReadOnlyList<ParticleEmitter> Renderers => renderers;
+
+    public void updateByRenderQueue() => apply();
+
+    protected override void Awake()
+    {
+        // Only an object that is itself an effect sorts; its own emitter may be listed twice, as it is found again below.
+        if (GetComponent<ParticleEmitter>() is not { } own)
+        {
+            renderers = Array.Empty<ParticleEmitter>();
+            return;
+        }
+
+        renderers = new[] { own }.Concat(GameObject.GetComponentsInChildren<ParticleEmitter>()).ToArray();
+    }
+
+    protected override void LateUpdate() => apply();
+
+    private void apply()
+    {
+        if (renderers.Length == 0 || UIDrawCalls.of(widgetInFrontOfMe) is not int queue)
+        {
+            return;
+        }
+
+        renderQueue = queue + (m_type == UISortRenderType.FRONT ? 1 : -1);
+    }
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+using CarMerge.Engine.Hosting;
+
+namespace CarMerge.Engine.Tests.UI;
+
+public sealed class FlatScaleHitTests
+{
+    [Fact]
+    public void A_widget_under_a_group_scaled_flat_in_z_still_takes_its_taps()
+    {
+        // Pop-in animations end at scale (1, 1, 0): the group has no 3D inverse, but the plane has one.
+        using var host = new HeadlessHost();
+        var root = UIScene.Root(host);
+        var group = UIScene.Child(root.GameObject, "c2_main");
+        group.Transform.LocalScale = new Vector3(1f, 1f, 0f);
+        var button = UIScene.Sprite(group, "btn", new Vector2(100f, 50f), 200, 100, 0, collider: true);
+        var clicks = UIScene.RecordClicks(button.GameObject);
+        host.Step();
+
+        UIScene.Tap(host, root.Mapping.UIToWindow(new Vector2(100f, 50f)));
+        Assert.Equal(1, clicks["btn"]);
+        Assert.Null(root.RaycastUI(new Vector2(300f, 50f)));
+    }
+}
