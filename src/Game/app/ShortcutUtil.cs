@@ -10,6 +10,7 @@ using CarMerge.Game.Business;
 using CarMerge.Game.Core;
 using CarMerge.Game.Data;
 using CarMerge.Game.Gameplay;
+using CarMerge.Game.UI;
 
 namespace CarMerge.Game.App;
 
@@ -39,6 +40,19 @@ public static class ShortcutUtil
     public static void lockScreen(string lockType) => sendNotification(GameAppNotificationEnum.LOCK_SCREEN, lockType);
 
     public static void unlockScreen(string lockType) => sendNotification(GameAppNotificationEnum.UNLOCK_SCREEN, lockType);
+
+    /// <summary>Whether the loading panel holds the screen-lock key; false before the loading panel is asked for.</summary>
+    public static bool isLockScreen(string lockScreenEnum)
+    {
+        string id = GameInitializer.Instance.loadingPanelMediatorId;
+        if (string.IsNullOrEmpty(id))
+        {
+            return false;
+        }
+
+        return GameEngine.Instance.gameAppFacade.RetrieveMediator(id) is LoadingPanelMediator { panelProxy: { } proxy }
+            && proxy.lockScreenMap.TryGetValue(lockScreenEnum, out int count) && count > 0;
+    }
 
     public static void showLoading(string loadingType) => sendNotification(GameAppNotificationEnum.SHOW_LOADING, loadingType);
 

@@ -1,0 +1,101 @@
+using System.Globalization;
+using CarMerge.Engine.Logging;
+using CarMerge.Engine.Scene;
+using CarMerge.Game.Core;
+using CarMerge.Game.Data;
+using CarMerge.Game.UI;
+
+namespace CarMerge.Game.App;
+
+/// <summary>
+/// The entry object of the start scene: the application's start, its frames and its focus, pause and quit events
+/// enter the game here. It owns no game state.
+/// </summary>
+public sealed class GameApp : Component
+{
+    public bool isPaused;
+
+    protected override void Awake()
+    {
+        GameEngine.Instance.Init(this, static () => { });
+        connectStorage();
+    }
+
+    protected override void Start()
+    {
+        GameMetaLoader.Instance.init();
+        UserInfo.Instance.init();
+        UserSetting.Instance.init();
+        GameInitializer.Instance.start();
+    }
+
+    protected override void Update()
+    {
+        var time = GameObject.World?.Time;
+        if (time == null)
+        {
+            return;
+        }
+
+        FrameUpdateManager.Instance.runByType(FrameUpdateType.UPDATE, time.DeltaTime, time.UnscaledDeltaTime);
+        GameEngine.Instance.Update();
+    }
+
+    protected override void FixedUpdate()
+    {
+        var time = GameObject.World?.Time;
+        if (time == null)
+        {
+            return;
+        }
+
+        FrameUpdateManager.Instance.runByType(FrameUpdateType.FIXED_UPDATE, time.FixedDeltaTime, time.FixedDeltaTime);
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        isPaused = !hasFocus;
+        if (!hasFocus)
+        {
+            UserStorage.Instance.saveAll();
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        isPaused = paused;
+        if (paused)
+        {
+            UserStorage.Instance.saveAll();
+        }
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        double seconds = GameObject.World?.Time.RealtimeSinceStartup ?? 0;
+        Log.Info("Mergeon OnApplicationQuit, time since start " + seconds.ToString("0.###", CultureInfo.InvariantCulture) + " s");
+        UserStorage.Instance.saveAll();
+    }
+
+    /// <summary>The save waits for the start-up; the tutorial's flags live in the profile storage.</summary>
+    private static void connectStorage()
+    {
+        UserStorage.gameStartedSource = static () => GameInitializer.Instance.GameStarted;
+        TutorialStorage.hasTutorialStart = static () => UserStorage.Instance.hasTutorialStart();
+        TutorialStorage.saveTutorialStart = static value =>
+        {
+            if (!value)
+            {
+                UserStorage.Instance.saveTutorialStart();
+            }
+        };
+        TutorialStorage.hasTutorialUnlock = static () => UserStorage.Instance.hasTutorialUnlock();
+        TutorialStorage.saveTutorialUnlock = static value =>
+        {
+            if (!value)
+            {
+                UserStorage.Instance.saveTutorialUnlock();
+            }
+        };
+    }
+}

@@ -1,0 +1,153 @@
+using CarMerge.Engine.Logging;
+using CarMerge.Engine.Scene;
+using CarMerge.Engine.Tweening;
+using CarMerge.Game.Business;
+using CarMerge.Game.Core;
+using CarMerge.Game.Data;
+using CarMerge.Game.Gameplay;
+using CarMerge.Game.UI;
+
+namespace CarMerge.Game.App;
+
+/// <summary>
+/// Brings the application from a ready engine and loaded data to a playable field: registrations, the loading
+/// picture, the start-up assets, then the field and the first panels, and play half a second later.
+/// </summary>
+public sealed class GameInitializer
+{
+    public const string GAME_APP_MEDIATOR = "GAME_APP_MEDIATOR";
+    public const string CarLoading = "CarLoading";
+    public const string gameStartLoading = "gameStartLoading";
+    public const string MainPanelName = "MainPanel";
+
+    /// <summary>Real seconds from asking for the first panels to allowing play.</summary>
+    public const float PlayableDelay = 0.5f;
+
+    private static GameInitializer? _instance;
+
+    private readonly List<BasePanelArguments> firstPanels = new();
+    private bool playableCallDone;
+
+    public bool gameStarted;
+    public string loadingPanelMediatorId = "";
+    public string mainPanelMediatorId = "";
+
+    /// <summary>The main screen's arguments; the HUD's own arguments class plugs in here.</summary>
+    public static Func<BasePanelArguments> mainPanelArguments = static () => new BasePanelArguments { panelName = MainPanelName };
+
+    public static GameInitializer Instance => _instance ??= new GameInitializer();
+
+    public bool GameStarted => gameStarted;
+
+    /// <summary>A new sequence for the next test.</summary>
+    internal static void ResetForTests() => _instance = null;
+
+    public void start()
+    {
+        gameStarted = true;
+        initCommands();
+        initGlobalMediators();
+        initUIButton();
+        var loading = GameEngine.Instance.uiRoot?.Transform.FindDeep(CarLoading)?.GameObject;
+        loading?.SetActive(true);
+        ShortcutUtil.showLoading(gameStartLoading);
+        preload(onLoadFinished);
+    }
+
+    public void preload(CommonCallback callback)
+    {
+        UIAssetsManager.Instance.loadAssets(
+            AssetPathManager.Instance.getPreloadAssetPaths(),
+            callback,
+            null,
+            () => Log.Error("faile to load assets "),
+            static (_, _) => { });
+    }
+
+    public void initCommands()
+    {
+        var facade = GameEngine.Instance.gameAppFacade;
+        facade.RegisterCommand(GameAppNotificationEnum.CHANGE_ENEMY_SKIN, static () => new ChangeEnemySkinCommand());
+        facade.RegisterCommand(GameAppNotificationEnum.CHANGE_SCENE_SKIN, static () => new ChangeSceneSkinCommand());
+    }
+
+    public void initGlobalMediators() =>
+        GameEngine.Instance.gameAppFacade.RegisterMediator(new GameAppMediator(GAME_APP_MEDIATOR));
+
+    public void initUIButton()
+    {
+        UIKelmoraButton.SetPlayButtonSoundCallBack(static path =>
+            UserSound.Instance.playClick(string.IsNullOrEmpty(path) ? GlobalAssetName.g_Audio_click : path));
+        UIKelmoraButton.SetAnimLockScreenCallBack(static () => { });
+        UIKelmoraButton.SetAnimUnlockScreenCallBack(static () => { });
+    }
+
+    public void initGameUI()
+    {
+        var toast = new LightTipPanelArguments();
+        openFirst(toast);
+
+        var loading = new LoadingPanelArguments();
+        openFirst(loading);
+        loadingPanelMediatorId = loading.panelVO?.mediatorId ?? "";
+
+        var main = mainPanelArguments();
+        openFirst(main);
+        mainPanelMediatorId = main.panelVO?.mediatorId ?? "";
+
+        if (UserStorage.Instance.hasTutorialStart())
+        {
+            openFirst(new TutorialPopupPanelArguments { tutorialStep = TutorialStep.start });
+        }
+
+        Tweens.DelayedCall(PlayableDelay, () =>
+        {
+            playableCallDone = true;
+            ShortcutUtil.sendNotification(GameAppNotificationEnum.SET_GAME_PLAYABLE, true);
+        }, realTime: true);
+    }
+
+    private void onLoadFinished()
+    {
+        ShortcutUtil.sendNotification(QVBusinessNotificationEnum.ON_GAME_LOAD_OVER);
+        var loading = GameEngine.Instance.uiRoot?.Transform.FindDeep(CarLoading)?.GameObject;
+        if (loading != null)
+        {
+            EngineObject.Destroy(loading);
+        }
+
+        ShortcutUtil.hideLoading(gameStartLoading);
+        Mergeon.Instance.init();
+        initGameUI();
+        if (UserInfo.Instance.IsPassLevelState)
+        {
+            ShortcutUtil.sendNotification(GameAppNotificationEnum.UPDATE_GAME_LEVEL_DATA, false);
+            ShortcutUtil.sendNotification(GameAppNotificationEnum.BEFORE_LEVEL_COMPLETED);
+        }
+    }
+
+    /// <summary>
+    /// Each opening stops play. One of the first panels that is built only after play was allowed would leave it
+    /// stopped for good, so it allows play again once its enter has run, unless a popup of its own stays open.
+    /// </summary>
+    private void openFirst(BasePanelArguments arguments)
+    {
+        firstPanels.Add(arguments);
+        var earlier = arguments.refreshFinishedCallback;
+        arguments.refreshFinishedCallback = () =>
+        {
+            earlier?.Invoke();
+            if (playableCallDone && onlyFirstPanelsOpen())
+            {
+                ShortcutUtil.sendNotification(GameAppNotificationEnum.SET_GAME_PLAYABLE, true);
+            }
+        };
+        ShortcutUtil.showPanel(arguments);
+    }
+
+    private bool onlyFirstPanelsOpen()
+    {
+        var first = new HashSet<string>(firstPanels.Select(a => a.panelVO?.panelId ?? ""), StringComparer.Ordinal);
+        return PanelManager.Instance.dict.Keys.All(id => first.Contains(id));
+    }
+}
