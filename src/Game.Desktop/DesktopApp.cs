@@ -4,6 +4,7 @@ using CarMerge.Engine.Audio;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.RaylibBackend;
 using CarMerge.Engine.Scene;
+using CarMerge.Game.App;
 using CarMerge.Game.Business;
 using CarMerge.Game.Core;
 
@@ -88,15 +89,25 @@ public static class DesktopApp
             using var renderer = new RaylibRenderer();
             RaylibUIRenderer.Shared.LoadFont(settings.FontPath);
             CarMerge.Engine.UI.UIRoot.Keyboard = new RaylibKeyboard();
-            StartScene.Build(world);
-            if (Environment.GetEnvironmentVariable(UISmokeScene.EnvironmentVariable) == "1")
+            bool uiSmoke = Environment.GetEnvironmentVariable(UISmokeScene.EnvironmentVariable) == "1";
+            bool panelSmoke = Environment.GetEnvironmentVariable(PanelSmokeScene.EnvironmentVariable) == "1";
+            if (uiSmoke || panelSmoke)
             {
-                UISmokeScene.Build(world);
-            }
+                // The developer checks draw over the plain scene, without the game.
+                StartScene.Build(world);
+                if (uiSmoke)
+                {
+                    UISmokeScene.Build(world);
+                }
 
-            if (Environment.GetEnvironmentVariable(PanelSmokeScene.EnvironmentVariable) == "1")
+                if (panelSmoke)
+                {
+                    PanelSmokeScene.Build(world, settings.DataDirectory);
+                }
+            }
+            else
             {
-                PanelSmokeScene.Build(world, settings.DataDirectory);
+                GameStartScene.build(world);
             }
 
             int frame = 0;

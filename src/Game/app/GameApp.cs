@@ -1,5 +1,6 @@
 using System.Globalization;
 using CarMerge.Engine.Logging;
+using CarMerge.Engine.Rendering;
 using CarMerge.Engine.Scene;
 using CarMerge.Game.Core;
 using CarMerge.Game.Data;
@@ -17,7 +18,9 @@ public sealed class GameApp : Component
 
     protected override void Awake()
     {
-        GameEngine.Instance.Init(this, static () => { });
+        var engine = GameEngine.Instance;
+        engine.Init(this, static () => { });
+        connectServices(engine);
         connectStorage();
     }
 
@@ -75,6 +78,26 @@ public sealed class GameApp : Component
         double seconds = GameObject.World?.Time.RealtimeSinceStartup ?? 0;
         Log.Info("Mergeon OnApplicationQuit, time since start " + seconds.ToString("0.###", CultureInfo.InvariantCulture) + " s");
         UserStorage.Instance.saveAll();
+    }
+
+    /// <summary>The asset loads run on this object's routines and the engine's task pool; panels load through them.</summary>
+    private void connectServices(GameEngine engine)
+    {
+        if (engine.assetManager is { } assets)
+        {
+            assets.RoutineHost = this;
+            assets.MainTaskPool = engine.mainTaskPool;
+            UIAssetsManager.Instance.assetManager = assets;
+            UIAssetsManager.Instance.installUIAssetSource();
+
+            // Render components find their meshes and materials by path in the same bundles.
+            RenderAssets.Resolve = (path, kind) => assets.HasAsset(path) && assets.GetAsset(path) is { } asset && asset.Kind == kind ? asset : null;
+        }
+
+        AssetsLoaderOverlay.lockScreen = ShortcutUtil.lockScreen;
+        AssetsLoaderOverlay.unlockScreen = ShortcutUtil.unlockScreen;
+        AssetsLoaderOverlay.showLoading = ShortcutUtil.showLoading;
+        AssetsLoaderOverlay.hideLoading = ShortcutUtil.hideLoading;
     }
 
     /// <summary>The save waits for the start-up; the tutorial's flags live in the profile storage.</summary>

@@ -1,0 +1,51 @@
+using System.Numerics;
+using CarMerge.Engine.Rendering;
+using CarMerge.Engine.Scene;
+using CarMerge.Engine.UI;
+using CarMerge.Game.Gameplay;
+
+namespace CarMerge.Game.App;
+
+/// <summary>
+/// The start scene the game expects: the UI root with its camera and the loading picture "CarLoading", the field
+/// "Game" with its containers and cameras, and last the entry object, whose creation starts the engine.
+/// </summary>
+public static class GameStartScene
+{
+    public const string LoadingText = "加载中…";
+
+    public static GameApp build(World world)
+    {
+        var uiRoot = new GameObject("UI Root", world);
+        uiRoot.AddComponent<UIRoot>();
+
+        // The UI draws itself; this camera only gives the UI a camera to convert through, and draws no world.
+        var uiCamera = Child(uiRoot, "Camera");
+        var camera = uiCamera.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 1f;
+        camera.ClearFlags = CameraClearFlags.Nothing;
+        camera.CullingMask = 0;
+        camera.Depth = 10f;
+
+        var loading = Child(uiRoot, GameInitializer.CarLoading);
+        loading.AddComponent<UIPanel>().Depth = 1000;
+        var label = Child(loading, "label_loading").AddComponent<UILabel>();
+        label.Text = LoadingText;
+        label.FontSize = 56;
+        label.Transform.LocalPosition = new Vector3(0, -200, 0);
+        loading.SetActive(false);
+
+        FieldScene.build(world);
+
+        var entry = new GameObject("GameApp", world);
+        return entry.AddComponent<GameApp>();
+    }
+
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var go = new GameObject(name, parent.World);
+        go.Transform.SetParent(parent.Transform, false);
+        return go;
+    }
+}
