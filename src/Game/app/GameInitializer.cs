@@ -127,7 +127,7 @@ public sealed class GameInitializer
     }
 
     /// <summary>
-    /// Each opening stops play. One of the first panels that is built only after play was allowed would leave it
+    /// Each opening stops play once its enter has run. One of the first panels that is built only after play was allowed would leave it
     /// stopped for good, so it allows play again once its enter has run, unless a popup of its own stays open.
     /// </summary>
     private void openFirst(BasePanelArguments arguments)
@@ -137,10 +137,15 @@ public sealed class GameInitializer
         arguments.refreshFinishedCallback = () =>
         {
             earlier?.Invoke();
-            if (playableCallDone && onlyFirstPanelsOpen())
+
+            // The opening stops play right after this callback, so play is allowed again at the next update.
+            Tweens.DelayedCall(0f, () =>
             {
-                ShortcutUtil.sendNotification(GameAppNotificationEnum.SET_GAME_PLAYABLE, true);
-            }
+                if (playableCallDone && onlyFirstPanelsOpen())
+                {
+                    ShortcutUtil.sendNotification(GameAppNotificationEnum.SET_GAME_PLAYABLE, true);
+                }
+            }, realTime: true);
         };
         ShortcutUtil.showPanel(arguments);
     }
