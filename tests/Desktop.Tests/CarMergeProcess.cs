@@ -10,15 +10,35 @@ public static class CarMergeProcess
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
-    /// <summary>carmerge.dll beside the tests (the project reference copies it), or in the desktop project's own output.</summary>
+    /// <summary>
+    /// carmerge.dll with the game's package beside it: the desktop project's own output, or the copy beside the tests
+    /// (the project reference copies it) when that has a package too; the copy without a package as a last resort.
+    /// </summary>
     public static string FindExecutable()
     {
         string beside = Path.Combine(AppContext.BaseDirectory, "carmerge.dll");
-        if (File.Exists(beside) && File.Exists(Path.Combine(AppContext.BaseDirectory, "carmerge.runtimeconfig.json")))
+        bool besideRuns = File.Exists(beside) && File.Exists(Path.Combine(AppContext.BaseDirectory, "carmerge.runtimeconfig.json"));
+        if (besideRuns && Directory.Exists(Path.Combine(AppContext.BaseDirectory, "package")))
         {
             return beside;
         }
 
+        if (DesktopOutput() is { } built && Directory.Exists(Path.Combine(Path.GetDirectoryName(built)!, "package")))
+        {
+            return built;
+        }
+
+        if (besideRuns)
+        {
+            return beside;
+        }
+
+        return DesktopOutput() ?? throw new FileNotFoundException(
+            $"carmerge.dll was not found beside the tests ({AppContext.BaseDirectory}) nor in src/Game.Desktop's build output; build CarMerge.slnx first");
+    }
+
+    private static string? DesktopOutput()
+    {
         // tests/Desktop.Tests/bin/<Configuration>/<framework>/ -> src/Game.Desktop/bin/<Configuration>/<framework>/
         var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         string framework = output.Name;
@@ -28,16 +48,11 @@ public static class CarMergeProcess
             if (File.Exists(Path.Combine(dir.FullName, "CarMerge.slnx")))
             {
                 string built = Path.Combine(dir.FullName, "src", "Game.Desktop", "bin", configuration, framework, "carmerge.dll");
-                if (File.Exists(built))
-                {
-                    return built;
-                }
-
-                break;
+                return File.Exists(built) ? built : null;
             }
         }
 
-        throw new FileNotFoundException($"carmerge.dll was not found beside the tests ({AppContext.BaseDirectory}) nor in src/Game.Desktop's build output; build CarMerge.slnx first");
+        return null;
     }
 
     public static ProcessResult Run(params string[] arguments) => Run(withDisplay: true, arguments);

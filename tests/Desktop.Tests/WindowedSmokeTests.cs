@@ -2,7 +2,7 @@ using CarMerge.Engine.Rendering;
 
 namespace CarMerge.Desktop.Tests;
 
-/// <summary>The real executable in a real window (under Xvfb when there is no display): it draws the start scene.</summary>
+/// <summary>The real executable in a real window (under Xvfb when there is no display): it runs the game.</summary>
 [Trait("Category", "Windowed")]
 public sealed class WindowedSmokeTests : IDisposable
 {
@@ -26,54 +26,47 @@ public sealed class WindowedSmokeTests : IDisposable
     }
 
     [Fact]
-    public void ThirtyFramesDrawTheStartSceneAndSaveIt()
+    public void NinetyFramesDrawTheFieldWithTheWaitingHeroCarAndSaveIt()
     {
-        string shot = Path.Combine(_folder, "shots", "start.png");
+        string shot = Path.Combine(_folder, "shots", "field.png");
         string data = Path.Combine(_folder, "data");
 
-        var run = CarMergeProcess.Run("--frames", "30", "--screenshot", shot, "--data-dir", data);
+        // A player who closed the welcome guide before: nothing covers the field.
+        Directory.CreateDirectory(Path.Combine(data, "Data"));
+        File.WriteAllText(Path.Combine(data, "Data", "save.json"), "{\"keyTutorialStart\": false}");
 
-        Assert.True(run.ExitCode == 0, $"{run.CommandLine} exited with {run.ExitCode}\nstderr:\n{run.StandardError}\nstdout:\n{run.StandardOutput}");
-        Assert.True(File.Exists(shot), $"no screenshot at {shot}; stderr:\n{run.StandardError}");
+        var image = RunAndLoad(shot, data, 90);
         foreach (string folder in DataFolders.Subfolders)
         {
             Assert.True(Directory.Exists(Path.Combine(data, folder)), $"{folder} was not created under the data folder");
         }
 
         Assert.True(File.Exists(DataFolders.LogFile(data)), "no log file under the data folder");
+        Assert.True(DistinctColours(image) >= 12, "the frame looks blank");
 
-        var image = PngImage.Load(shot);
-        Assert.Equal((DesktopSettings.DefaultWidth, DesktopSettings.DefaultHeight), (image.Width, image.Height));
+        // The field runs up the middle of the picture; beside it, near the top, the stands and the sky.
+        double grass = FractionWhere(image, image.Width / 4, image.Height / 3, image.Width / 2, image.Height / 3, IsGrass);
+        Assert.True(grass > 0.7, $"only {grass:P0} of the middle of the picture is field green");
+        Assert.True(FractionWhere(image, 0, 0, image.Width / 10, image.Height / 10, IsGrass) < 0.1, "the top-left corner is field green: the field is not framed");
 
-        // Not a blank or black frame: many colours, and the scene's own colours where they belong.
-        var distinct = new HashSet<int>();
-        for (int y = 0; y < image.Height; y += 4)
-        {
-            for (int x = 0; x < image.Width; x += 4)
-            {
-                var c = image.GetPixel(x, y);
-                distinct.Add(((c.R >> 4) << 8) | ((c.G >> 4) << 4) | (c.B >> 4));
-            }
-        }
+        // The waiting hero car stands at the bottom centre: a light body, not grass.
+        int carX = image.Width * 2 / 5, carY = image.Height * 78 / 100, carW = image.Width / 5, carH = image.Height * 12 / 100;
+        double car = FractionWhere(image, carX, carY, carW, carH, c => !IsGrass(c));
+        Assert.True(car > 0.5, $"only {car:P0} of the hero car's place is not grass: no hero car");
+    }
 
-        Assert.True(distinct.Count >= 12, $"only {distinct.Count} distinct colours: the frame looks blank");
+    [Fact]
+    public void AFirstStartShowsTheWelcomeGuideOverTheField()
+    {
+        string shot = Path.Combine(_folder, "shots", "first.png");
+        var image = RunAndLoad(shot, Path.Combine(_folder, "data"), 90);
 
-        var skyTop = Camera.SkyTop;
-        AssertNear(skyTop, Average(image, 2, 2, 12, 12), 24, "top-left corner is not the sky");
-        AssertNear(skyTop, Average(image, image.Width - 14, 2, 12, 12), 24, "top-right corner is not the sky");
-
-        double grass = Fraction(image, 0, image.Height / 2, image.Width, image.Height / 2, StartScene.Grass, StartScene.GrassStripe);
-        Assert.True(grass > 0.3, $"only {grass:P0} of the lower half is field green");
-
-        // Toy cars in their colours: the orange and the purple car are on the field.
-        Assert.True(Fraction(image, 0, 0, image.Width, image.Height, Color.FromHex("#FF8A00")) > 0.002, "no orange car in the picture");
-        Assert.True(Fraction(image, 0, 0, image.Width, image.Height, Color.FromHex("#9B5DE5")) > 0.002, "no purple car in the picture");
-
-        // The car show, drawn into a texture, is on the card at the top right: its warm backdrop and its pink car.
-        int cardX = image.Width * 61 / 100, cardY = image.Height * 12 / 100, cardW = image.Width * 30 / 100, cardH = image.Height * 17 / 100;
-        double backdrop = FractionWhere(image, cardX, cardY, cardW, cardH, c => c.R > 240 && c.G is > 195 and < 248 && c.B is > 105 and < 215 && c.G - c.B > 30);
-        Assert.True(backdrop > 0.2, $"only {backdrop:P0} of the preview card shows the car show's backdrop");
-        Assert.True(Fraction(image, cardX, cardY, cardW, cardH, Color.FromHex("#FF7EB6")) > 0.03, "no pink car on the preview card");
+        // The guide's white card in the middle, the field darkened by its mask around it.
+        double card = FractionWhere(image, image.Width * 3 / 10, image.Height * 45 / 100, image.Width * 4 / 10, image.Height / 20, c => c.R > 235 && c.G > 235 && c.B > 235);
+        Assert.True(card > 0.6, $"only {card:P0} of the guide's card is white");
+        // The left end of its orange button, beside the button's text.
+        double button = FractionWhere(image, image.Width * 29 / 100, image.Height * 62 / 100, image.Width / 10, image.Height * 4 / 100, c => c.R > 220 && c.G is > 110 and < 200 && c.B < 90);
+        Assert.True(button > 0.5, $"only {button:P0} of the guide's button is orange");
     }
 
     [Fact]
@@ -85,41 +78,31 @@ public sealed class WindowedSmokeTests : IDisposable
         Assert.Contains("[E] the window could not be opened: no display", run.StandardError);
     }
 
-    private static Color Average(PngImage image, int x0, int y0, int w, int h)
+    private static PngImage RunAndLoad(string shot, string data, int frames)
     {
-        long r = 0, g = 0, b = 0;
-        for (int y = y0; y < y0 + h; y++)
-        {
-            for (int x = x0; x < x0 + w; x++)
-            {
-                var c = image.GetPixel(x, y);
-                r += c.R;
-                g += c.G;
-                b += c.B;
-            }
-        }
-
-        int n = w * h;
-        return new Color((byte)(r / n), (byte)(g / n), (byte)(b / n));
+        var run = CarMergeProcess.Run("--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", data);
+        Assert.True(run.ExitCode == 0, $"{run.CommandLine} exited with {run.ExitCode}\nstderr:\n{run.StandardError}\nstdout:\n{run.StandardOutput}");
+        Assert.True(File.Exists(shot), $"no screenshot at {shot}; stderr:\n{run.StandardError}");
+        var image = PngImage.Load(shot);
+        Assert.Equal((DesktopSettings.DefaultWidth, DesktopSettings.DefaultHeight), (image.Width, image.Height));
+        return image;
     }
 
-    private static double Fraction(PngImage image, int x0, int y0, int w, int h, params Color[] targets)
+    private static bool IsGrass(Color c) => c.G > c.R + 30 && c.G > c.B + 20;
+
+    private static int DistinctColours(PngImage image)
     {
-        int hits = 0, total = 0;
-        for (int y = y0; y < y0 + h; y++)
+        var distinct = new HashSet<int>();
+        for (int y = 0; y < image.Height; y += 4)
         {
-            for (int x = x0; x < x0 + w; x++)
+            for (int x = 0; x < image.Width; x += 4)
             {
-                total++;
                 var c = image.GetPixel(x, y);
-                if (targets.Any(t => Distance(c, t) <= 18))
-                {
-                    hits++;
-                }
+                distinct.Add(((c.R >> 4) << 8) | ((c.G >> 4) << 4) | (c.B >> 4));
             }
         }
 
-        return (double)hits / total;
+        return distinct.Count;
     }
 
     private static double FractionWhere(PngImage image, int x0, int y0, int w, int h, Func<Color, bool> match)
@@ -140,8 +123,4 @@ public sealed class WindowedSmokeTests : IDisposable
         return (double)hits / (w * h);
     }
 
-    private static int Distance(Color a, Color b) => Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
-
-    private static void AssertNear(Color expected, Color actual, int tolerance, string message) =>
-        Assert.True(Distance(expected, actual) <= tolerance, $"{message}: expected about {expected.ToHex()}, saw {actual.ToHex()}");
 }
