@@ -94,6 +94,33 @@ public sealed class StartUpTests
     }
 
     [Fact]
+    public void In_the_started_game_the_waiting_hero_is_aimed_with_a_drag_launched_on_release_and_a_new_one_comes()
+    {
+        using var app = new StartUpWorld(tutorialDone: true);
+        app.UntilPlayable();
+        Assert.True(app.Until(() => app.Field.getHeroCar()?.CurState == HeroCar.HeroState.waiting, 120), "the hero car never waited");
+        var hero = app.Field.getHeroCar()!;
+        var go = hero.GameObject;
+        float startX = go.Transform.Position.X;
+        var camera = CarMerge.Engine.Rendering.Camera.Main!;
+        var at = camera.WorldToScreenPoint(go.Transform.Position);
+        var pixel = new Vector2(at.X, at.Y);
+
+        app.Host.Input.Down(pixel);
+        app.Frames(1);
+        app.Host.Input.MoveTo(pixel + new Vector2(60, 0));
+        app.Frames(2);
+        Assert.True(go.Transform.Position.X > startX + 0.2f, "the drag did not move the hero across the field");
+        app.Host.Input.Up();
+        app.Frames(2);
+
+        Assert.Same(app.Enemies, go.Transform.Parent);
+        Assert.True(app.Until(() => app.Field.getHeroCar() is { } next && next.GameObject != go, 60), "no new hero car after the launch");
+        app.Frames(20);
+        Assert.True(go.Transform.Position.Z > 2f, "the launched car did not go up the field");
+    }
+
+    [Fact]
     public void The_lock_question_is_false_until_the_loading_panel_is_asked_for_and_then_follows_its_count()
     {
         using var app = new StartUpWorld(tutorialDone: true);
