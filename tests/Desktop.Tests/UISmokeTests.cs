@@ -76,6 +76,12 @@ public sealed class UISmokeTests : IDisposable
         Assert.Equal(0, Count(image, mapping, -490f, -320f, -320f, -280f, UISmokeScene.Strip, 20));
         Assert.Equal(0, Count(image, mapping, 320f, -320f, 490f, -280f, UISmokeScene.Strip, 20));
 
+        // The grey shader turns the orange square grey; the pure-colour shader paints it the strip's blue.
+        var grey = image.GetPixel(Pixel(mapping, image, UISmokeScene.GreySquare.X, UISmokeScene.GreySquare.Y).Item1, Pixel(mapping, image, UISmokeScene.GreySquare.X, UISmokeScene.GreySquare.Y).Item2);
+        Assert.True(Math.Abs(grey.R - grey.G) <= 3 && Math.Abs(grey.G - grey.B) <= 3, $"the grey square is {grey.ToHex()}");
+        var pure = image.GetPixel(Pixel(mapping, image, UISmokeScene.PureSquare.X, UISmokeScene.PureSquare.Y).Item1, Pixel(mapping, image, UISmokeScene.PureSquare.X, UISmokeScene.PureSquare.Y).Item2);
+        Assert.True(Distance(pure, UISmokeScene.Strip) <= 12, $"the pure-colour square is {pure.ToHex()}");
+
         // The dimming mask darkens the sky behind it.
         var corner = image.GetPixel(3, 3);
         Assert.True(corner.R + corner.G + corner.B < Camera.SkyTop.R + Camera.SkyTop.G + Camera.SkyTop.B - 60, $"the corner {corner.ToHex()} is not dimmed");
