@@ -67,6 +67,20 @@ public sealed class GameManager
 
     public void resetHeroSpawnTime() => heroCarSpawnTime = 0;
 
+    /// <summary>Destroys one field car; an enemy car settles its coin first (paid unless killed outright).</summary>
+    public void destroySingleEnemy(GameObject? goEnemy, bool activeKill)
+    {
+        if (goEnemy == null || !goEnemy.IsAlive || goEnemy.IsDestroyRequested)
+        {
+            return;
+        }
+
+        goEnemy.GetComponent<EnemyCar>()?.onBeforeDestroy(activeKill);
+        EngineObject.Destroy(goEnemy);
+    }
+
+    public int getEnemyCount() => enemyContainerTrans?.ChildCount ?? 0;
+
     /// <summary>The check of the restored cars, after the restore routine.</summary>
     public void onEnemiesMonitor() => enemiesMonitorCount++;
 }
