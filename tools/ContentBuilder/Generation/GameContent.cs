@@ -180,11 +180,20 @@ public static class GameContent
         w.Add(b, "materials/Effects/puff", AssetKind.Material, T.Material(Lit, "#FFFFFFC0", "texture/Effects/puff", 3100));
         w.Add(b, "materials/Effects/aim", AssetKind.Material, T.Material(Lit, "#FFFFFFFF", "texture/Effects/aim", 3000, new JsonObject { ["_Tiling"] = T.V(1, 1) }));
 
-        JsonObject Emitter(string material, int count, float life, float speed, float size, string color, bool loop = false) => new()
+        // A burst, or with loop a steady stream of `count` particles a second; particles fade out as they shrink.
+        JsonObject Emitter(string material, int count, float life, float speed, float size, string color, bool loop = false)
         {
-            ["MaterialPath"] = material, ["Count"] = count, ["Lifetime"] = life, ["Speed"] = speed, ["Size"] = size,
-            ["Color"] = color, ["Loop"] = loop, ["Duration"] = life,
-        };
+            var start = W.Rgba(color);
+            var end = W.Rgba(color);
+            end["A"] = 0;
+            return new JsonObject
+            {
+                ["TexturePath"] = material.Replace("materials/", "texture/", StringComparison.Ordinal),
+                ["Burst"] = loop ? 0 : count, ["Rate"] = loop ? count : 0, ["Duration"] = loop ? 3600f : life,
+                ["Lifetime"] = life, ["Speed"] = speed, ["StartSize"] = size, ["EndSize"] = size * 0.3f,
+                ["StartColor"] = start, ["EndColor"] = end,
+            };
+        }
 
         var effects = new (string Name, JsonObject Emitter)[]
         {
