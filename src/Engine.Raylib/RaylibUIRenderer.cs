@@ -146,6 +146,18 @@ public sealed class RaylibUIRenderer : IDisposable
     private void DrawTexture(in UIDrawItem item, UITexture t)
     {
         var r = item.Widget.LocalRect;
+        if (t.RenderTexture is { } target)
+        {
+            // Render targets hold their rows bottom first: flip v.
+            if (RaylibRenderTargets.TryGetTexture(target, out var picture))
+            {
+                var uv = t.UVRect;
+                Quad(picture.Id, item.Matrix, r.MinX, r.MinY, r.MaxX, r.MaxY, uv.X, uv.Y + uv.W, uv.X + uv.Z, uv.Y, item.Color);
+            }
+
+            return;
+        }
+
         if (t.MainTexture is { } asset)
         {
             if (_textures.Get(asset) is { } texture)

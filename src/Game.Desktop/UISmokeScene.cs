@@ -22,6 +22,7 @@ public static class UISmokeScene
     public static readonly Color Strip = Color.FromHex("#3FA9F5");
     public static readonly Vector2 GreySquare = new(-300f, -650f);
     public static readonly Vector2 PureSquare = new(300f, -650f);
+    public static readonly Vector2 PreviewView = new(0f, -650f);
 
     public static UIRoot Build(World world)
     {
@@ -61,6 +62,10 @@ public static class UISmokeScene
         Flat(effects, "grey_square", GreySquare, 160, 160, 0, CardEdge).Material = new UIMaterial(UIMaterial.Gray);
         Flat(effects, "pure_square", PureSquare, 160, 160, 0, CardEdge).Material =
             new UIMaterial(UIMaterial.PureColor) { PureColorValue = Strip };
+
+        // The car show's render texture, shown by a UI widget.
+        var preview = Flat(effects, "car_show_view", PreviewView, 240, 240, 1, Color.White);
+        preview.RenderTexture = StartScene.PreviewTexture;
         return root;
     }
 
