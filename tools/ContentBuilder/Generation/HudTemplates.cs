@@ -133,7 +133,7 @@ internal static class HudTemplates
             W.At("label_rank", 0, 70).Label("超过全国0.00%的玩家", 38, Slate, 4),
             W.At("sprite_bg_progress_bar", 0, 0).Sprite("bar_track", 760, 48, 2, sliced: true),
             W.At("sprite_progress_bar", 0, 0).Component("UISprite", Filled("bar_fill", 748, 38, 3)),
-            W.At("label_scroes", 0, -50).Label("", 26, "#7F8C8DFF", 4, width: 780, overflow: "Shrink"));
+            W.At("label_scroes", 0, -50).Label("", 26, "#7F8C8DFF", 4, width: 780, overflow: "ShrinkContent"));
         var main = W.At("c2_main", 0, 0).With(
             W.At("sprite_card", 0, 0).Sprite("card", 900, 1180, 1, sliced: true),
             W.At("sprite_ribbon", 0, 560).Sprite("ribbon", 700, 150, 2, sliced: true),
