@@ -203,7 +203,6 @@ public static class GameContent
             ("CarSmoke", Emitter("materials/Effects/puff", 6, 0.5f, 0.6f, 0.2f, "#FFFFFFB0", true)),
             ("CarSynthesis", Emitter("materials/Effects/star", 30, 0.7f, 4, 0.3f, "#FFFFFFFF")),
             ("ConfettiCannon", Emitter("materials/Effects/star", 60, 1.2f, 7, 0.18f, "#FFB627FF")),
-            ("DeadRemainTime", Emitter("materials/Effects/puff", 8, 0.5f, 1, 0.4f, "#F2545BFF")),
             ("DoneStar", Emitter("materials/Effects/star", 12, 0.6f, 2, 0.3f, "#FFC933FF")),
             ("Star", Emitter("materials/Effects/star", 8, 0.5f, 2, 0.2f, "#FFFFFFFF")),
         };
