@@ -114,14 +114,16 @@ public static class TransformUtil
     }
 
     /// <summary>
-    /// The wobble of a widget about z around its resting angle, then a pause; endless with <paramref name="isLoop"/>.
-    /// Stops silently when the widget is destroyed.
+    /// The wobble of a widget about z around its resting angle, then a pause, through the object's animation
+    /// component (added when missing); endless with <paramref name="isLoop"/>. Stops silently when the widget is
+    /// destroyed.
     /// </summary>
-    public static Sequence shakeShow(Transform transform, bool isLoop)
+    public static UICommonAnimation shakeShow(Transform transform, bool isLoop)
     {
         const float rest = ShakeRestAngle;
         transform.SetEulerAngleZ(rest);
-        var sequence = Tweens.Sequence().SetTarget(transform);
+        var anim = AnimationOf(transform);
+        var sequence = anim.SeqStart();
         sequence.Append(RotateZ(transform, rest + 10f, 0.116f));
         sequence.Append(RotateZ(transform, rest - 10f, 0.216f));
         sequence.Append(RotateZ(transform, rest, 0.116f));
@@ -129,12 +131,8 @@ public static class TransformUtil
         sequence.Append(RotateZ(transform, rest - 10f, 0.233f));
         sequence.Append(RotateZ(transform, rest, 0.116f));
         sequence.AppendInterval(0.433f);
-        if (isLoop)
-        {
-            sequence.SetLoops(-1, LoopType.Restart);
-        }
-
-        return sequence;
+        anim.SeqEndWithLoop(isLoop ? -1 : 1, LoopType.Restart).SetTarget(transform);
+        return anim;
     }
 
     /// <summary>
@@ -143,10 +141,7 @@ public static class TransformUtil
     /// </summary>
     public static UICommonAnimation fadeLoop(Transform transform, float duration)
     {
-        var anim = transform.GameObject.GetComponent<UICommonAnimation>() ?? transform.GameObject.AddComponent<UICommonAnimation>();
-
-        // An inactive object has not run its enable step yet, which is where the component finds its widget.
-        anim.widget ??= transform.GameObject.GetComponent<UIWidget>();
+        var anim = AnimationOf(transform);
         anim.SeqStart();
         anim.Fade(0f, duration).Fade(1f, duration);
         anim.SeqEndWithLoop(-1, LoopType.Restart).SetTarget(transform);
@@ -296,6 +291,16 @@ public static class TransformUtil
             callback?.Invoke();
             sequence.Kill();
         });
+
+    private static UICommonAnimation AnimationOf(Transform transform)
+    {
+        var go = transform.GameObject;
+        var anim = go.GetComponent<UICommonAnimation>() ?? go.AddComponent<UICommonAnimation>();
+
+        // An inactive object has not run its enable step yet, which is where the component finds its widget.
+        anim.widget ??= go.GetComponent<UIWidget>();
+        return anim;
+    }
 
     private static Tweener RotateZ(Transform transform, float z, float duration) =>
         transform.DOLocalRotate(new Vector3(0f, 0f, z), duration);
