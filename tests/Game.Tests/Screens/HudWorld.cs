@@ -40,7 +40,9 @@ internal sealed class HudWorld : IDisposable
             GlobalAssetName.g_UI_FailPopupPanel_FailPopupPanel, GlobalAssetName.g_Common_ComboTip_ComboTip, GlobalAssetName.g_Effects_DeadRemainTime,
         })
         {
-            Assert.NotNull(Field.Package.Assets.GetAsset(path));
+            // Held for the test's length: bundles keep their assets only weakly, and a collection would make
+            // the panels load again asynchronously.
+            _held.Add(Field.Package.Assets.GetAsset(path) ?? throw new InvalidOperationException(path + " is not in the package"));
         }
 
         PanelManager.Instance.showPanel(new LoadingPanelArguments());
@@ -49,6 +51,8 @@ internal sealed class HudWorld : IDisposable
         Hud = (MainPanel)PanelManager.Instance.dict[arguments.panelVO!.panelId];
         Field.Seconds(0.7f);
     }
+
+    private readonly List<CarMerge.Engine.Content.Asset> _held = new();
 
     public LogCapture Log { get; }
 
