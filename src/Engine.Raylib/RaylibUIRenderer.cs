@@ -17,6 +17,7 @@ public sealed class RaylibUIRenderer : IDisposable
 {
     private readonly List<UIDrawItem> _items = new();
     private readonly UITextureCache _textures = new();
+    private RaylibUIShaders? _shaders;
     private bool _fontReported;
     private UIScreenMapping _mapping;
     private int _screenHeight;
@@ -101,6 +102,7 @@ public sealed class RaylibUIRenderer : IDisposable
             DrawItem(item);
         }
 
+        _shaders?.End();
         Raylib.EndScissorMode();
         DrawBars(width, height, design);
         Rlgl.DrawRenderBatchActive();
@@ -111,11 +113,19 @@ public sealed class RaylibUIRenderer : IDisposable
     public void Dispose()
     {
         _textures.Dispose();
+        _shaders?.Dispose();
         Atlas?.Dispose();
     }
 
     private void DrawItem(in UIDrawItem item)
     {
+        var material = item.Widget.Material;
+        if (material != null || _shaders != null)
+        {
+            _shaders ??= new RaylibUIShaders();
+            _shaders.Apply(material);
+        }
+
         switch (item.Widget)
         {
             case UISprite s when s.Sprite is { } sprite:
@@ -136,6 +146,18 @@ public sealed class RaylibUIRenderer : IDisposable
     private void DrawTexture(in UIDrawItem item, UITexture t)
     {
         var r = item.Widget.LocalRect;
+        if (t.RenderTexture is { } target)
+        {
+            // Render targets hold their rows bottom first: flip v.
+            if (RaylibRenderTargets.TryGetTexture(target, out var picture))
+            {
+                var uv = t.UVRect;
+                Quad(picture.Id, item.Matrix, r.MinX, r.MinY, r.MaxX, r.MaxY, uv.X, uv.Y + uv.W, uv.X + uv.Z, uv.Y, item.Color);
+            }
+
+            return;
+        }
+
         if (t.MainTexture is { } asset)
         {
             if (_textures.Get(asset) is { } texture)

@@ -20,6 +20,9 @@ public static class UISmokeScene
     public static readonly Color CardEdge = Color.FromHex("#FF8A00");
     public static readonly Color TitleColor = Color.FromHex("#7A3B00");
     public static readonly Color Strip = Color.FromHex("#3FA9F5");
+    public static readonly Vector2 GreySquare = new(-300f, -650f);
+    public static readonly Vector2 PureSquare = new(300f, -650f);
+    public static readonly Vector2 PreviewView = new(0f, -650f);
 
     public static UIRoot Build(World world)
     {
@@ -53,6 +56,16 @@ public static class UISmokeScene
         Flat(stripObject, "strip_bg", Vector2.Zero, 1000, 140, 0, Strip);
         var scrolling = Label(stripObject, "label_strip", Vector2.Zero, "恭喜玩家获得红包奖励恭喜玩家获得红包奖励", 64, Color.White, 1);
         scrolling.Overflow = UILabelOverflow.ResizeFreely;
+
+        // Red squares drawn through the grey and the pure-colour shaders: neither may come out red.
+        var effects = Panel(rootObject, "effects", 3);
+        Flat(effects, "grey_square", GreySquare, 160, 160, 0, CardEdge).Material = new UIMaterial(UIMaterial.Gray);
+        Flat(effects, "pure_square", PureSquare, 160, 160, 0, CardEdge).Material =
+            new UIMaterial(UIMaterial.PureColor) { PureColorValue = Strip };
+
+        // The car show's render texture, shown by a UI widget.
+        var preview = Flat(effects, "car_show_view", PreviewView, 240, 240, 1, Color.White);
+        preview.RenderTexture = StartScene.PreviewTexture;
         return root;
     }
 
@@ -64,7 +77,7 @@ public static class UISmokeScene
         return go;
     }
 
-    private static void Flat(GameObject parent, string name, Vector2 position, int width, int height, int depth, Color color)
+    private static UITexture Flat(GameObject parent, string name, Vector2 position, int width, int height, int depth, Color color)
     {
         var go = new GameObject(name, parent.World);
         go.Transform.SetParent(parent.Transform, false);
@@ -73,6 +86,7 @@ public static class UISmokeScene
         tex.SetDimensions(width, height);
         tex.Depth = depth;
         tex.Color = color;
+        return tex;
     }
 
     private static UILabel Label(GameObject parent, string name, Vector2 position, string text, int size, Color color, int depth)

@@ -7,6 +7,8 @@ namespace CarMerge.Desktop.Tests;
 [Trait("Category", "Windowed")]
 public sealed class UISmokeTests : IDisposable
 {
+    private static readonly System.Numerics.Vector2 PreviewView = UISmokeScene.PreviewView;
+
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "carmerge-ui-" + Guid.NewGuid().ToString("N"));
 
     public UISmokeTests()
@@ -75,6 +77,30 @@ public sealed class UISmokeTests : IDisposable
         Assert.True(Count(image, mapping, -60f, -320f, 60f, -280f, UISmokeScene.Strip, 20) + Count(image, mapping, -60f, -320f, 60f, -280f, Color.White, 40) > 20, "the strip does not show in its middle");
         Assert.Equal(0, Count(image, mapping, -490f, -320f, -320f, -280f, UISmokeScene.Strip, 20));
         Assert.Equal(0, Count(image, mapping, 320f, -320f, 490f, -280f, UISmokeScene.Strip, 20));
+
+        // The grey shader turns the orange square grey; the pure-colour shader paints it the strip's blue.
+        var grey = image.GetPixel(Pixel(mapping, image, UISmokeScene.GreySquare.X, UISmokeScene.GreySquare.Y).Item1, Pixel(mapping, image, UISmokeScene.GreySquare.X, UISmokeScene.GreySquare.Y).Item2);
+        Assert.True(Math.Abs(grey.R - grey.G) <= 3 && Math.Abs(grey.G - grey.B) <= 3, $"the grey square is {grey.ToHex()}");
+        var pure = image.GetPixel(Pixel(mapping, image, UISmokeScene.PureSquare.X, UISmokeScene.PureSquare.Y).Item1, Pixel(mapping, image, UISmokeScene.PureSquare.X, UISmokeScene.PureSquare.Y).Item2);
+        Assert.True(Distance(pure, UISmokeScene.Strip) <= 12, $"the pure-colour square is {pure.ToHex()}");
+
+        // The UI shows the car show's render texture: its warm backdrop fills most of the view.
+        int warm = 0, all = 0;
+        for (float x = PreviewView.X - 100f; x <= PreviewView.X + 100f; x += 10f)
+        {
+            for (float y = PreviewView.Y - 100f; y <= PreviewView.Y + 100f; y += 10f)
+            {
+                var (px, py) = Pixel(mapping, image, x, y);
+                var c = image.GetPixel(px, py);
+                all++;
+                if (c.R > 240 && c.G is > 195 and < 248 && c.B is > 105 and < 215 && c.G - c.B > 30)
+                {
+                    warm++;
+                }
+            }
+        }
+
+        Assert.True(warm > all / 5, $"only {warm} of {all} points of the UI's car-show view show its backdrop");
 
         // The dimming mask darkens the sky behind it.
         var corner = image.GetPixel(3, 3);

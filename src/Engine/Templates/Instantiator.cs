@@ -10,6 +10,9 @@ namespace CarMerge.Engine.Templates;
 /// </summary>
 public static class Instantiator
 {
+    /// <summary>The names a template may give data under for this component type ("enabled" besides).</summary>
+    public static IEnumerable<string> DataMembers(Type componentType) => SerializedMember.Of(componentType).Select(m => m.Name);
+
     public static GameObject Instantiate(TemplateNode template, Transform? parent = null, World? world = null)
     {
         world ??= parent?.GameObject.World ?? World.Current;

@@ -47,6 +47,9 @@ public sealed class UITexture : UIWidget
         }
     }
 
+    /// <summary>What a camera draws into a target texture, shown in place of the texture (the car previews).</summary>
+    public Rendering.RenderTexture? RenderTexture { get; set; }
+
     public void MakePixelPerfect()
     {
         if (MainTexture is { } t)

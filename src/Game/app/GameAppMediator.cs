@@ -23,12 +23,6 @@ public sealed class GameAppMediator : Mediator
     /// <summary>One vibration of the device; a desktop has none.</summary>
     public static Action vibrate = static () => { };
 
-    /// <summary>Puts a field car back to its normal state before it is cleared; the enemy-car rules plug in here.</summary>
-    public static Action<GameObject> resetCarToNormal = static go => EnemyCars.find(go)?.setStateNormal();
-
-    /// <summary>The merge effect on a car that is cleared; the effects plug in here.</summary>
-    public static Action<GameObject>? playMergeEffect;
-
     /// <summary>The level-cleared popup's arguments; its screen plugs in here.</summary>
     public static Func<BasePanelArguments>? clearancePopupArguments;
 
@@ -216,8 +210,8 @@ public sealed class GameAppMediator : Mediator
         while (container.ChildCount > 0)
         {
             var car = container.GetChild(0).GameObject;
-            resetCarToNormal(car);
-            playMergeEffect?.Invoke(car);
+            car.GetComponent<EnemyCar>()?.resetToNormal();
+            CarUtil.playCarSynthesisEffect(car.Transform);
             car.Transform.SetParent(null, true);
             if (Mergeon.Instance.gameManager is { } rules)
             {
@@ -264,7 +258,7 @@ public sealed class GameAppMediator : Mediator
         ShortcutUtil.sendNotification(GameAppNotificationEnum.SET_GAME_PLAYABLE, false);
         foreach (var child in field.goEnemyContainer?.Transform.Children.ToList() ?? new List<Transform>())
         {
-            resetCarToNormal(child.GameObject);
+            child.GameObject.GetComponent<EnemyCar>()?.resetToNormal();
         }
 
         ShortcutUtil.sendNotification(GameAppNotificationEnum.CLEAR_HERO);

@@ -5,6 +5,7 @@ using CarMerge.Game.Business;
 using CarMerge.Game.Core;
 using CarMerge.Game.Data;
 using CarMerge.Game.Gameplay;
+using CarMerge.Game.Screens;
 using CarMerge.Game.UI;
 
 namespace CarMerge.Game.App;
@@ -18,7 +19,6 @@ public sealed class GameInitializer
     public const string GAME_APP_MEDIATOR = "GAME_APP_MEDIATOR";
     public const string CarLoading = "CarLoading";
     public const string gameStartLoading = "gameStartLoading";
-    public const string MainPanelName = "MainPanel";
 
     /// <summary>Real seconds from asking for the first panels to allowing play.</summary>
     public const float PlayableDelay = 0.5f;
@@ -32,8 +32,8 @@ public sealed class GameInitializer
     public string loadingPanelMediatorId = "";
     public string mainPanelMediatorId = "";
 
-    /// <summary>The main screen's arguments; the HUD's own arguments class plugs in here.</summary>
-    public static Func<BasePanelArguments> mainPanelArguments = static () => new BasePanelArguments { panelName = MainPanelName };
+    /// <summary>The main screen's arguments; a test may open a stand-in.</summary>
+    public static Func<BasePanelArguments> mainPanelArguments = static () => new MainPanelArguments();
 
     public static GameInitializer Instance => _instance ??= new GameInitializer();
 

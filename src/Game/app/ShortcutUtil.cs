@@ -223,4 +223,57 @@ public static class ShortcutUtil
             return false;
         }
     }
+
+    /// <summary>
+    /// A debug marker: a small red sphere (uniform scale 0.3) named <paramref name="name"/> at the world point, under
+    /// the scene object "Game" (the scene root without one).
+    /// </summary>
+    public static GameObject createTempRedDot(Vector3 realWorldPos, string name)
+    {
+        var dot = new GameObject(name);
+        dot.Transform.SetParent(GameObject.Find("Game")?.Transform, true);
+        dot.Transform.Position = realWorldPos;
+        dot.Transform.LocalScale = new Vector3(0.3f);
+        var renderer = dot.AddComponent<MeshRenderer>();
+        renderer.Mesh = Sphere(new Color(255, 0, 0));
+        renderer.Material = new MaterialData(ShaderNames.UnlitTransparentColored);
+        return dot;
+
+        // A flat-shaded sphere of diameter 1: bands of latitude, triangles at the poles.
+        static CarMerge.Engine.Content.MeshData Sphere(Color color)
+        {
+            const int slices = 12;
+            const int stacks = 6;
+            var builder = new MeshBuilder();
+            for (int i = 0; i < stacks; i++)
+            {
+                float lat0 = MathF.PI * ((i / (float)stacks) - 0.5f);
+                float lat1 = MathF.PI * (((i + 1) / (float)stacks) - 0.5f);
+                for (int j = 0; j < slices; j++)
+                {
+                    float lon0 = 2f * MathF.PI * j / slices;
+                    float lon1 = 2f * MathF.PI * (j + 1) / slices;
+                    Vector3 a = Point(lat0, lon0), b = Point(lat0, lon1), c = Point(lat1, lon1), d = Point(lat1, lon0);
+                    Vector3 normal = Vector3.Normalize(a + b + c + d);
+                    if (i == 0)
+                    {
+                        builder.AddPolygon(new[] { a, c, d }, normal, color);
+                    }
+                    else if (i == stacks - 1)
+                    {
+                        builder.AddPolygon(new[] { a, b, c }, normal, color);
+                    }
+                    else
+                    {
+                        builder.AddPolygon(new[] { a, b, c, d }, normal, color);
+                    }
+                }
+            }
+
+            return builder.Build();
+        }
+
+        static Vector3 Point(float lat, float lon) =>
+            new(0.5f * MathF.Cos(lat) * MathF.Cos(lon), 0.5f * MathF.Sin(lat), 0.5f * MathF.Cos(lat) * MathF.Sin(lon));
+    }
 }

@@ -1,12 +1,16 @@
 using System.Numerics;
 using CarMerge.Engine.Physics;
+using CarMerge.Engine.Rendering;
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.Tweening;
+using CarMerge.Engine.UI;
 using CarMerge.Game.App;
+using CarMerge.Game.Gameplay;
+using CarMerge.Game.UI;
 
 namespace CarMerge.Game.Core;
 
-/// <summary>Layers, the standard pop animations and body and collider removal on scene objects.</summary>
+/// <summary>Layers, the standard pop animations, widget loops, body and collider removal and screen geometry.</summary>
 public static class TransformUtil
 {
     public const string SHOW_CAR_LOCK = "show_car_lock";
@@ -110,14 +114,16 @@ public static class TransformUtil
     }
 
     /// <summary>
-    /// The wobble of a widget about z around its resting angle, then a pause; endless with <paramref name="isLoop"/>.
-    /// Stops silently when the widget is destroyed.
+    /// The wobble of a widget about z around its resting angle, then a pause, through the object's animation
+    /// component (added when missing); endless with <paramref name="isLoop"/>. Stops silently when the widget is
+    /// destroyed.
     /// </summary>
-    public static Sequence shakeShow(Transform transform, bool isLoop)
+    public static UICommonAnimation shakeShow(Transform transform, bool isLoop)
     {
         const float rest = ShakeRestAngle;
         transform.SetEulerAngleZ(rest);
-        var sequence = Tweens.Sequence().SetTarget(transform);
+        var anim = AnimationOf(transform);
+        var sequence = anim.SeqStart();
         sequence.Append(RotateZ(transform, rest + 10f, 0.116f));
         sequence.Append(RotateZ(transform, rest - 10f, 0.216f));
         sequence.Append(RotateZ(transform, rest, 0.116f));
@@ -125,12 +131,21 @@ public static class TransformUtil
         sequence.Append(RotateZ(transform, rest - 10f, 0.233f));
         sequence.Append(RotateZ(transform, rest, 0.116f));
         sequence.AppendInterval(0.433f);
-        if (isLoop)
-        {
-            sequence.SetLoops(-1, LoopType.Restart);
-        }
+        anim.SeqEndWithLoop(isLoop ? -1 : 1, LoopType.Restart).SetTarget(transform);
+        return anim;
+    }
 
-        return sequence;
+    /// <summary>
+    /// An endless glow on the object's widget through its animation component (added when missing): alpha to 0 in
+    /// <paramref name="duration"/> seconds, back to 1 in as long, restarting. The loop dies with the object.
+    /// </summary>
+    public static UICommonAnimation fadeLoop(Transform transform, float duration)
+    {
+        var anim = AnimationOf(transform);
+        anim.SeqStart();
+        anim.Fade(0f, duration).Fade(1f, duration);
+        anim.SeqEndWithLoop(-1, LoopType.Restart).SetTarget(transform);
+        return anim;
     }
 
     /// <summary>Every collider of the object and its descendants, once each, depth first: own colliders, then each child's subtree.</summary>
@@ -159,9 +174,115 @@ public static class TransformUtil
     public static void tryAddCmp<T>(GameObject go, List<T> list)
         where T : class => list.AddRange(go.GetComponents<T>());
 
+    /// <summary>
+    /// Removes the physics of the object and of every descendant: the first rigid body, box collider and sphere
+    /// collider of each (the engine has no mesh colliders; spheres are its other kind).
+    /// </summary>
+    public static void deleteRigidBodyAndCollider(GameObject gameObject)
+    {
+        SafeDestroy<Rigidbody>(gameObject);
+        SafeDestroy<BoxCollider>(gameObject);
+        SafeDestroy<SphereCollider>(gameObject);
+        foreach (var child in gameObject.Transform.Children)
+        {
+            deleteRigidBodyAndCollider(child.GameObject);
+        }
+    }
+
+    /// <summary>
+    /// The world point under a window pixel (x, y), <c>value.Z</c> in front of the main camera; the point as given
+    /// when there is no camera.
+    /// </summary>
+    public static Vector3 screenPosToWorldPos(Vector3 value) => Camera.Main?.ScreenToWorldPoint(value) ?? value;
+
+    /// <summary>
+    /// Where a texture widget's lower-left corner shows in the window, in pixels from the bottom left, with the
+    /// widget's size: (x, y, width, height). The corner assumes a centred widget. The UI is drawn through its
+    /// root's mapping rather than a camera, so that mapping takes the UI camera's place.
+    /// </summary>
+    public static Vector4 getTexInfoInScreen(UITexture tex)
+    {
+        var t = tex.Transform;
+        int width = tex.Width;
+        int height = tex.Height;
+        var corner = t.LocalPosition - new Vector3(width / 2, height / 2, 0f);
+        var world = t.Parent?.TransformPoint(corner) ?? corner;
+
+        var root = tex.GameObject.GetComponentInParent<UIRoot>() ?? UIRoot.Find(tex.GameObject.World);
+        Vector2 pixel;
+        if (root != null)
+        {
+            var ui = root.Transform.InverseTransformPoint(world);
+            pixel = root.Mapping.UIToWindow(new Vector2(ui.X, ui.Y));
+        }
+        else
+        {
+            var window = tex.GameObject.World?.Window;
+            var mapping = new UIScreenMapping(window?.Width ?? UIRoot.DesignWidth, window?.Height ?? UIRoot.DesignHeight, UIRoot.DesignWidth, UIRoot.DesignHeight);
+            pixel = mapping.UIToWindow(new Vector2(world.X, world.Y));
+        }
+
+        return new Vector4(pixel.X, pixel.Y, width, height);
+    }
+
+    /// <summary>
+    /// Half a second's shake of the main camera, whatever <paramref name="duration"/> asks for, after which the
+    /// camera goes back to where it stood. Nothing without a main camera.
+    /// </summary>
+    public static void shakeCamera(float duration)
+    {
+        _ = duration;
+        var camera = Camera.Main;
+        if (camera == null)
+        {
+            return;
+        }
+
+        var t = camera.Transform;
+        Vector3 before = t.LocalPosition;
+        t.DOShakePosition(0.5f, 1f, 10, 90f, true).OnComplete(() =>
+        {
+            if (t.IsAlive)
+            {
+                t.LocalPosition = before;
+            }
+        });
+    }
+
+    /// <summary>
+    /// Puts a hero car back as it stood before a launch: the play rules' sequence stops, the car takes the current
+    /// hero scale on all axes and its sphere colliders become solid. Without a known hero scale the car keeps its
+    /// own, rather than shrinking to nothing.
+    /// </summary>
+    public static void recoverHeroCar(HeroCar heroCar)
+    {
+        killPlayRulesSequence();
+        float scale = currentHeroCarScale();
+        if (scale > 0f)
+        {
+            heroCar.Transform.LocalScale = new Vector3(scale);
+        }
+
+        foreach (var sphere in heroCar.GameObject.GetComponents<SphereCollider>())
+        {
+            sphere.IsTrigger = false;
+        }
+
+        // The number label's reposition does nothing, and hero cars carry no label component.
+    }
+
     public static Vector2 vector3ToVector2(Vector3 v) => new(v.X, v.Y);
 
     public static Vector3 vector2ToVector3(Vector2 v) => new(v.X, v.Y, 0f);
+
+    // Seam: the play rules keep no running sequence yet. When GameManager holds one, kill it here without
+    // completing it and forget it.
+    private static void killPlayRulesSequence()
+    {
+    }
+
+    // Seam: the play rules keep no current hero scale yet; 0 means unknown. When GameManager holds one, read it here.
+    private static float currentHeroCarScale() => 0f;
 
     // The final step: the caller's callback, then the sequence is killed and forgotten.
     private static void AppendFinal(Sequence sequence, CommonCallback? callback) =>
@@ -170,6 +291,16 @@ public static class TransformUtil
             callback?.Invoke();
             sequence.Kill();
         });
+
+    private static UICommonAnimation AnimationOf(Transform transform)
+    {
+        var go = transform.GameObject;
+        var anim = go.GetComponent<UICommonAnimation>() ?? go.AddComponent<UICommonAnimation>();
+
+        // An inactive object has not run its enable step yet, which is where the component finds its widget.
+        anim.widget ??= go.GetComponent<UIWidget>();
+        return anim;
+    }
 
     private static Tweener RotateZ(Transform transform, float z, float duration) =>
         transform.DOLocalRotate(new Vector3(0f, 0f, z), duration);

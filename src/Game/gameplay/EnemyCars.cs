@@ -2,10 +2,7 @@ using CarMerge.Engine.Scene;
 
 namespace CarMerge.Game.Gameplay;
 
-/// <summary>
-/// How a field car's component is added and found. The enemy-car rules plug their component in here; until then a
-/// car on the field is a <see cref="ParkedEnemyCar"/>.
-/// </summary>
+/// <summary>How a field car's component is added and found: an <see cref="EnemyCar"/>, which merges and pays.</summary>
 public static class EnemyCars
 {
     public static Func<GameObject, IEnemyCar> attach = DefaultAttach;
@@ -18,7 +15,7 @@ public static class EnemyCars
         find = DefaultFind;
     }
 
-    private static IEnemyCar DefaultAttach(GameObject go) => go.GetComponent<ParkedEnemyCar>() ?? go.AddComponent<ParkedEnemyCar>();
+    private static IEnemyCar DefaultAttach(GameObject go) => go.GetComponent<EnemyCar>() ?? go.AddComponent<EnemyCar>();
 
-    private static IEnemyCar? DefaultFind(GameObject go) => go.GetComponent<ParkedEnemyCar>();
+    private static IEnemyCar? DefaultFind(GameObject go) => go.GetComponent<EnemyCar>();
 }

@@ -28,7 +28,7 @@ public static class FieldGeometry
     // Collider roles, by object name.
     public const string RootRole = "root";
     public const string CarBodyRole = "car_body";
-    public const string CarBodyChildRole = "car_body_trigger";
+    public const string CarBodyChildRole = "body_sensor";
     public const string FrontCloneRole = "collider_block_front_clone";
 
     // Sizes in world units; x right, y up, z up the field.

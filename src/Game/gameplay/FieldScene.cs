@@ -19,6 +19,9 @@ public static class FieldScene
     {
         FieldGeometry.applyLayerMatrix();
 
+        // The field's templates name the game's own components.
+        ComponentRegistry.RegisterAssembly(typeof(FieldScene).Assembly);
+
         var game = new GameObject("Game", world);
         var config = game.AddComponent<GameConfig>();
         config.heroCarSpeed = FieldGeometry.HeroCarSpeed;

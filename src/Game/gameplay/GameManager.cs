@@ -31,15 +31,6 @@ public sealed class GameManager
     public static bool IsClearEnemy;
     public static bool IsClearAllEnemy;
 
-    /// <summary>
-    /// What a field car does just before it is destroyed (a coin car that leaves without an active kill pays). The
-    /// enemy-car rules plug in here; parked cars do nothing.
-    /// </summary>
-    public static Action<GameObject, bool>? beforeEnemyDestroy;
-
-    /// <summary>The merge effect on a car the revive clearing takes away; the effects plug in here.</summary>
-    public static Action<GameObject>? playClearEffect;
-
     /// <summary>Real seconds since start, for the combo test.</summary>
     public static Func<float> realTime = static () => (float)(World.Current?.Time.RealtimeSinceStartup ?? 0);
 
@@ -158,18 +149,15 @@ public sealed class GameManager
         }
     }
 
+    /// <summary>Destroys one field car; an enemy car settles its coin first (paid unless killed outright).</summary>
     public void destroySingleEnemy(GameObject? goEnemy, bool activeKill)
     {
-        if (goEnemy == null || !goEnemy.IsAlive)
+        if (goEnemy == null || !goEnemy.IsAlive || goEnemy.IsDestroyRequested)
         {
             return;
         }
 
-        if (EnemyCars.find(goEnemy) != null)
-        {
-            beforeEnemyDestroy?.Invoke(goEnemy, activeKill);
-        }
-
+        goEnemy.GetComponent<EnemyCar>()?.onBeforeDestroy(activeKill);
         EngineObject.Destroy(goEnemy);
     }
 
@@ -328,7 +316,7 @@ public sealed class GameManager
                 continue;
             }
 
-            playClearEffect?.Invoke(car);
+            CarUtil.playCarSynthesisEffect(car.Transform);
             int id = car.Transform.InstanceId;
             TransformUtil.commonHide(car.Transform, () =>
                 ShortcutUtil.sendNotification(GameAppNotificationEnum.CLEAR_SINGLE_ENEMY, new ClearEnemyInfo(id, true)));

@@ -55,19 +55,13 @@ public sealed class GameAppMediatorTests
         using var app = Started();
         var all = new[] { (4, -1f, 3f), (8, 0f, 5f), (32, 1f, 8f) };
         Place(app, all.Take(count).ToArray());
-        int effects = 0;
-        GameAppMediator.playMergeEffect = _ => effects++;
-        try
-        {
-            ShortcutUtil.sendNotification(GameAppNotificationEnum.CLEAR_ENEMIES);
+        var effects = app.Field.goEffectContainer!.Transform;
+        int before = effects.ChildCount;
 
-            Assert.Equal(0, app.Enemies!.ChildCount);
-            Assert.Equal(count, effects);
-        }
-        finally
-        {
-            GameAppMediator.playMergeEffect = null;
-        }
+        ShortcutUtil.sendNotification(GameAppNotificationEnum.CLEAR_ENEMIES);
+
+        Assert.Equal(0, app.Enemies!.ChildCount);
+        Assert.Equal(count, effects.ChildCount - before);
     }
 
     [Fact]

@@ -104,26 +104,24 @@ public sealed class PlayRulesTests
         Assert.False(GameManager.IsClearEnemy);
     }
 
-    [Fact]
-    public void A_destroyed_field_car_says_whether_it_was_an_active_kill()
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void A_coin_car_destroyed_pays_its_coins_unless_it_is_killed_outright(bool activeKill, int payments)
     {
         using var app = GameAppMediatorTests.Started();
+        var paid = RecordingMediator.Named("CoinRecorder", GameAppNotificationEnum.COIN_CAR_MERGED);
+        CarMerge.Game.Core.GameEngine.Instance.gameAppFacade.RegisterMediator(paid);
         var cars = GameAppMediatorTests.Place(app, (8, -1f, 5f));
-        var seen = new List<bool>();
-        GameManager.beforeEnemyDestroy = (_, active) => seen.Add(active);
-        try
-        {
-            app.Field.gameManager!.destroySingleEnemy(cars[0], false);
-            app.Field.gameManager.destroySingleEnemy(null, true);
-            app.Frames(1);
+        EnemyCars.find(cars[0])!.setAsCoinCar();
 
-            Assert.Equal(new[] { false }, seen);
-            Assert.False(cars[0].IsAlive);
-        }
-        finally
-        {
-            GameManager.beforeEnemyDestroy = null;
-        }
+        app.Field.gameManager!.destroySingleEnemy(cars[0], activeKill);
+        app.Field.gameManager.destroySingleEnemy(cars[0], activeKill);
+        app.Field.gameManager.destroySingleEnemy(null, activeKill);
+        app.Frames(1);
+
+        Assert.Equal(payments, paid.Received.Count);
+        Assert.False(cars[0].IsAlive);
     }
 
     [Fact]

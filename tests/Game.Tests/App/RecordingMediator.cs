@@ -8,10 +8,18 @@ internal sealed class RecordingMediator : Mediator
     private readonly string[] _interests;
 
     public RecordingMediator(params string[] interests)
-        : base("RecordingMediator")
+        : this("RecordingMediator", interests)
+    {
+    }
+
+    private RecordingMediator(string name, string[] interests)
+        : base(name)
     {
         _interests = interests;
     }
+
+    /// <summary>A second recorder beside one already registered under the default name.</summary>
+    public static RecordingMediator Named(string name, params string[] interests) => new(name, interests);
 
     public List<INotification> Received { get; } = new();
 

@@ -45,11 +45,9 @@ public sealed class StartUpTests
         Assert.True(panels.hasPanel("LightTipPanel"));
         Assert.True(panels.hasPanel("LoadingPanel"));
         Assert.Equal(firstStart, panels.hasPanel("TutorialPopupPanel"));
-        if (UIUtil.createPanelVODynamically("MainPanelVO") != null)
-        {
-            Assert.True(panels.hasPanel("MainPanel"));
-            Assert.NotEqual("", GameInitializer.Instance.mainPanelMediatorId);
-        }
+        Assert.True(panels.hasPanel("MainPanel"));
+        Assert.NotEqual("", GameInitializer.Instance.mainPanelMediatorId);
+        Assert.NotNull(GameEngine.Instance.gameAppFacade.RetrieveMediator(GameInitializer.Instance.mainPanelMediatorId));
 
         Assert.Equal(HeroCar.HeroCarType.normalCar, app.Field.getHeroCar()!.carType);
         Assert.DoesNotContain(log.Lines, l => l.Message.StartsWith("faile to load assets", StringComparison.Ordinal));

@@ -111,7 +111,7 @@ internal sealed class StartUpWorld : IDisposable
         UserSetting.ResetForTests();
         Mergeon.ResetForTests();
         GameInitializer.ResetForTests();
-        GameInitializer.mainPanelArguments = static () => new BasePanelArguments { panelName = GameInitializer.MainPanelName };
+        GameInitializer.mainPanelArguments = static () => new CarMerge.Game.Screens.MainPanelArguments();
         PanelManager.Instance.resetForTests();
         UIKelmoraButton.resetCoolDown();
         TutorialStorage.useMemory();

@@ -209,6 +209,50 @@ public sealed class GamePackageContractTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
+    [Fact]
+    public void Every_template_component_is_a_known_class_and_every_datum_one_of_its_members()
+    {
+        CarMerge.Engine.Scene.ComponentRegistry.RegisterAssembly(typeof(GameAssembly).Assembly);
+        var wrong = new List<string>();
+        foreach (string prefab in PrefabPaths())
+        {
+            foreach (JsonObject component in Components(_package.Assets.GetPrefab(prefab)!.Root))
+            {
+                string type = (string)component["type"]!;
+                var made = CarMerge.Engine.Scene.ComponentRegistry.Create(type);
+                if (made == null && NotYetBuilt.Contains(type))
+                {
+                    continue;
+                }
+
+                if (made == null)
+                {
+                    wrong.Add(prefab + ": no component class " + type);
+                    continue;
+                }
+
+                var members = CarMerge.Engine.Templates.Instantiator.DataMembers(made.GetType()).ToHashSet(StringComparer.Ordinal);
+                foreach (var (key, _) in component)
+                {
+                    if (key is not ("type" or "enabled") && !members.Contains(key))
+                    {
+                        wrong.Add(prefab + ": " + type + " has no member " + key);
+                    }
+                }
+            }
+        }
+
+        Assert.Empty(wrong.Distinct());
+    }
+
+    // The decorative roads' lane mover is built with the scene building; its templates are already packed.
+    private static readonly HashSet<string> NotYetBuilt = new(StringComparer.Ordinal) { "PathTween" };
+
+    private static IEnumerable<string> PrefabPaths() => GamePackage.Files.Files
+        .Where(f => f.Key.StartsWith("assetbundles/asset.", StringComparison.Ordinal))
+        .SelectMany(f => JsonNode.Parse(f.Value)!["bundle"]!.AsArray().SelectMany(b => b!["asset"]!.AsArray().Select(a => (string)a!)))
+        .Where(p => p.StartsWith("prefab", StringComparison.Ordinal));
+
     private static IEnumerable<JsonObject> Components(JsonObject node)
     {
         foreach (JsonObject c in (node["components"] as JsonArray)?.OfType<JsonObject>() ?? [])

@@ -6,6 +6,7 @@ using CarMerge.Engine.Scene;
 using CarMerge.Game.App;
 using CarMerge.Game.Core;
 using CarMerge.Game.Tests.App;
+using CarMerge.Game.UI;
 
 namespace CarMerge.Game.Tests.Core;
 
@@ -148,11 +149,11 @@ public sealed class TransformUtilAnimationTests : IDisposable
         float max = float.MinValue;
         float min = float.MaxValue;
 
-        var sequence = TransformUtil.shakeShow(widget, false);
+        var anim = TransformUtil.shakeShow(widget, false);
+        Assert.Same(anim, widget.GameObject.GetComponent<UICommonAnimation>());
         Assert.Equal(TransformUtil.ShakeRestAngle, widget.EulerAngles.Z, 3);
-        Assert.Equal(1.33f, sequence.Duration, 4);
 
-        while (sequence.IsActive && _host.Time.Time < 3)
+        while (_host.World.Tweens.Count > 0 && _host.Time.Time < 3)
         {
             _host.Step(0.005f);
             float z = Signed(widget.EulerAngles.Z);
@@ -172,15 +173,15 @@ public sealed class TransformUtilAnimationTests : IDisposable
         using var log = Log.Capture();
         var widget = new GameObject("icon");
 
-        var sequence = TransformUtil.shakeShow(widget.Transform, true);
+        var anim = TransformUtil.shakeShow(widget.Transform, true);
+        Assert.Same(anim, TransformUtil.shakeShow(widget.Transform, true));
         _host.StepSeconds(3f);
-        Assert.True(sequence.IsActive);
-        Assert.True(sequence.CompletedLoops >= 2);
+        Assert.True(_host.World.Tweens.Count > 0);
 
         EngineObject.Destroy(widget);
         _host.StepFrames(2);
 
-        Assert.False(sequence.IsActive);
+        Assert.Equal(0, _host.World.Tweens.Count);
         Assert.Empty(log.Lines);
     }
 

@@ -6,7 +6,7 @@ namespace CarMerge.ContentBuilder.Generation;
 
 /// <summary>
 /// Car templates. The root carries the body and the full-size box (it becomes a trigger while the car is the
-/// hero); "car_body" is the solid box cars collide through; its child "car_body_trigger" is the sensor the dead
+/// hero); "car_body" is the solid box cars collide through; its child "body_sensor" is the sensor the dead
 /// line recognises by its parent's name; "tail_flame" anchors the exhaust; the model holds the wheels.
 /// </summary>
 internal static class CarTemplates
@@ -40,7 +40,7 @@ internal static class CarTemplates
 
         var body = T.Node("car_body")
             .Box(new Vector3(0, -0.25f, 0), new Vector3(0.96f, 0.48f, 1.56f))
-            .With(T.Node("car_body_trigger").Box(new Vector3(0, -0.25f, 0), new Vector3(0.9f, 0.4f, 1.5f), trigger: true));
+            .With(T.Node("body_sensor").Box(new Vector3(0, -0.25f, 0), new Vector3(0.9f, 0.4f, 1.5f), trigger: true));
 
         return root.With(model, body, T.Node("tail_flame", new Vector3(0, -0.32f, -0.82f)));
     }

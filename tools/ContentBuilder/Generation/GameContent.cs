@@ -180,11 +180,20 @@ public static class GameContent
         w.Add(b, "materials/Effects/puff", AssetKind.Material, T.Material(Lit, "#FFFFFFC0", "texture/Effects/puff", 3100));
         w.Add(b, "materials/Effects/aim", AssetKind.Material, T.Material(Lit, "#FFFFFFFF", "texture/Effects/aim", 3000, new JsonObject { ["_Tiling"] = T.V(1, 1) }));
 
-        JsonObject Emitter(string material, int count, float life, float speed, float size, string color, bool loop = false) => new()
+        // A burst, or with loop a steady stream of `count` particles a second; particles fade out as they shrink.
+        JsonObject Emitter(string material, int count, float life, float speed, float size, string color, bool loop = false)
         {
-            ["MaterialPath"] = material, ["Count"] = count, ["Lifetime"] = life, ["Speed"] = speed, ["Size"] = size,
-            ["Color"] = color, ["Loop"] = loop, ["Duration"] = life,
-        };
+            var start = W.Rgba(color);
+            var end = W.Rgba(color);
+            end["A"] = 0;
+            return new JsonObject
+            {
+                ["TexturePath"] = material.Replace("materials/", "texture/", StringComparison.Ordinal),
+                ["Burst"] = loop ? 0 : count, ["Rate"] = loop ? count : 0, ["Duration"] = loop ? 3600f : life,
+                ["Lifetime"] = life, ["Speed"] = speed, ["StartSize"] = size, ["EndSize"] = size * 0.3f,
+                ["StartColor"] = start, ["EndColor"] = end,
+            };
+        }
 
         var effects = new (string Name, JsonObject Emitter)[]
         {
@@ -194,7 +203,6 @@ public static class GameContent
             ("CarSmoke", Emitter("materials/Effects/puff", 6, 0.5f, 0.6f, 0.2f, "#FFFFFFB0", true)),
             ("CarSynthesis", Emitter("materials/Effects/star", 30, 0.7f, 4, 0.3f, "#FFFFFFFF")),
             ("ConfettiCannon", Emitter("materials/Effects/star", 60, 1.2f, 7, 0.18f, "#FFB627FF")),
-            ("DeadRemainTime", Emitter("materials/Effects/puff", 8, 0.5f, 1, 0.4f, "#F2545BFF")),
             ("DoneStar", Emitter("materials/Effects/star", 12, 0.6f, 2, 0.3f, "#FFC933FF")),
             ("Star", Emitter("materials/Effects/star", 8, 0.5f, 2, 0.2f, "#FFFFFFFF")),
         };

@@ -195,6 +195,7 @@ internal static class SceneContent
                     ["Points"] = new JsonArray(T.V(-2.1f, 0, 0), T.V(2.1f, 0, 0)), ["Width"] = 0.08, ["UseWorldSpace"] = false,
                     ["MaterialPath"] = "materials/Maps/deadline",
                 })
+                .Box(new Vector3(0, 0.5f, 0), new Vector3(4.2f, 1, 0.1f), true)
                 .Component("DeadLine")
                 .With(
                     T.Node("deadzone", new Vector3(0, 0, -0.6f), new Vector3(4.2f, 0.01f, 1.2f)).Mesh("mesh/Maps/wall", "materials/Maps/deadzone", false),
