@@ -49,8 +49,8 @@ public sealed class WindowedSmokeTests : IDisposable
         Assert.True(grass > 0.7, $"only {grass:P0} of the middle of the picture is field green");
         Assert.True(FractionWhere(image, 0, 0, image.Width / 10, image.Height / 10, IsGrass) < 0.1, "the top-left corner is field green: the field is not framed");
 
-        // The waiting hero car stands at the bottom centre: a light body, not grass.
-        int carX = image.Width * 2 / 5, carY = image.Height * 78 / 100, carW = image.Width / 5, carH = image.Height * 12 / 100;
+        // The waiting hero car stands at the bottom centre, above the HUD's bottom row: a light body, not grass.
+        int carX = image.Width * 2 / 5, carY = image.Height * 70 / 100, carW = image.Width / 5, carH = image.Height / 10;
         double car = FractionWhere(image, carX, carY, carW, carH, c => !IsGrass(c));
         Assert.True(car > 0.5, $"only {car:P0} of the hero car's place is not grass: no hero car");
     }

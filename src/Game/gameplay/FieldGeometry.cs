@@ -62,11 +62,12 @@ public static class FieldGeometry
     /// <summary>Touches turn into world points this far in front of the main camera.</summary>
     public const float TouchDepth = 10f;
 
-    // The main camera: behind and above the start line, looking up the field. In a portrait window it shows the
-    // waiting hero at the bottom, about x -2.8..2.8 at the dead line, and the building beyond the back wall at the top.
-    public static readonly Vector3 CameraPosition = new(0f, 7.5f, -4.5f);
-    public const float CameraPitch = 47f;
-    public const float CameraFieldOfView = 56f;
+    // The main camera: behind and above the start line, looking up the field. In a portrait window the waiting hero
+    // stands above the HUD's bottom row (at about 3/4 of the height), the back wall just below the HUD's top bar,
+    // and the dead line spans about x -3..3.
+    public static readonly Vector3 CameraPosition = new(0f, 6f, -5f);
+    public const float CameraPitch = 41f;
+    public const float CameraFieldOfView = 64f;
 
     /// <summary>Names the game's layers; safe to call again.</summary>
     public static void defineLayers()
