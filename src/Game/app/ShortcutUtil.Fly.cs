@@ -44,7 +44,10 @@ public static partial class ShortcutUtil
             return;
         }
 
-        var targetLocal = targetTrans.GameObject.Layer == Layers.UI
+        // Widgets built from templates keep the default layer, so lying under the UI root counts as UI too.
+        bool onUI = targetTrans.GameObject.Layer == Layers.UI
+            || (GameEngine.Instance.uiRoot is { } uiRoot && targetTrans.IsChildOf(uiRoot.Transform));
+        var targetLocal = onUI
             ? frame.InverseTransformPoint(targetTrans.Position)
             : AnimUtil.getLocalPosInUI(targetTrans.Position, frame);
 
