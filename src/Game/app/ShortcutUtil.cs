@@ -18,7 +18,7 @@ namespace CarMerge.Game.App;
 /// One-line shortcuts to the application facade and the scene, so every sender uses the same names and types.
 /// Sends are synchronous: every handler has run when a shortcut returns.
 /// </summary>
-public static class ShortcutUtil
+public static partial class ShortcutUtil
 {
     private const string ShowLightTip = "LightTipPartNotificationEnum.Show_Light_Tip";
     private const string UpdateMainPanel = "MainPanelNotificationEnum.UPDATE_MAIN_PANEL";
