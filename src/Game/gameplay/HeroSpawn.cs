@@ -116,7 +116,8 @@ public sealed class HeroSpawn : BaseSpawn
         float x = spawnTrans?.LocalPosition.X ?? 0f;
         float z = spawnTrans?.LocalPosition.Z ?? FieldGeometry.HeroWaitZ;
         hero.CurState = HeroCar.HeroState.appearing;
-        car.Transform.LocalPosition = new Vector3(x, 0, z - FieldGeometry.HeroSlideInDistance);
+        // A car stands on the field: its centre is half its size up.
+        car.Transform.LocalPosition = new Vector3(x, car.Transform.LocalScale.X * 0.5f, z - FieldGeometry.HeroSlideInDistance);
         float interval = ShortcutUtil.getGameConfig()?.heroCarSpawnInterval ?? 1f;
         var sequence = Tweens.Sequence();
         sequence.Append(car.Transform.DOLocalMoveZ(z, interval).SetEase(Ease.OutSine));

@@ -245,6 +245,20 @@ public sealed class GamePackageContractTests : IDisposable
         Assert.Empty(wrong.Distinct());
     }
 
+    [Theory]
+    [InlineData("materials/Cars/car_1/1")]
+    [InlineData("materials/Cars/car_3/12")]
+    [InlineData("materials/Cars/wheel")]
+    [InlineData("materials/Maps/field")]
+    [InlineData("materials/Maps/wall")]
+    [InlineData("materials/Maps/building")]
+    public void Solid_things_have_opaque_materials_so_they_write_depth(string path)
+    {
+        // Blended things do not write depth: a car drawn blended is painted over by the ground drawn after it.
+        var material = (MaterialAsset)_package.Assets.GetAsset(path)!;
+        Assert.False(CarMerge.Engine.Rendering.MaterialData.Parse(material.Json).IsTransparent, path);
+    }
+
     // The decorative roads' lane mover is built with the scene building; its templates are already packed.
     private static readonly HashSet<string> NotYetBuilt = new(StringComparer.Ordinal) { "PathTween" };
 

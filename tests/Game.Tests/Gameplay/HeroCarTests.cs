@@ -36,6 +36,7 @@ public sealed class HeroCarTests
         world.Seconds(0.2f);
         Assert.Equal(HeroCar.HeroState.waiting, hero.CurState);
         Assert.Equal(FieldGeometry.HeroWaitZ, hero.Transform.LocalPosition.Z, 3);
+        Assert.Equal(hero.Transform.LocalScale.X / 2f, hero.Transform.LocalPosition.Y, 3);
     }
 
     [Fact]

@@ -15,7 +15,9 @@ namespace CarMerge.ContentBuilder.Generation;
 public static class GameContent
 {
     public const int Skins = 3;
-    private const string Lit = "Unlit/Transparent Colored";
+    // Solid things are lit and opaque; see-through ones (shadows, effects, lines, the fail zone) blend.
+    private const string Lit = "Standard";
+    private const string Blend = "Unlit/Transparent Colored";
 
     public static PackageWriter Create()
     {
@@ -69,7 +71,7 @@ public static class GameContent
             };
             c.DrawCircle(32, 32, 32, shade);
         }));
-        w.Add(b, CarTemplates.ShadowMaterial, AssetKind.Material, T.Material(Lit, "#FFFFFFFF", "texture/Cars/shadow", 2900));
+        w.Add(b, CarTemplates.ShadowMaterial, AssetKind.Material, T.Material(Blend, "#FFFFFFFF", "texture/Cars/shadow", 2900));
         w.Add(b, CarTemplates.ShadowMesh, AssetKind.Mesh, new MeshBuilder().Plane(-0.65f, -0.95f, 0.65f, 0.95f, 0, Color.White).Build().Write());
 
         for (int k = 0; k < jobs.Count; k++)
@@ -176,9 +178,9 @@ public static class GameContent
             arrow.Close();
             c.DrawPath(arrow, p);
         }));
-        w.Add(b, "materials/Effects/star", AssetKind.Material, T.Material(Lit, "#FFFFFFFF", "texture/Effects/star", 3100));
-        w.Add(b, "materials/Effects/puff", AssetKind.Material, T.Material(Lit, "#FFFFFFC0", "texture/Effects/puff", 3100));
-        w.Add(b, "materials/Effects/aim", AssetKind.Material, T.Material(Lit, "#FFFFFFFF", "texture/Effects/aim", 3000, new JsonObject { ["_Tiling"] = T.V(1, 1) }));
+        w.Add(b, "materials/Effects/star", AssetKind.Material, T.Material(Blend, "#FFFFFFFF", "texture/Effects/star", 3100));
+        w.Add(b, "materials/Effects/puff", AssetKind.Material, T.Material(Blend, "#FFFFFFC0", "texture/Effects/puff", 3100));
+        w.Add(b, "materials/Effects/aim", AssetKind.Material, T.Material(Blend, "#FFFFFFFF", "texture/Effects/aim", 3000, new JsonObject { ["_Tiling"] = T.V(1, 1) }));
 
         // A burst, or with loop a steady stream of `count` particles a second; particles fade out as they shrink.
         JsonObject Emitter(string material, int count, float life, float speed, float size, string color, bool loop = false)

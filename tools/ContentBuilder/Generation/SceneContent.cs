@@ -17,7 +17,9 @@ internal static class SceneContent
 {
     public const int Scenes = 2;
     public const int Parts = 12;
-    private const string Lit = "Unlit/Transparent Colored";
+    // Solid things are lit and opaque; see-through ones (shadows, effects, lines, the fail zone) blend.
+    private const string Lit = "Standard";
+    private const string Blend = "Unlit/Transparent Colored";
 
     private static string I(int n) => n.ToString(CultureInfo.InvariantCulture);
 
@@ -88,9 +90,9 @@ internal static class SceneContent
         w.Add(b, "mesh/Maps/wall", AssetKind.Mesh, new MeshBuilder().Box(new Vector3(-0.5f), new Vector3(0.5f), (0, 0, 1, 1), Color.White).Build().Write());
         w.Add(b, "materials/Maps/wall", AssetKind.Material, T.Material(Lit, "#FFFFFFFF"));
         w.Add(b, "materials/Maps/wall_blue", AssetKind.Material, T.Material(Lit, "#3FA9F5FF"));
-        w.Add(b, "materials/Maps/deadzone", AssetKind.Material, T.Material(Lit, "#FFFFFFFF", "texture/Maps/deadzone", 3000, new JsonObject { ["_Alpha"] = 0.0 }));
-        w.Add(b, "materials/Maps/deadline", AssetKind.Material, T.Material(Lit, "#F2545BFF", null, 3000, new JsonObject { ["_Alpha"] = 0.0, ["_Tiling"] = T.V(1, 1) }));
-        w.Add(b, "materials/Maps/startline", AssetKind.Material, T.Material(Lit, "#FFFFFFCC", null, 3000, new JsonObject { ["_Alpha"] = 1.0 }));
+        w.Add(b, "materials/Maps/deadzone", AssetKind.Material, T.Material(Blend, "#FFFFFFFF", "texture/Maps/deadzone", 3000, new JsonObject { ["_Alpha"] = 0.0 }));
+        w.Add(b, "materials/Maps/deadline", AssetKind.Material, T.Material(Blend, "#F2545BFF", null, 3000, new JsonObject { ["_Alpha"] = 0.0, ["_Tiling"] = T.V(1, 1) }));
+        w.Add(b, "materials/Maps/startline", AssetKind.Material, T.Material(Blend, "#FFFFFFCC", null, 3000, new JsonObject { ["_Alpha"] = 1.0 }));
         w.Add(b, "mesh/Maps/road", AssetKind.Mesh, new MeshBuilder().Plane(-20, -1.2f, 20, 1.2f, 0.005f, Color.White, 10, 1).Build().Write());
         w.Add(b, "materials/Maps/road", AssetKind.Material, T.Material(Lit, "#FFFFFFFF", "texture/Maps/road"));
         w.Add(b, "mesh/Maps/buildingTex_quad", AssetKind.Mesh, Quad());
