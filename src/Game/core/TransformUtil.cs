@@ -275,14 +275,19 @@ public static class TransformUtil
 
     public static Vector3 vector2ToVector3(Vector2 v) => new(v.X, v.Y, 0f);
 
-    // Seam: the play rules keep no running sequence yet. When GameManager holds one, kill it here without
-    // completing it and forget it.
+    // The play rules' running sequence is killed without completing, and forgotten.
     private static void killPlayRulesSequence()
     {
+        var rules = Gameplay.Mergeon.Instance.gameManager;
+        if (rules?.seq != null)
+        {
+            rules.seq.Kill();
+            rules.seq = null;
+        }
     }
 
-    // Seam: the play rules keep no current hero scale yet; 0 means unknown. When GameManager holds one, read it here.
-    private static float currentHeroCarScale() => 0f;
+    // 0 or less means the play rules have no hero scale yet; the car then keeps its own.
+    private static float currentHeroCarScale() => Gameplay.Mergeon.Instance.gameManager?.curHeroCarScale ?? 0f;
 
     // The final step: the caller's callback, then the sequence is killed and forgotten.
     private static void AppendFinal(Sequence sequence, CommonCallback? callback) =>

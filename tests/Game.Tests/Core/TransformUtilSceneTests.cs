@@ -129,6 +129,31 @@ public sealed class TransformUtilSceneTests : IDisposable
         Assert.Equal(new Vector3(2f), go.Transform.LocalScale);
     }
 
+    [Fact]
+    public void recoverHeroCar_stops_the_play_rules_sequence_and_takes_the_current_hero_scale()
+    {
+        Mergeon.ResetForTests();
+        try
+        {
+            bool called = false;
+            var rules = new GameManager { curHeroCarScale = 1.5f };
+            rules.seq = CarMerge.Engine.Tweening.Tweens.Sequence().AppendInterval(0.1f).AppendCallback(() => called = true);
+            Mergeon.Instance.gameManager = rules;
+            var hero = new GameObject("hero").AddComponent<HeroCar>();
+
+            TransformUtil.recoverHeroCar(hero);
+            _host.StepSeconds(0.3f);
+
+            Assert.Equal(new Vector3(1.5f), hero.Transform.LocalScale);
+            Assert.Null(rules.seq);
+            Assert.False(called);
+        }
+        finally
+        {
+            Mergeon.ResetForTests();
+        }
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
