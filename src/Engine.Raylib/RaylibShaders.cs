@@ -86,8 +86,8 @@ public sealed class RaylibShaders : IDisposable
                 float hemi = mix(0.78, 1.0, n.y * 0.5 + 0.5);
                 vec3 light = vec3(1.0, 0.99, 0.96) * (0.55 * hemi + 0.5 * wrapped);
                 vec3 toEye = normalize(viewPos - fragPosition);
-                float spec = pow(max(dot(reflect(-toSun, n), toEye), 0.0), 24.0) * 0.35 * gloss;
-                c.rgb = clamp(c.rgb * light + vec3(spec), 0.0, 1.0);
+                float specular = pow(max(dot(reflect(-toSun, n), toEye), 0.0), 24.0) * 0.35 * gloss;
+                c.rgb = clamp(c.rgb * light + vec3(specular), 0.0, 1.0);
             }
             if (effect == 1)
             {
