@@ -1,4 +1,3 @@
-using System.Globalization;
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.UI;
 using CarMerge.Game.Core;
@@ -31,18 +30,7 @@ public class BottomLeftContainer : BaseBottomLeftContainer
             curValue = (panelProxy?.userInfo ?? UserInfo.Instance).bombCarCount;
         }
 
-        if (btn_bomb_car == null)
-        {
-            return;
-        }
-
-        btn_bomb_car.GameObject.SetActive(true);
-        if (btn_bomb_car.label != null)
-        {
-            btn_bomb_car.label.Text = curValue.ToString(CultureInfo.InvariantCulture);
-        }
-
-        btn_bomb_car.GameObject.FindGameObject("sprite2d_icon_play_video")?.SetActive(false);
+        showStock(btn_bomb_car, curValue);
     }
 
     public override void destroy()

@@ -1,4 +1,3 @@
-using System.Globalization;
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.UI;
 using CarMerge.Game.Core;
@@ -31,18 +30,7 @@ public class BottomRightContainer : BaseBottomRightContainer
             curValue = (panelProxy?.userInfo ?? UserInfo.Instance).doubleCarCount;
         }
 
-        if (btn_double_car == null)
-        {
-            return;
-        }
-
-        btn_double_car.GameObject.SetActive(true);
-        if (btn_double_car.label != null)
-        {
-            btn_double_car.label.Text = curValue.ToString(CultureInfo.InvariantCulture);
-        }
-
-        btn_double_car.GameObject.FindGameObject("sprite2d_icon_play_video")?.SetActive(false);
+        showStock(btn_double_car, curValue);
     }
 
     public override void destroy()

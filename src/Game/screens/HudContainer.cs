@@ -1,5 +1,6 @@
 using CarMerge.Engine.Scene;
 using CarMerge.Game.App;
+using CarMerge.Game.Core;
 using CarMerge.Game.UI;
 
 namespace CarMerge.Game.Screens;
@@ -17,6 +18,23 @@ public class HudContainer : BaseContainer
     }
 
     public virtual void setPanelProxy(MainPanelProxy? proxy) => panelProxy = proxy;
+
+    /// <summary>Shows an item button with its stock on the label; the video badge stays hidden.</summary>
+    protected static void showStock(UIKelmoraButton? button, int count)
+    {
+        if (button == null)
+        {
+            return;
+        }
+
+        button.GameObject.SetActive(true);
+        if (button.label != null)
+        {
+            button.label.Text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        button.GameObject.FindGameObject("sprite2d_icon_play_video")?.SetActive(false);
+    }
 
     /// <summary>The child at the path below the container root.</summary>
     protected GameObject? Child(string path) => resource?.Transform.Find(path)?.GameObject;
