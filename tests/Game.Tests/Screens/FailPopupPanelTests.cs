@@ -1,3 +1,4 @@
+using CarMerge.Game.Core;
 using System.Reflection;
 using CarMerge.Engine.Scene;
 using CarMerge.Game.App;
@@ -49,6 +50,27 @@ public sealed class FailPopupPanelTests
         Assert.Single(w.Sent("QVBusinessNotificationEnum.SHOW_REWARD_VIDEO"), n => n.Body is 100009);
         w.Field.Seconds(1f);
         Assert.False(PanelManager.Instance.hasPanel(FailPopupPanelArguments.PANEL_NAME));
+    }
+
+    [Fact]
+    public void Continue_clears_the_cars_behind_the_eliminate_line_and_leaves_the_rest()
+    {
+        using var w = new HudWorld(u => u.RemainFuHuoTimes = 5);
+        var spawn = ShortcutUtil.getGameSpawn()!.singleEnemySpawn!;
+        var near = new System.Numerics.Vector3(0.5f, 0f, 0.6f);
+        var far = new System.Numerics.Vector3(-0.5f, 0f, 8f);
+        var inZone = spawn.spawn(new EnemyKeyInfo(new TransformCopy(near, System.Numerics.Quaternion.Identity, System.Numerics.Vector3.One, near, System.Numerics.Quaternion.Identity), 8, false))!;
+        var upField = spawn.spawn(new EnemyKeyInfo(new TransformCopy(far, System.Numerics.Quaternion.Identity, System.Numerics.Vector3.One, far, System.Numerics.Quaternion.Identity), 16, false))!;
+        var popup = w.OpenFail();
+
+        var upFieldScale = upField.Transform.LocalScale;
+        ShortcutUtil.sendNotification(FailPopupPanelNotificationEnum.Click_FailPopupPanel_btn_continue, null, popup.panelVO!.mediatorId);
+        w.Field.Seconds(2f);
+
+        // The car in the zone pops out (the global mediator then removes it); the one up the field stays as it was.
+        Assert.True(!inZone.IsAlive || inZone.Transform.LocalScale.X < 0.01f, $"the car in the fail zone is still {inZone.Transform.LocalScale}");
+        Assert.True(upField.IsAlive);
+        Assert.Equal(upFieldScale, upField.Transform.LocalScale);
     }
 
     [Fact]
