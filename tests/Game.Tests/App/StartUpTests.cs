@@ -191,6 +191,35 @@ public sealed class StartUpTests
     }
 
     [Fact]
+    public void The_HUD_counts_the_cars_a_restart_brings_back()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "carmerge-count-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(folder, "Data"));
+            string Car(float x, float z, int n) =>
+                $"{{\"trans\": {{\"localPosition\": [{x}, 0, {z}], \"localRotation\": [0, 0, 0, 1], \"localScale\": [1, 1, 1], \"position\": [{x}, 0, {z}], \"rotation\": [0, 0, 0, 1]}}, \"carNumber\": {n}}}";
+            File.WriteAllText(
+                Path.Combine(folder, "Data", CarMerge.Engine.Storage.SaveStore.DefaultFileName),
+                "{\"keyTutorialStart\": false, \"keyEnemies\": [" + Car(-1, 5, 8) + ", " + Car(1, 8, 32) + "]}");
+
+            using var app = new StartUpWorld(folder);
+            app.UntilPlayable();
+            Assert.True(app.Until(() => app.Enemies!.ChildCount == 2, 300));
+            app.Frames(3);
+            var label = CarMerge.Engine.Scene.GameObject.Find("label_car_count")!.GetComponent<CarMerge.Engine.UI.UILabel>()!;
+            Assert.StartsWith("2/", label.Text, StringComparison.Ordinal);
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+
+    [Fact]
     public void Focus_loss_before_the_start_saves_nothing_and_after_it_writes_the_profile()
     {
         using var app = new StartUpWorld(tutorialDone: false);
