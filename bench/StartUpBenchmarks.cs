@@ -1,0 +1,116 @@
+using BenchmarkDotNet.Attributes;
+using CarMerge.ContentBuilder;
+using CarMerge.ContentBuilder.Generation;
+using CarMerge.Engine.Content;
+using CarMerge.Engine.Hosting;
+using CarMerge.Engine.Mvc;
+using CarMerge.Engine.Rendering;
+using CarMerge.Engine.Storage;
+using CarMerge.Game.App;
+using CarMerge.Game.Business;
+using CarMerge.Game.Core;
+using CarMerge.Game.Data;
+using CarMerge.Game.Gameplay;
+using CarMerge.Game.UI;
+
+namespace CarMerge.Bench;
+
+/// <summary>
+/// The game's start, cold, headless over its real package: fresh singletons, a new package reader and a returning
+/// player's save, from the entry object to the first frame where play is allowed and a hero car waits. The 0.5 s
+/// the start holds play back runs on the host's stepped clock, so the figure is the work, not that wait.
+/// </summary>
+[MemoryDiagnoser]
+public class StartUpBenchmarks
+{
+    private const int MaxFrames = 600;
+
+    private string _folder = null!;
+    private string _package = null!;
+    private string _save = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _folder = Path.Combine(Path.GetTempPath(), "carmerge-bench-start-" + Guid.NewGuid().ToString("N"));
+        _package = Path.Combine(_folder, "package");
+        GameContent.Create().Build().WriteTo(_package);
+
+        // A figure for a start that never becomes playable would mean nothing.
+        PrepareSave();
+        int frames = StartToFirstPlayableFrame();
+        if (frames >= MaxFrames)
+        {
+            throw new InvalidOperationException("the game never became playable");
+        }
+
+        Console.WriteLine($"// first playable frame: {frames}");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        Fresh();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [IterationSetup]
+    public void PrepareSave()
+    {
+        _save = Path.Combine(_folder, "save");
+        if (Directory.Exists(_save))
+        {
+            Directory.Delete(_save, recursive: true);
+        }
+
+        Directory.CreateDirectory(Path.Combine(_save, "Data"));
+        File.WriteAllText(Path.Combine(_save, "Data", SaveStore.DefaultFileName), "{\"keyTutorialStart\": false}");
+    }
+
+    [Benchmark]
+    public int StartToFirstPlayableFrame()
+    {
+        Fresh();
+        using var host = new HeadlessHost();
+        ApplicationPackage.Use(new PackageReader(_package));
+        GameEngine.Instance.persistentDataPath = _save;
+        GameEngine.Instance.temporaryCachePath = Path.Combine(_save, "temp");
+        GameStartScene.build(host.World);
+        int frames = 0;
+        while (!(Mergeon.Instance.gameManager?.canPlay == true && Mergeon.Instance.hasHeroCar()) && frames < MaxFrames)
+        {
+            host.Step();
+            frames++;
+        }
+
+        return frames;
+    }
+
+    /// <summary>Every process-wide singleton the game keeps, back to a first start.</summary>
+    private static void Fresh()
+    {
+        FrameUpdateManager.ResetForTests();
+        GameEngine.ResetForTests();
+        Facade.RemoveCore(GameEngine.GAME_APP_FACADE);
+        GameMetaLoader.ResetForTests(null);
+        PlaceholderRedPacketManager.ResetForTests();
+        UserStorage.ResetForTests(null);
+        UserInfo.ResetForTests();
+        AudioManager.ResetForTests();
+        UserSetting.ResetForTests();
+        Mergeon.ResetForTests();
+        GameInitializer.ResetForTests();
+        PanelManager.Instance.resetForTests();
+        UIKelmoraButton.resetCoolDown();
+        TutorialManager.Instance.tutorialStep = TutorialStep.start;
+        UIAssetsManager.Instance.clearCacheAssets("Default");
+        UIAssetsManager.Instance.assetManager = new AssetManager();
+        AssetsLoaderOverlay.lockScreen = null;
+        AssetsLoaderOverlay.unlockScreen = null;
+        AssetsLoaderOverlay.showLoading = null;
+        AssetsLoaderOverlay.hideLoading = null;
+        RenderAssets.Resolve = null;
+        EnemyKeyInfo.heightSource = static () => 1f;
+        EnemyKeyInfo.carIndexSource = static _ => null;
+    }
+}
