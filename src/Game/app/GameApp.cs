@@ -16,6 +16,9 @@ public sealed class GameApp : Component
 {
     public bool isPaused;
 
+    /// <summary>Set only by the test entry <see cref="tempTest"/>; nothing reads it.</summary>
+    public AssetsLoader? loader;
+
     protected override void Awake()
     {
         var engine = GameEngine.Instance;
@@ -78,6 +81,13 @@ public sealed class GameApp : Component
         double seconds = GameObject.World?.Time.RealtimeSinceStartup ?? 0;
         Log.Info("Mergeon OnApplicationQuit, time since start " + seconds.ToString("0.###", CultureInfo.InvariantCulture) + " s");
         UserStorage.Instance.saveAll();
+    }
+
+    /// <summary>A test entry nothing calls: a loader over the UI asset cache with its load timer started.</summary>
+    public void tempTest()
+    {
+        loader = new AssetsLoader(UIAssetsManager.Instance);
+        loader.startLoadTimer();
     }
 
     /// <summary>The asset loads run on this object's routines and the engine's task pool; panels load through them.</summary>
