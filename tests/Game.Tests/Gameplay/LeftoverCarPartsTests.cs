@@ -1,4 +1,6 @@
 using System.Numerics;
+using CarMerge.Engine.Logging;
+using CarMerge.Engine.Physics;
 using CarMerge.Engine.Scene;
 using CarMerge.Game.Gameplay;
 
@@ -89,4 +91,83 @@ public sealed class LeftoverCarPartsTests
         Assert.Equal(Quaternion.Identity, effect.LocalRotation);
         Assert.Equal(Vector3.Zero, effect.LocalPosition);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_left_marker_swings_the_body_out_and_back_and_steers_the_wheels_when_all_are_there(bool withWheels)
+    {
+        using var w = new FieldWorld();
+        using var log = Log.Capture();
+        var car = new GameObject("road_car", w.Host.World);
+        car.Transform.Position = new Vector3(0, 0, 40);
+        car.Transform.LocalEulerAngles = new Vector3(5, 0, 0);
+        Child(car.Transform, "tail_flame");
+        var model = Child(car.Transform, "model");
+        var back = Child(model, "wheel_back");
+        var left = Child(model, "wheel_front_L");
+        left.LocalEulerAngles = new Vector3(10, 0, 0);
+        var right = withWheels ? Child(model, "wheel_front_R") : null;
+        var body = car.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        car.AddComponent<BoxCollider>().Size = Vector3.One;
+        var move = car.AddComponent<CarMove>();
+        w.Frame();
+
+        Assert.Same(back, move.wheel_back);
+        Assert.Same(left, move.wheel_frontleft);
+        Assert.Same(right, move.wheel_frontright);
+        Assert.Equal(!withWheels, log.Contains(LogLevel.Error, "wheel_back == null || wheel_frontleft == null || wheel_frontright == null 请检查 : road_car"));
+
+        // A marker of another name does nothing; the left marker starts the swing.
+        var other = new GameObject("marker_Right", w.Host.World);
+        other.Transform.Position = car.Transform.Position;
+        var otherBox = other.AddComponent<BoxCollider>();
+        otherBox.Size = Vector3.One;
+        otherBox.IsTrigger = true;
+        w.Frames(3);
+        Assert.Equal(0, Signed(car.Transform.LocalEulerAngles.Y), 3);
+
+        var marker = new GameObject("marker_Left", w.Host.World);
+        marker.Transform.Position = car.Transform.Position;
+        var box = marker.AddComponent<BoxCollider>();
+        box.Size = Vector3.One;
+        box.IsTrigger = true;
+
+        float carMin = 0, wheelMin = 0;
+        for (int i = 0; i < 30; i++)
+        {
+            w.Frame();
+            carMin = Math.Min(carMin, Signed(car.Transform.LocalEulerAngles.Y));
+            wheelMin = Math.Min(wheelMin, Signed(left.LocalEulerAngles.Y));
+            if (right != null)
+            {
+                Assert.Equal(Signed(left.LocalEulerAngles.Y), Signed(right.LocalEulerAngles.Y), 3);
+            }
+        }
+
+        Assert.InRange(carMin, -20.01f, -14f);
+        Assert.Equal(0, Signed(car.Transform.LocalEulerAngles.Y), 2);
+        Assert.Equal(5, car.Transform.LocalEulerAngles.X, 2);
+        if (withWheels)
+        {
+            Assert.InRange(wheelMin, -30.01f, -21f);
+            Assert.Equal(0, Signed(left.LocalEulerAngles.Y), 2);
+            Assert.Equal(10, right!.LocalEulerAngles.X, 2);
+        }
+        else
+        {
+            Assert.Equal(0, wheelMin);
+        }
+    }
+
+    private static Transform Child(Transform parent, string name)
+    {
+        var go = new GameObject(name, parent.GameObject.World);
+        go.Transform.SetParent(parent, false);
+        return go.Transform;
+    }
+
+    private static float Signed(float degrees) => ((degrees % 360) + 540) % 360 - 180;
 }
