@@ -177,4 +177,74 @@ public static class CarUtil
                 EngineObject.Destroy(effect);
             }
         }, seconds);
+
+    private const string BloodStep = "_Step";
+
+    /// <summary>
+    /// A splash on the ground under the car in the skin's colour of its number, fading out over 3 s. The decal's
+    /// colour is the material colour, the one colour our renderer draws.
+    /// </summary>
+    public static void playBloodExplosionColorsEffect(EnemyCar? enemyCar)
+    {
+        if (enemyCar == null || !enemyCar.IsAlive)
+        {
+            return;
+        }
+
+        var effect = GamePrefab.instantiate(GamePrefab.getTemplate(GlobalAssetName.g_Effects_BloodExplosion), Mergeon.Instance.goEffectContainer?.Transform);
+        if (effect == null)
+        {
+            return;
+        }
+
+        var colors = ShortcutUtil.getGameConfig()?.GetEffectColors();
+        var material = effect.GetComponentInChildren<MeshRenderer>(true)?.OwnMaterial();
+        if (material != null)
+        {
+            material.Color = colors?.GetBloodExplosionColorByIndex(enemyCar.carNumberIndex) ?? Color.White;
+        }
+
+        // Without a renderer there is nothing to fade, but the splash still goes after its 3 s.
+        float step = material?.GetFloat(BloodStep, 1f) ?? 1f;
+        Tweens.To(() => step, value =>
+        {
+            step = value;
+            material?.SetFloat(BloodStep, value);
+        }, 0f, 3f).OnComplete(() =>
+        {
+            if (effect.IsAlive)
+            {
+                EngineObject.Destroy(effect);
+            }
+        });
+
+        var carPosition = enemyCar.Transform.Position;
+        effect.Transform.Position = new Vector3(carPosition.X, 0, carPosition.Z);
+        int yaw = enemyCar.GameObject.World?.Random.Range(0, 360) ?? 0;
+        effect.Transform.LocalEulerAngles = new Vector3(90, yaw, 0);
+        effect.Transform.LocalScale = enemyCar.Transform.LocalScale;
+    }
+
+    /// <summary>A line effect under the car's "tail_flame", turned to trail behind it; its line renderer.</summary>
+    public static LineRenderer? addCarDropPath(GameObject? goHero, string effectPath)
+    {
+        var flame = getTailFlame(goHero);
+        if (flame == null)
+        {
+            return null;
+        }
+
+        flame.LocalEulerAngles = new Vector3(0, 180, 0);
+        var effect = GamePrefab.instantiate(GamePrefab.getTemplate(effectPath), flame);
+        if (effect == null)
+        {
+            return null;
+        }
+
+        effect.Name = effectPath.Replace("/", "_", StringComparison.Ordinal);
+        effect.Transform.LocalPosition = Vector3.Zero;
+        effect.Transform.LocalRotation = Quaternion.Identity;
+        effect.Transform.LocalScale = Vector3.One;
+        return effect.GetComponent<LineRenderer>() ?? effect.GetComponentInChildren<LineRenderer>(true);
+    }
 }

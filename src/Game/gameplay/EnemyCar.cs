@@ -152,13 +152,9 @@ public sealed class EnemyCar : Component, IEnemyCar
 
     public Rigidbody? getRigidBody() => rb != null && rb.IsAlive ? rb : rb = GetComponent<Rigidbody>();
 
-    public void prepareForAppearAnim()
-    {
-    }
+    public void prepareForAppearAnim() => _ = getEnemyCarNumberCmp();
 
-    public void recoverAfterAppearAnim()
-    {
-    }
+    public void recoverAfterAppearAnim() => _ = getEnemyCarNumberCmp();
 
     public void setGoCoin(GameObject go) => goCoin = go;
 
@@ -312,4 +308,6 @@ public sealed class EnemyCar : Component, IEnemyCar
         partner.isHitBySimilarCar = true;
         merger.spawn(subject, partner.GameObject, false, false);
     }
+
+    public EnemyCarNumber? getEnemyCarNumberCmp() => GetComponent<EnemyCarNumber>();
 }
