@@ -18,49 +18,13 @@ public class BaseCommonAnimation
 
     public Sequence? loopSeq;
 
-    public Sequence SeqStart()
-    {
-        var sequence = Tweens.Sequence();
-        sequence.Pause();
-        seqStack.Push(sequence);
-        return sequence;
-    }
+    public Sequence SeqStart() => SequenceStack.Start(seqStack);
 
-    public Sequence SeqEnd(float startTime)
-    {
-        var top = seqStack.Pop();
-        top.Play();
-        var current = GetCurrentSeq();
-        current.Insert(startTime, top);
-        return current;
-    }
+    public Sequence SeqEnd(float startTime) => SequenceStack.End(seqStack, startTime);
 
-    public Sequence SeqEnd()
-    {
-        var top = seqStack.Pop();
-        top.Play();
-        var current = GetCurrentSeq();
-        current.Append(top);
-        return current;
-    }
+    public Sequence SeqEnd() => SequenceStack.End(seqStack, null);
 
-    public Sequence GetCurrentSeq()
-    {
-        if (seqStack.Count == 0)
-        {
-            var root = Tweens.Sequence();
-            root.OnComplete(() =>
-            {
-                if (seqStack.Count > 0)
-                {
-                    seqStack.Pop();
-                }
-            });
-            seqStack.Push(root);
-        }
-
-        return seqStack.Peek();
-    }
+    public Sequence GetCurrentSeq() => SequenceStack.Current(seqStack);
 
     public BaseCommonAnimation ScaleY(float y, float duration)
     {

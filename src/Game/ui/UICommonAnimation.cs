@@ -40,31 +40,11 @@ public class UICommonAnimation : Component
 
     public Sequence? LoopSequence => loopSeq;
 
-    public Sequence SeqStart()
-    {
-        var sequence = Tweens.Sequence();
-        sequence.Pause();
-        seqStack.Push(sequence);
-        return sequence;
-    }
+    public Sequence SeqStart() => SequenceStack.Start(seqStack);
 
-    public Sequence SeqEnd(float startTime)
-    {
-        var top = seqStack.Pop();
-        top.Play();
-        var current = GetCurrentSeq();
-        current.Insert(startTime, top);
-        return current;
-    }
+    public Sequence SeqEnd(float startTime) => SequenceStack.End(seqStack, startTime);
 
-    public Sequence SeqEnd()
-    {
-        var top = seqStack.Pop();
-        top.Play();
-        var current = GetCurrentSeq();
-        current.Append(top);
-        return current;
-    }
+    public Sequence SeqEnd() => SequenceStack.End(seqStack, null);
 
     /// <summary>Closes the open sequence and plays it with loops on its own: no parent, no field keeps it.</summary>
     public Sequence SeqEndWithLoop(int loop, LoopType loopType)
@@ -75,23 +55,7 @@ public class UICommonAnimation : Component
         return top;
     }
 
-    public Sequence GetCurrentSeq()
-    {
-        if (seqStack.Count == 0)
-        {
-            var root = Tweens.Sequence();
-            root.OnComplete(() =>
-            {
-                if (seqStack.Count > 0)
-                {
-                    seqStack.Pop();
-                }
-            });
-            seqStack.Push(root);
-        }
-
-        return seqStack.Peek();
-    }
+    public Sequence GetCurrentSeq() => SequenceStack.Current(seqStack);
 
     public void ClearStackSequence()
     {
