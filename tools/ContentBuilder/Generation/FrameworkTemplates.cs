@@ -43,8 +43,8 @@ internal static class FrameworkTemplates
         [
             ("arrow_left", 160, 120, c => Arrow(c, left: true)),
             ("arrow_right", 160, 120, c => Arrow(c, left: false)),
-            ("hand", 128, 128, Hand),
-            ("logo", 256, 256, Logo),
+            ("hand", 128, 128, Icons.Hand),
+            ("logo", 256, 256, Icons.Logo),
         ];
         foreach (var (name, width, height, paint) in sprites)
         {
@@ -156,27 +156,5 @@ internal static class FrameworkTemplates
         path.Close();
         c.DrawPath(path, edge);
         c.DrawPath(path, p);
-    }
-
-    private static void Hand(SKCanvas c)
-    {
-        using var skin = Draw.Fill(Palette.Hex("#FFE0BD"));
-        using var edge = Draw.Stroke(Palette.Outline, 6);
-        var finger = new SKRect(52, 12, 76, 80);
-        var palm = new SKRect(36, 56, 104, 120);
-        Draw.RoundRect(c, finger, 12, edge);
-        Draw.RoundRect(c, palm, 22, edge);
-        Draw.RoundRect(c, finger, 12, skin);
-        Draw.RoundRect(c, palm, 22, skin);
-    }
-
-    private static void Logo(SKCanvas c)
-    {
-        Draw.Shadow(c, new SKRect(20, 28, 236, 244), 48, 8);
-        Draw.Button(c, new SKRect(16, 16, 240, 240), Palette.Yellow, Palette.Orange, 48);
-        Draw.Number(c, "2048", 128, 110, 60, SKColors.White, Palette.Outline);
-        using var tyre = Draw.Fill(Palette.Hex("#2F3338"));
-        c.DrawCircle(80, 190, 20, tyre);
-        c.DrawCircle(176, 190, 20, tyre);
     }
 }

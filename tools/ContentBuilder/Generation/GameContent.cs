@@ -128,7 +128,7 @@ public static class GameContent
 
         var pictures = new (string Path, int W, int H, Action<SKCanvas> Paint)[]
         {
-            ("texture/Novice_guide/hand", 128, 128, Hand),
+            ("texture/Novice_guide/hand", 128, 128, Icons.Hand),
             ("texture/UI/LevelUpPopupPanel/tex_leveup", 512, 160, c => Ribbon(c, 512, 160, Palette.Yellow, Palette.Orange)),
             ("texture/UI/LevelUpPopupPanel/tex_public", 256, 256, Glow),
             ("texture/UI/LightTipPanel/common_fly_tip", 512, 96, c => Card(c, 512, 96, new SKColor(30, 40, 50, 210), 40)),
@@ -137,7 +137,7 @@ public static class GameContent
             ("texture/UI/SettingPopupPanel/tex_gold", 128, 128, c => Draw.Coin(c, 64, 64, 56)),
             ("texture/UI/SettingPopupPanel/tex_grey_user_info", 256, 96, c => Card(c, 256, 96, Palette.Hex("#C9D2D9"), 30)),
             ("texture/UI/SettingPopupPanel/tex_orange_user_info", 256, 96, c => Draw.Button(c, new SKRect(0, 0, 256, 96), Palette.Yellow, Palette.Orange, 30)),
-            ("texture/UI/icon_logo", 256, 256, Logo),
+            ("texture/UI/icon_logo", 256, 256, Icons.Logo),
             ("texture/UIRedPacket/RedPacketPopupPanel/tex_red_pack_popup", 512, 640, c => c.DrawImage(SKImage.FromEncodedData(RedPacket(512, 640)), 0, 0)),
             ("texture/3DModelRenderTexture", 256, 256, _ => { }),
             ("texture/UI/SwitchScenePopupPanel/sprite_jigsaw_1", 512, 512, c => Jigsaw(c, Palette.Blue)),
@@ -257,28 +257,6 @@ public static class GameContent
             c.DrawPath(path, ray);
             c.Restore();
         }
-    }
-
-    private static void Hand(SKCanvas c)
-    {
-        using var skin = Draw.Fill(Palette.Hex("#FFE0BD"));
-        using var edge = Draw.Stroke(Palette.Outline, 6);
-        var finger = new SKRect(52, 12, 76, 80);
-        var palm = new SKRect(36, 56, 104, 120);
-        Draw.RoundRect(c, finger, 12, edge);
-        Draw.RoundRect(c, palm, 22, edge);
-        Draw.RoundRect(c, finger, 12, skin);
-        Draw.RoundRect(c, palm, 22, skin);
-    }
-
-    private static void Logo(SKCanvas c)
-    {
-        Draw.Shadow(c, new SKRect(20, 28, 236, 244), 48, 8);
-        Draw.Button(c, new SKRect(16, 16, 240, 240), Palette.Yellow, Palette.Orange, 48);
-        Draw.Number(c, "2048", 128, 110, 60, SKColors.White, Palette.Outline);
-        using var tyre = Draw.Fill(Palette.Hex("#2F3338"));
-        c.DrawCircle(80, 190, 20, tyre);
-        c.DrawCircle(176, 190, 20, tyre);
     }
 
     private static void Jigsaw(SKCanvas c, SKColor stand)
