@@ -9,9 +9,7 @@ namespace CarMerge.Engine.Rendering;
 /// </summary>
 public sealed class LineRenderer : Component
 {
-    private string _materialPath = string.Empty;
-    private MaterialData? _material;
-    private bool _materialLookedUp;
+    private readonly AssetByPath<MaterialData> _material = new(RenderAssets.LoadMaterial);
 
     [SerializeField]
     public Vector3[] Points { get; set; } = Array.Empty<Vector3>();
@@ -29,33 +27,14 @@ public sealed class LineRenderer : Component
     [SerializeField]
     public string MaterialPath
     {
-        get => _materialPath;
-        set
-        {
-            _materialPath = value ?? string.Empty;
-            _material = null;
-            _materialLookedUp = false;
-        }
+        get => _material.Path;
+        set => _material.Path = value;
     }
 
     public MaterialData? Material
     {
-        get
-        {
-            if (_material == null && !_materialLookedUp)
-            {
-                _materialLookedUp = true;
-                _material = RenderAssets.LoadMaterial(_materialPath);
-            }
-
-            return _material;
-        }
-
-        set
-        {
-            _material = value;
-            _materialLookedUp = true;
-        }
+        get => _material.Value;
+        set => _material.Value = value;
     }
 
     public int PositionCount => Points.Length;

@@ -9,34 +9,24 @@ namespace CarMerge.Engine.Rendering;
 /// </summary>
 public sealed class MeshRenderer : Component
 {
-    private string _meshPath = string.Empty;
-    private string _materialPath = string.Empty;
-    private MeshData? _mesh;
-    private MaterialData? _material;
-    private bool _meshLookedUp;
-    private bool _materialLookedUp;
+    private readonly AssetByPath<MeshData> _mesh = new(RenderAssets.LoadMesh);
+    private readonly AssetByPath<MaterialData> _material = new(RenderAssets.LoadMaterial);
 
     [SerializeField]
     public string MeshPath
     {
-        get => _meshPath;
-        set
-        {
-            _meshPath = value ?? string.Empty;
-            _mesh = null;
-            _meshLookedUp = false;
-        }
+        get => _mesh.Path;
+        set => _mesh.Path = value;
     }
 
     [SerializeField]
     public string MaterialPath
     {
-        get => _materialPath;
+        get => _material.Path;
         set
         {
-            _materialPath = value ?? string.Empty;
-            _material = null;
-            _materialLookedUp = false;
+            _material.Path = value;
+            IsMaterialOwned = false;
         }
     }
 
@@ -46,42 +36,17 @@ public sealed class MeshRenderer : Component
 
     public MeshData? Mesh
     {
-        get
-        {
-            if (_mesh == null && !_meshLookedUp)
-            {
-                _meshLookedUp = true;
-                _mesh = RenderAssets.LoadMesh(_meshPath);
-            }
-
-            return _mesh;
-        }
-
-        set
-        {
-            _mesh = value;
-            _meshLookedUp = true;
-        }
+        get => _mesh.Value;
+        set => _mesh.Value = value;
     }
 
     /// <summary>The material, shared with every renderer of the same asset; see <see cref="OwnMaterial"/> to change it.</summary>
     public MaterialData? Material
     {
-        get
-        {
-            if (_material == null && !_materialLookedUp)
-            {
-                _materialLookedUp = true;
-                _material = RenderAssets.LoadMaterial(_materialPath);
-            }
-
-            return _material;
-        }
-
+        get => _material.Value;
         set
         {
-            _material = value;
-            _materialLookedUp = true;
+            _material.Value = value;
             IsMaterialOwned = false;
         }
     }
@@ -93,11 +58,11 @@ public sealed class MeshRenderer : Component
     {
         if (!IsMaterialOwned)
         {
-            _material = (Material ?? new MaterialData(string.Empty)).Clone();
-            _materialLookedUp = true;
+            var own = (Material ?? new MaterialData(string.Empty)).Clone();
+            _material.Value = own;
             IsMaterialOwned = true;
         }
 
-        return _material!;
+        return _material.Value!;
     }
 }

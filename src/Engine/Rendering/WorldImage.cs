@@ -10,20 +10,13 @@ namespace CarMerge.Engine.Rendering;
 /// </summary>
 public sealed class WorldImage : Component
 {
-    private string _texturePath = string.Empty;
-    private TextureAsset? _texture;
-    private bool _lookedUp;
+    private readonly AssetByPath<TextureAsset> _texture = new(RenderAssets.LoadTexture);
 
     [SerializeField]
     public string TexturePath
     {
-        get => _texturePath;
-        set
-        {
-            _texturePath = value ?? string.Empty;
-            _texture = null;
-            _lookedUp = false;
-        }
+        get => _texture.Path;
+        set => _texture.Path = value;
     }
 
     [SerializeField]
@@ -43,21 +36,7 @@ public sealed class WorldImage : Component
 
     public TextureAsset? Texture
     {
-        get
-        {
-            if (_texture == null && !_lookedUp)
-            {
-                _lookedUp = true;
-                _texture = RenderAssets.LoadTexture(_texturePath);
-            }
-
-            return _texture;
-        }
-
-        set
-        {
-            _texture = value;
-            _lookedUp = true;
-        }
+        get => _texture.Value;
+        set => _texture.Value = value;
     }
 }

@@ -10,20 +10,13 @@ namespace CarMerge.Engine.Rendering;
 /// </summary>
 public sealed class WorldSprite : Component
 {
-    private string _spritePath = string.Empty;
-    private SpriteAsset? _sprite;
-    private bool _lookedUp;
+    private readonly AssetByPath<SpriteAsset> _sprite = new(RenderAssets.LoadSprite);
 
     [SerializeField]
     public string SpritePath
     {
-        get => _spritePath;
-        set
-        {
-            _spritePath = value ?? string.Empty;
-            _sprite = null;
-            _lookedUp = false;
-        }
+        get => _sprite.Path;
+        set => _sprite.Path = value;
     }
 
     [SerializeField]
@@ -38,22 +31,8 @@ public sealed class WorldSprite : Component
 
     public SpriteAsset? Sprite
     {
-        get
-        {
-            if (_sprite == null && !_lookedUp)
-            {
-                _lookedUp = true;
-                _sprite = RenderAssets.LoadSprite(_spritePath);
-            }
-
-            return _sprite;
-        }
-
-        set
-        {
-            _sprite = value;
-            _lookedUp = true;
-        }
+        get => _sprite.Value;
+        set => _sprite.Value = value;
     }
 
     /// <summary>Size in local units before the transform's scale; zero without a sprite.</summary>

@@ -106,6 +106,25 @@ public sealed class MaterialDataTests : IDisposable
     }
 
     [Fact]
+    public void A_new_material_path_after_an_own_copy_gives_the_shared_material_again()
+    {
+        var assets = new Dictionary<string, Asset>
+        {
+            ["material/a"] = Material("material/a", """{"shader": "Standard", "color": "#FFD23F"}"""),
+            ["material/b"] = Material("material/b", """{"shader": "Standard", "color": "#3FA9F5"}"""),
+        };
+        RenderAssets.Resolve = (path, kind) => assets.TryGetValue(path, out var a) && (a.Kind == kind) ? a : null;
+        var r = Renderer(string.Empty, "material/a");
+        r.OwnMaterial().Color = Color.Black;
+
+        r.MaterialPath = "material/b";
+
+        Assert.False(r.IsMaterialOwned);
+        Assert.Equal(Color.FromHex("#3FA9F5"), r.Material!.Color);
+        Assert.Equal(Color.FromHex("#3FA9F5"), r.OwnMaterial().Color);
+    }
+
+    [Fact]
     public void A_missing_asset_draws_nothing_and_is_reported_once()
     {
         RenderAssets.Resolve = (_, _) => null;
