@@ -60,8 +60,8 @@ public sealed class ScreenOrientationTests : IDisposable
     [Fact]
     public void Converted_triangles_facing_the_camera_are_counter_clockwise_on_screen()
     {
-        var mesh = new MeshBuilder().AddBox(new Vector3(0f, 0.5f, 5f), new Vector3(1f, 1f, 1.6f), Color.White)
-            .AddCylinderX(new Vector3(1f, 0.3f, 3f), 0.3f, 0.2f, 12, Color.White, Color.Black).Build();
+        var mesh = new MeshBuilder().Box(new Vector3(0f, 0.5f, 5f), new Vector3(1f, 1f, 1.6f), Color.White)
+            .CylinderX(new Vector3(1f, 0.3f, 3f), 0.3f, 0.1f, 12, Color.White, Color.Black).Build();
         AssertFrontFacesCounterClockwise(RaylibMeshes.Convert(mesh));
     }
 
@@ -71,7 +71,7 @@ public sealed class ScreenOrientationTests : IDisposable
         var builder = new MeshBuilder();
         for (int i = 0; i < 2800; i++)
         {
-            builder.AddBox(new Vector3((i % 40) * 0.1f - 2f, 0.05f, 2f + ((i / 40) * 0.1f)), new Vector3(0.08f), Color.White);
+            builder.Box(new Vector3((i % 40) * 0.1f - 2f, 0.05f, 2f + ((i / 40) * 0.1f)), new Vector3(0.08f), Color.White);
         }
 
         var mesh = builder.Build();

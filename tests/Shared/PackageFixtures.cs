@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using CarMerge.Engine.Audio;
 
 namespace CarMerge.Tests.Shared;
 
@@ -23,22 +24,7 @@ internal static class Fixtures
     }
 
     /// <summary>A WAV header with no samples.</summary>
-    public static byte[] Wav()
-    {
-        var bytes = new byte[44];
-        "RIFF"u8.CopyTo(bytes);
-        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(4), 36);
-        "WAVEfmt "u8.CopyTo(bytes.AsSpan(8));
-        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(16), 16);
-        BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(20), 1);
-        BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(22), 1);
-        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(24), 22050);
-        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(28), 44100);
-        BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(32), 2);
-        BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(34), 16);
-        "data"u8.CopyTo(bytes.AsSpan(36));
-        return bytes;
-    }
+    public static byte[] Wav() => WavWriter.Write(22050, 16, 1, ReadOnlySpan<byte>.Empty);
 
     public static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
 }

@@ -29,10 +29,10 @@ internal sealed class PanelHarness : IDisposable
         UiAtlas.Add(w, "common");
         PanelTemplates.Add(w);
         w.AddBundle("probe", "ui");
-        var probe = T.Node("ProbePanel").Panel(3).With(
-            W.At("inner", 0, 0).Panel(1).With(W.At("sprite", 0, 0).Sprite("white", 100, 100, 0)),
-            W.At("c2_main", 0, 0));
-        w.Add("probe", ProbeTemplate, AssetKind.Template, T.Json(probe));
+        var probe = TemplateNodes.Node("ProbePanel").Panel(3).With(
+            Widgets.At("inner", 0, 0).Panel(1).With(Widgets.At("sprite", 0, 0).Sprite("white", 100, 100, 0)),
+            Widgets.At("c2_main", 0, 0));
+        w.Add("probe", ProbeTemplate, AssetKind.Template, TemplateNodes.Json(probe));
         return w.Build();
     });
 

@@ -1,3 +1,5 @@
+using CarMerge.Engine.Audio;
+
 namespace CarMerge.ContentBuilder.Generation;
 
 /// <summary>
@@ -136,28 +138,6 @@ internal static class Sounds
     public static byte[] Wav(double[] samples)
     {
         double max = samples.Length == 0 ? 1 : samples.Max(Math.Abs);
-        double gain = max > 0 ? Peak / max : 0;
-        using var stream = new MemoryStream();
-        using var w = new BinaryWriter(stream);
-        int dataBytes = samples.Length * 2;
-        w.Write("RIFF"u8);
-        w.Write(36 + dataBytes);
-        w.Write("WAVEfmt "u8);
-        w.Write(16);
-        w.Write((short)1);
-        w.Write((short)1);
-        w.Write(Rate);
-        w.Write(Rate * 2);
-        w.Write((short)2);
-        w.Write((short)16);
-        w.Write("data"u8);
-        w.Write(dataBytes);
-        foreach (double s in samples)
-        {
-            w.Write((short)Math.Round(Math.Clamp(s * gain, -1, 1) * 32767));
-        }
-
-        w.Flush();
-        return stream.ToArray();
+        return WavWriter.Mono16(Rate, samples, max > 0 ? Peak / max : 0);
     }
 }

@@ -5,7 +5,7 @@ using CarMerge.Engine.Templates;
 namespace CarMerge.ContentBuilder.Generation;
 
 /// <summary>The few helpers every template builder uses: nodes, and the engine components by their data.</summary>
-internal static class T
+internal static class TemplateNodes
 {
     public static TemplateNode Node(string name, Vector3? position = null, Vector3? scale = null, Vector3? euler = null, string layer = "")
     {
@@ -29,7 +29,7 @@ internal static class T
         return node;
     }
 
-    public static JsonArray V(params float[] values)
+    public static JsonArray Numbers(params float[] values)
     {
         var a = new JsonArray();
         foreach (float v in values)
@@ -46,11 +46,11 @@ internal static class T
     public static TemplateNode Box(this TemplateNode node, Vector3 center, Vector3 size, bool trigger = false) =>
         node.AddComponent("BoxCollider", new JsonObject
         {
-            ["Center"] = V(center.X, center.Y, center.Z), ["Size"] = V(size.X, size.Y, size.Z), ["IsTrigger"] = trigger,
+            ["Center"] = Numbers(center.X, center.Y, center.Z), ["Size"] = Numbers(size.X, size.Y, size.Z), ["IsTrigger"] = trigger,
         });
 
     public static TemplateNode Sphere(this TemplateNode node, Vector3 center, float radius, bool trigger = false) =>
-        node.AddComponent("SphereCollider", new JsonObject { ["Center"] = V(center.X, center.Y, center.Z), ["Radius"] = radius, ["IsTrigger"] = trigger });
+        node.AddComponent("SphereCollider", new JsonObject { ["Center"] = Numbers(center.X, center.Y, center.Z), ["Radius"] = radius, ["IsTrigger"] = trigger });
 
     public static TemplateNode Body(this TemplateNode node, float mass, float drag, float angularDrag, bool kinematic = false, bool gravity = true) =>
         node.AddComponent("Rigidbody", new JsonObject

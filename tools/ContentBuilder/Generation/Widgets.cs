@@ -5,13 +5,13 @@ using CarMerge.Engine.Templates;
 namespace CarMerge.ContentBuilder.Generation;
 
 /// <summary>The UI widget helpers of the panel templates: panels, sprites, textures, labels, colliders, buttons.</summary>
-internal static class W
+internal static class Widgets
 {
     public const string CommonAtlas = UiAtlas.Texture;
 
     public static TemplateNode At(string name, float x, float y, bool active = true)
     {
-        var node = T.Node(name, new Vector3(x, y, 0f));
+        var node = TemplateNodes.Node(name, new Vector3(x, y, 0f));
         node.Active = active;
         return node;
     }
@@ -71,14 +71,14 @@ internal static class W
         {
             o["Effect"] = "Outline";
             o["EffectColor"] = Rgba("#2C3E50FF");
-            o["EffectDistance"] = T.V(3, 3);
+            o["EffectDistance"] = TemplateNodes.Numbers(3, 3);
         }
 
         return node.Component("UILabel", o);
     }
 
     public static TemplateNode Collider(this TemplateNode node, float width, float height) =>
-        node.Component("UIBoxCollider", new JsonObject { ["Size"] = T.V(width, height, 0) });
+        node.Component("UIBoxCollider", new JsonObject { ["Size"] = TemplateNodes.Numbers(width, height, 0) });
 
     /// <summary>A button: its collider and the game's button component, with a caption when one is given.</summary>
     public static TemplateNode Button(this TemplateNode node, float width, float height, string? labelPath = null, string animType = "WithEvent", bool tint = true)
