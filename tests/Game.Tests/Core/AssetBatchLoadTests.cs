@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 using CarMerge.Engine.Content;
 using CarMerge.Engine.Logging;
 using CarMerge.Game.Core;
-using static CarMerge.Game.Tests.Core.AsyncLoading;
+using static CarMerge.Tests.Shared.AsyncLoading;
 
 namespace CarMerge.Game.Tests.Core;
 

@@ -3,7 +3,6 @@ using CarMerge.Engine.Audio;
 using CarMerge.Engine.Content;
 using CarMerge.Game.Core;
 using CarMerge.Game.Data;
-using CarMerge.Game.Tests.Core;
 
 namespace CarMerge.Game.Tests.Data;
 

@@ -6,12 +6,9 @@ using CarMerge.Game.Core;
 using CarMerge.Game.Data;
 using CarMerge.Game.Gameplay;
 using CarMerge.Game.Screens;
-using CarMerge.Game.Tests.App;
-using CarMerge.Game.Tests.Gameplay;
-using CarMerge.Game.Tests.UI;
 using CarMerge.Game.UI;
 
-namespace CarMerge.Game.Tests.Screens;
+namespace CarMerge.Tests.Shared;
 
 /// <summary>The field over the real package with the loading panel and the HUD opened through the panel manager.</summary>
 internal sealed class HudWorld : IDisposable

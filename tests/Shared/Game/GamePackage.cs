@@ -1,7 +1,7 @@
 using CarMerge.ContentBuilder;
 using CarMerge.ContentBuilder.Generation;
 
-namespace CarMerge.Game.Tests.Content;
+namespace CarMerge.Tests.Shared;
 
 /// <summary>The game's real package, generated once per test run by the same code the build runs.</summary>
 internal static class GamePackage

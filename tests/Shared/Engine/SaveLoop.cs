@@ -1,6 +1,6 @@
 using CarMerge.Engine.Storage;
 
-namespace CarMerge.Engine.Tests.Storage;
+namespace CarMerge.Tests.Shared;
 
 /// <summary>
 /// The child process of the crash test: batch-saves ever newer generations of large files until it is killed.

@@ -7,11 +7,9 @@ using CarMerge.Game.Business;
 using CarMerge.Game.Core;
 using CarMerge.Game.Data;
 using CarMerge.Game.Gameplay;
-using CarMerge.Game.Tests.Content;
-using CarMerge.Game.Tests.Core;
 using CarMerge.Game.UI;
 
-namespace CarMerge.Game.Tests.App;
+namespace CarMerge.Tests.Shared;
 
 /// <summary>
 /// A headless launch of the whole game over its real package: the start scene with the entry object, a save folder

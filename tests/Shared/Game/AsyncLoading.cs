@@ -6,7 +6,7 @@ using CarMerge.Engine.Scene;
 using CarMerge.Engine.Skeletons;
 using CarMerge.Game.Core;
 
-namespace CarMerge.Game.Tests.Core;
+namespace CarMerge.Tests.Shared;
 
 /// <summary>
 /// A packed fixture package on a headless world, with a component standing in for the entry object: it runs the

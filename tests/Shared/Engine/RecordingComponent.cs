@@ -1,6 +1,6 @@
 using CarMerge.Engine.Scene;
 
-namespace CarMerge.Engine.Tests.Scene;
+namespace CarMerge.Tests.Shared;
 
 /// <summary>Writes every lifecycle call into a shared journal as "name.Method".</summary>
 public sealed class RecordingComponent : Component

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace CarMerge.Game.Tests;
+namespace CarMerge.Tests.Shared;
 
 /// <summary>The public constants of a constant class, by name, in declaration order.</summary>
 internal static class ConstantFields

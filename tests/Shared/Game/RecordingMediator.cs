@@ -1,6 +1,6 @@
 using CarMerge.Engine.Mvc;
 
-namespace CarMerge.Game.Tests.App;
+namespace CarMerge.Tests.Shared;
 
 /// <summary>Listens to the given names on the facade it is registered with and keeps every delivery.</summary>
 internal sealed class RecordingMediator : Mediator

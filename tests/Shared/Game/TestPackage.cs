@@ -2,7 +2,7 @@ using CarMerge.ContentBuilder;
 using CarMerge.Engine.Content;
 using CarMerge.Game.Core;
 
-namespace CarMerge.Game.Tests.Core;
+namespace CarMerge.Tests.Shared;
 
 /// <summary>
 /// A package packed from in-memory sources into a temp folder and made the application package, with a temp

@@ -4,7 +4,7 @@ using CarMerge.Engine.Physics;
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.Timing;
 
-namespace CarMerge.Engine.Tests.Physics;
+namespace CarMerge.Tests.Shared;
 
 /// <summary>A headless world stepped one fixed step at a time, with helpers to place cars and walls.</summary>
 public sealed class PhysicsScene : IDisposable

@@ -5,10 +5,8 @@ using CarMerge.Game.Business;
 using CarMerge.Game.Core;
 using CarMerge.Game.Data;
 using CarMerge.Game.Gameplay;
-using CarMerge.Game.Tests.Content;
-using CarMerge.Game.Tests.Core;
 
-namespace CarMerge.Game.Tests.Gameplay;
+namespace CarMerge.Tests.Shared;
 
 /// <summary>
 /// A headless launch of the field over the game's real package: fresh singletons, the profile from a save folder

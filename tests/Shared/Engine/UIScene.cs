@@ -3,7 +3,7 @@ using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.UI;
 
-namespace CarMerge.Engine.Tests.UI;
+namespace CarMerge.Tests.Shared;
 
 /// <summary>Small builders for UI trees in tests, and taps through the window's pixels.</summary>
 internal static class UIScene

@@ -4,7 +4,7 @@ using CarMerge.Game.Business;
 using CarMerge.Game.Core;
 using CarMerge.Game.Data;
 
-namespace CarMerge.Game.Tests.Data;
+namespace CarMerge.Tests.Shared;
 
 /// <summary>
 /// A headless world with fresh game singletons over a temp data folder and the shipped tables. <see cref="Restart"/>

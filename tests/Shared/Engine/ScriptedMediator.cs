@@ -1,6 +1,6 @@
 using CarMerge.Engine.Mvc;
 
-namespace CarMerge.Engine.Tests.Mvc;
+namespace CarMerge.Tests.Shared;
 
 /// <summary>A mediator whose interests and handler are given by the test; it records what it sees.</summary>
 internal sealed class ScriptedMediator : Mediator

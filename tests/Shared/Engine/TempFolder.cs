@@ -1,4 +1,4 @@
-namespace CarMerge.Engine.Tests.Content;
+namespace CarMerge.Tests.Shared;
 
 internal sealed class TempFolder : IDisposable
 {

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace CarMerge.Engine.Tests.Skeletons;
+namespace CarMerge.Tests.Shared;
 
 internal static class SkeletonFixtures
 {

@@ -9,10 +9,9 @@ using CarMerge.Engine.Scene;
 using CarMerge.Engine.UI;
 using CarMerge.Game.App;
 using CarMerge.Game.Core;
-using CarMerge.Game.Tests.Core;
 using CarMerge.Game.UI;
 
-namespace CarMerge.Game.Tests.UI;
+namespace CarMerge.Tests.Shared;
 
 /// <summary>
 /// A headless world with a UI root, the framework's real templates plus the probe panel's, the asset loader

@@ -1,7 +1,7 @@
 using CarMerge.Engine.Physics;
 using CarMerge.Engine.Scene;
 
-namespace CarMerge.Engine.Tests.Physics;
+namespace CarMerge.Tests.Shared;
 
 /// <summary>Counts the contact callbacks its object receives.</summary>
 public sealed class ContactRecorder : Component

@@ -6,9 +6,8 @@ using CarMerge.Game.App;
 using CarMerge.Game.Core;
 using CarMerge.Game.Data;
 using CarMerge.Game.Gameplay;
-using CarMerge.Game.Tests.App;
 
-namespace CarMerge.Game.Tests.Gameplay;
+namespace CarMerge.Tests.Shared;
 
 /// <summary>A field with play allowed, a recorder of the merge, coin and fail notifications, and cars placed by hand.</summary>
 internal sealed class MergeWorld : IDisposable

@@ -2,7 +2,7 @@ using CarMerge.Engine.Mvc;
 using CarMerge.Game.App;
 using CarMerge.Game.UI;
 
-namespace CarMerge.Game.Tests.UI;
+namespace CarMerge.Tests.Shared;
 
 /// <summary>Stands in for the global mediator's part in panels: openings and closings go to the panel manager.</summary>
 internal sealed class PanelRouting : Mediator
