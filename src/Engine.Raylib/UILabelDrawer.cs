@@ -30,7 +30,8 @@ internal sealed class UILabelDrawer
             var d = label.EffectDistance;
             var offsets = label.Effect == UILabelEffect.Shadow
                 ? new[] { new Vector2(d.X, -d.Y) }
-                : new[] { new Vector2(-d.X, d.Y), new Vector2(d.X, d.Y), new Vector2(-d.X, -d.Y), new Vector2(d.X, -d.Y), new Vector2(0f, d.Y), new Vector2(0f, -d.Y), new Vector2(-d.X, 0f), new Vector2(d.X, 0f) };
+                : new[] { new Vector2(-d.X, d.Y), new Vector2(d.X, d.Y), new Vector2(-d.X, -d.Y), new Vector2(d.X, -d.Y), new Vector2(0f, d.Y),
+                    new Vector2(0f, -d.Y), new Vector2(-d.X, 0f), new Vector2(d.X, 0f) };
             foreach (var o in offsets)
             {
                 DrawText(item.Matrix, label, lines, o, color);
@@ -89,7 +90,8 @@ internal sealed class UILabelDrawer
                 {
                     float x0 = pen + (g.OffsetX * s);
                     float top = origin.Y - (g.OffsetY * s);
-                    _context.Quad(texture.Id, m, x0, top - (g.Height * s), x0 + (g.Width * s), top, g.X / aw, g.Y / ah, (g.X + g.Width) / aw, (g.Y + g.Height) / ah, color);
+                    _context.Quad(texture.Id, m, x0, top - (g.Height * s), x0 + (g.Width * s), top, g.X / aw, g.Y / ah, (g.X + g.Width) / aw,
+                        (g.Y + g.Height) / ah, color);
                 }
 
                 pen += measurer.Advance(c, size) + label.SpacingX;

@@ -134,7 +134,8 @@ public sealed class ScreenOrientationTests : IDisposable
     {
         var (eye, target, up) = RaylibSpace.ToRaylibCamera(_camera.Transform.Position, _camera.Transform.Rotation);
         var view = Matrix4x4.CreateLookAt(eye, target, up);
-        var projection = Matrix4x4.CreatePerspectiveFieldOfView(_camera.FieldOfView * EulerMath.Deg2Rad, (float)Width / Height, _camera.NearClip, _camera.FarClip);
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(_camera.FieldOfView * EulerMath.Deg2Rad, (float)Width / Height, _camera.NearClip,
+            _camera.FarClip);
         var clip = Vector4.Transform(new Vector4(raylibPoint, 1f), view * projection);
         return new Vector2(((clip.X / clip.W) + 1f) * 0.5f * Width, ((clip.Y / clip.W) + 1f) * 0.5f * Height);
     }

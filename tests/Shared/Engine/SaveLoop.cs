@@ -14,7 +14,8 @@ internal static class SaveLoop
 
     public static readonly string?[] Files = { null, "SwitchSceneData", "UserAddress.json" };
 
-    public static string Payload(long generation) => string.Concat(Enumerable.Repeat(generation.ToString(System.Globalization.CultureInfo.InvariantCulture) + ";", 60000));
+    public static string Payload(long generation) =>
+        string.Concat(Enumerable.Repeat(generation.ToString(System.Globalization.CultureInfo.InvariantCulture) + ";", 60000));
 
     public static void Run(string directory)
     {

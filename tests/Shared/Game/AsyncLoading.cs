@@ -85,7 +85,8 @@ internal sealed class AsyncLoading : IDisposable
     private static void Sources(PackageWriter w)
     {
         const string json = "{\"bones\":[{\"name\":\"root\"},{\"name\":\"dot\",\"parent\":\"root\",\"x\":1}],"
-            + "\"animations\":[{\"name\":\"spin\",\"duration\":1,\"timelines\":[{\"bone\":\"root\",\"rotate\":[{\"time\":0,\"angle\":0},{\"time\":1,\"angle\":360}]}]}]}";
+            + "\"animations\":[{\"name\":\"spin\",\"duration\":1,"
+            + "\"timelines\":[{\"bone\":\"root\",\"rotate\":[{\"time\":0,\"angle\":0},{\"time\":1,\"angle\":360}]}]}]}";
         w.AddBundle("ui", "common")
             .AddBundle("common")
             .AddBundle("fonts")

@@ -53,7 +53,8 @@ public static class GameContent
         }
 
         var art = new (byte[] Texture, byte[] Icon, byte[] Alpha)[jobs.Count];
-        Parallel.For(0, jobs.Count, k => art[k] = (CarArt.Texture(jobs[k].Skin, jobs[k].Index), CarArt.Icon(jobs[k].Skin, jobs[k].Index), CarArt.Icon(jobs[k].Skin, jobs[k].Index, locked: true)));
+        Parallel.For(0, jobs.Count, k => art[k] = (CarArt.Texture(jobs[k].Skin, jobs[k].Index), CarArt.Icon(jobs[k].Skin, jobs[k].Index),
+            CarArt.Icon(jobs[k].Skin, jobs[k].Index, locked: true)));
 
         for (int s = 1; s <= Skins; s++)
         {
@@ -103,7 +104,8 @@ public static class GameContent
         w.Add(b, "mesh/Common/quad", AssetKind.Mesh, SceneContent.Quad());
         w.Add(b, "texture/Coin/coin", AssetKind.Texture, Draw.Png(128, 128, c => Draw.Coin(c, 64, 64, 60)));
         w.Add(b, "materials/Common/coin", AssetKind.Material, TemplateNodes.Material(Lit, "#FFFFFFFF", "texture/Coin/coin"));
-        w.Add(b, "mesh/Common/coin", AssetKind.Mesh, new MeshBuilder().CylinderX(Vector3.Zero, 0.5f, 0.08f, 16, new Color(229, 154, 0), new Color(255, 201, 51)).Build().Write());
+        w.Add(b, "mesh/Common/coin", AssetKind.Mesh,
+            new MeshBuilder().CylinderX(Vector3.Zero, 0.5f, 0.08f, 16, new Color(229, 154, 0), new Color(255, 201, 51)).Build().Write());
         w.Add(b, "prefab/Common/Coin/coin", AssetKind.Template, TemplateNodes.Json(TemplateNodes.Node("coin").Mesh("mesh/Common/coin", "materials/Common/coin")
             .Component("RotateCoin", new JsonObject { ["speed"] = 500.0 })));
 
@@ -165,7 +167,8 @@ public static class GameContent
         }));
         w.Add(b, "texture/Effects/puff", AssetKind.Texture, Draw.Png(64, 64, c =>
         {
-            using var p = new SKPaint { IsAntialias = true, Shader = SKShader.CreateRadialGradient(new SKPoint(32, 32), 30, [SKColors.White, new SKColor(255, 255, 255, 0)], SKShaderTileMode.Clamp) };
+            using var p = new SKPaint { IsAntialias = true,
+                Shader = SKShader.CreateRadialGradient(new SKPoint(32, 32), 30, [SKColors.White, new SKColor(255, 255, 255, 0)], SKShaderTileMode.Clamp) };
             c.DrawCircle(32, 32, 30, p);
         }));
         w.Add(b, "texture/Effects/aim", AssetKind.Texture, Draw.Png(32, 64, c =>
@@ -180,7 +183,8 @@ public static class GameContent
         }));
         w.Add(b, "materials/Effects/star", AssetKind.Material, TemplateNodes.Material(Blend, "#FFFFFFFF", "texture/Effects/star", 3100));
         w.Add(b, "materials/Effects/puff", AssetKind.Material, TemplateNodes.Material(Blend, "#FFFFFFC0", "texture/Effects/puff", 3100));
-        w.Add(b, "materials/Effects/aim", AssetKind.Material, TemplateNodes.Material(Blend, "#FFFFFFFF", "texture/Effects/aim", 3000, new JsonObject { ["_Tiling"] = TemplateNodes.Numbers(1, 1) }));
+        w.Add(b, "materials/Effects/aim", AssetKind.Material,
+            TemplateNodes.Material(Blend, "#FFFFFFFF", "texture/Effects/aim", 3000, new JsonObject { ["_Tiling"] = TemplateNodes.Numbers(1, 1) }));
 
         // A burst, or with loop a steady stream of `count` particles a second; particles fade out as they shrink.
         JsonObject Emitter(string material, int count, float life, float speed, float size, string color, bool loop = false)
@@ -241,7 +245,8 @@ public static class GameContent
         using var p = new SKPaint
         {
             IsAntialias = true,
-            Shader = SKShader.CreateRadialGradient(new SKPoint(128, 128), 128, [new SKColor(255, 240, 160, 230), new SKColor(255, 200, 60, 0)], SKShaderTileMode.Clamp),
+            Shader = SKShader.CreateRadialGradient(new SKPoint(128, 128), 128, [new SKColor(255, 240, 160, 230), new SKColor(255, 200, 60, 0)],
+                SKShaderTileMode.Clamp),
         };
         c.DrawCircle(128, 128, 128, p);
         using var ray = Draw.Fill(new SKColor(255, 255, 255, 60));

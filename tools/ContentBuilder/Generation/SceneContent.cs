@@ -90,8 +90,10 @@ internal static class SceneContent
         w.Add(b, "mesh/Maps/wall", AssetKind.Mesh, new MeshBuilder().Box(new Vector3(-0.5f), new Vector3(0.5f), (0, 0, 1, 1), Color.White).Build().Write());
         w.Add(b, "materials/Maps/wall", AssetKind.Material, TemplateNodes.Material(Lit, "#FFFFFFFF"));
         w.Add(b, "materials/Maps/wall_blue", AssetKind.Material, TemplateNodes.Material(Lit, "#3FA9F5FF"));
-        w.Add(b, "materials/Maps/deadzone", AssetKind.Material, TemplateNodes.Material(Blend, "#FFFFFFFF", "texture/Maps/deadzone", 3000, new JsonObject { ["_Alpha"] = 0.0 }));
-        w.Add(b, "materials/Maps/deadline", AssetKind.Material, TemplateNodes.Material(Blend, "#F2545BFF", null, 3000, new JsonObject { ["_Alpha"] = 0.0, ["_Tiling"] = TemplateNodes.Numbers(1, 1) }));
+        w.Add(b, "materials/Maps/deadzone", AssetKind.Material,
+            TemplateNodes.Material(Blend, "#FFFFFFFF", "texture/Maps/deadzone", 3000, new JsonObject { ["_Alpha"] = 0.0 }));
+        w.Add(b, "materials/Maps/deadline", AssetKind.Material,
+            TemplateNodes.Material(Blend, "#F2545BFF", null, 3000, new JsonObject { ["_Alpha"] = 0.0, ["_Tiling"] = TemplateNodes.Numbers(1, 1) }));
         w.Add(b, "materials/Maps/startline", AssetKind.Material, TemplateNodes.Material(Blend, "#FFFFFFCC", null, 3000, new JsonObject { ["_Alpha"] = 1.0 }));
         w.Add(b, "mesh/Maps/road", AssetKind.Mesh, new MeshBuilder().Plane(-20, -1.2f, 20, 1.2f, 0.005f, Color.White, 10, 1).Build().Write());
         w.Add(b, "materials/Maps/road", AssetKind.Material, TemplateNodes.Material(Lit, "#FFFFFFFF", "texture/Maps/road"));
@@ -123,8 +125,10 @@ internal static class SceneContent
             }
 
             w.Add(b, $"prefab/Maps/map{s}_building1_cut", AssetKind.Template, TemplateNodes.Json(TemplateNodes.Node($"map{s}_building1_cut")
-                .With(TemplateNodes.Node("facade", new Vector3(0, 3, 21), new Vector3(22, 6, 1)).Mesh("mesh/Maps/buildingTex_quad", "materials/Maps/building"))));
-            w.Add(b, $"prefab/Maps/map{s}_ground", AssetKind.Template, TemplateNodes.Json(TemplateNodes.Node($"map{s}_ground").Mesh("mesh/Maps/ground", $"materials/Maps/ground{s}", false)));
+                .With(TemplateNodes.Node("facade", new Vector3(0, 3, 21), new Vector3(22, 6, 1)).Mesh("mesh/Maps/buildingTex_quad",
+                    "materials/Maps/building"))));
+            w.Add(b, $"prefab/Maps/map{s}_ground", AssetKind.Template,
+                TemplateNodes.Json(TemplateNodes.Node($"map{s}_ground").Mesh("mesh/Maps/ground", $"materials/Maps/ground{s}", false)));
             for (int d = 1; d <= 3; d++)
             {
                 string mesh = $"mesh/Maps/decorative_map_{s}/decorative{d}";
@@ -151,12 +155,14 @@ internal static class SceneContent
             }
         }
 
-        w.Add(b, "prefab/Maps/map1_startline", AssetKind.Template, TemplateNodes.Json(TemplateNodes.Node("map1_startline", new Vector3(0, 0.01f, 0), new Vector3(4.2f, 0.02f, 0.12f))
+        w.Add(b, "prefab/Maps/map1_startline", AssetKind.Template,
+            TemplateNodes.Json(TemplateNodes.Node("map1_startline", new Vector3(0, 0.01f, 0), new Vector3(4.2f, 0.02f, 0.12f))
             .Mesh("mesh/Maps/wall", "materials/Maps/startline", false)
             .Component("Startline", new JsonObject { ["PlaySpeed"] = 0.1 })));
         for (int r = 1; r <= 3; r++)
         {
-            w.Add(b, "prefab/Maps/line_" + I(r), AssetKind.Template, TemplateNodes.Json(TemplateNodes.Node("line_" + I(r), new Vector3(0, 0, 10 + (r * 3))).Mesh("mesh/Maps/road", "materials/Maps/road", false)));
+            w.Add(b, "prefab/Maps/line_" + I(r), AssetKind.Template,
+                TemplateNodes.Json(TemplateNodes.Node("line_" + I(r), new Vector3(0, 0, 10 + (r * 3))).Mesh("mesh/Maps/road", "materials/Maps/road", false)));
         }
 
         foreach (string road in new[] { "MapRoad1", "MapRoad2", "MapRoad3", "MapRode1" })
@@ -194,15 +200,19 @@ internal static class SceneContent
             TemplateNodes.Node("deadline", new Vector3(0, 0.02f, 1.2f))
                 .Component("LineRenderer", new JsonObject
                 {
-                    ["Points"] = new JsonArray(TemplateNodes.Numbers(-2.1f, 0, 0), TemplateNodes.Numbers(2.1f, 0, 0)), ["Width"] = 0.08, ["UseWorldSpace"] = false,
+                    ["Points"] = new JsonArray(TemplateNodes.Numbers(-2.1f, 0, 0),
+                        TemplateNodes.Numbers(2.1f, 0, 0)), ["Width"] = 0.08, ["UseWorldSpace"] = false,
                     ["MaterialPath"] = "materials/Maps/deadline",
                 })
                 .Box(new Vector3(0, 0.5f, 0), new Vector3(4.2f, 1, 0.1f), true)
                 .Component("DeadLine")
                 .With(
-                    TemplateNodes.Node("deadzone", new Vector3(0, 0, -0.6f), new Vector3(4.2f, 0.01f, 1.2f)).Mesh("mesh/Maps/wall", "materials/Maps/deadzone", false),
-                    TemplateNodes.Node("gameover_trigger", new Vector3(0, 0.5f, -0.6f)).Box(Vector3.Zero, new Vector3(4.2f, 1, 1.2f), true).Component("GameOverLine"),
-                    TemplateNodes.Node("warning_trigger", new Vector3(0, 0.5f, 0.4f)).Box(Vector3.Zero, new Vector3(4.2f, 1, 0.8f), true).Component("WarningLine")));
+                    TemplateNodes.Node("deadzone", new Vector3(0, 0, -0.6f), new Vector3(4.2f, 0.01f, 1.2f)).Mesh("mesh/Maps/wall", "materials/Maps/deadzone",
+                        false),
+                    TemplateNodes.Node("gameover_trigger", new Vector3(0, 0.5f, -0.6f)).Box(Vector3.Zero, new Vector3(4.2f, 1, 1.2f),
+                        true).Component("GameOverLine"),
+                    TemplateNodes.Node("warning_trigger", new Vector3(0, 0.5f, 0.4f)).Box(Vector3.Zero, new Vector3(4.2f, 1, 0.8f),
+                        true).Component("WarningLine")));
 
         var enemy = TemplateNodes.Node("Enemy");
         for (int i = 0; i < 6; i++)
@@ -231,10 +241,14 @@ internal static class SceneContent
         w.Add(b, "materials/Audience/figure", AssetKind.Material, TemplateNodes.Material(Lit, "#FFFFFFFF"));
         for (int i = 1; i <= 6; i++)
         {
-            w.Add(b, $"mesh/Audience/body{i}", AssetKind.Mesh, new MeshBuilder().Box(new Vector3(-0.2f, 0, -0.12f), new Vector3(0.2f, 0.5f, 0.12f), (0, 0, 1, 1), shirts[i - 1]).Build().Write());
-            w.Add(b, $"prefab/Audience/body{i}", AssetKind.Template, TemplateNodes.Json(TemplateNodes.Node("body" + I(i)).Mesh($"mesh/Audience/body{i}", "materials/Audience/figure")));
-            w.Add(b, $"mesh/Audience/arm{i}", AssetKind.Mesh, new MeshBuilder().Box(new Vector3(-0.05f, -0.35f, -0.05f), new Vector3(0.05f, 0, 0.05f), (0, 0, 1, 1), shirts[(i + 2) % 6]).Build().Write());
-            w.Add(b, $"prefab/Audience/arm{i}", AssetKind.Template, TemplateNodes.Json(TemplateNodes.Node("arm" + I(i)).Mesh($"mesh/Audience/arm{i}", "materials/Audience/figure")));
+            w.Add(b, $"mesh/Audience/body{i}", AssetKind.Mesh,
+                new MeshBuilder().Box(new Vector3(-0.2f, 0, -0.12f), new Vector3(0.2f, 0.5f, 0.12f), (0, 0, 1, 1), shirts[i - 1]).Build().Write());
+            w.Add(b, $"prefab/Audience/body{i}", AssetKind.Template,
+                TemplateNodes.Json(TemplateNodes.Node("body" + I(i)).Mesh($"mesh/Audience/body{i}", "materials/Audience/figure")));
+            w.Add(b, $"mesh/Audience/arm{i}", AssetKind.Mesh,
+                new MeshBuilder().Box(new Vector3(-0.05f, -0.35f, -0.05f), new Vector3(0.05f, 0, 0.05f), (0, 0, 1, 1), shirts[(i + 2) % 6]).Build().Write());
+            w.Add(b, $"prefab/Audience/arm{i}", AssetKind.Template,
+                TemplateNodes.Json(TemplateNodes.Node("arm" + I(i)).Mesh($"mesh/Audience/arm{i}", "materials/Audience/figure")));
         }
 
         for (int i = 1; i <= 10; i++)
@@ -244,7 +258,8 @@ internal static class SceneContent
                 .Box(new Vector3(-0.14f, 0, -0.14f), new Vector3(0.14f, 0.28f, 0.14f), (0, 0, 1, 1), skins[(i - 1) % skins.Length])
                 .Box(new Vector3(-0.15f, 0.22f, -0.15f), new Vector3(0.15f, 0.3f + (i % 3 * 0.03f), 0.15f), (0, 0, 1, 1), hair);
             w.Add(b, $"mesh/Audience/head{i}", AssetKind.Mesh, m.Build().Write());
-            w.Add(b, $"prefab/Audience/head{i}", AssetKind.Template, TemplateNodes.Json(TemplateNodes.Node("head" + I(i)).Mesh($"mesh/Audience/head{i}", "materials/Audience/figure")));
+            w.Add(b, $"prefab/Audience/head{i}", AssetKind.Template,
+                TemplateNodes.Json(TemplateNodes.Node("head" + I(i)).Mesh($"mesh/Audience/head{i}", "materials/Audience/figure")));
         }
     }
 

@@ -17,16 +17,19 @@ internal static class Sounds
         {
             // Countdown ticks: a short wooden tick, a little higher as the count falls.
             double f = 880 + ((5 - n) * 60);
-            yield return (n.ToString(System.Globalization.CultureInfo.InvariantCulture), Wav(Mix(0.12, t => Tone(t, f, 0.002, 0.1) + (0.3 * Tone(t, f * 2, 0.001, 0.05)))));
+            yield return (n.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                Wav(Mix(0.12, t => Tone(t, f, 0.002, 0.1) + (0.3 * Tone(t, f * 2, 0.001, 0.05)))));
         }
 
         yield return ("BGM", Wav(Bgm()));
-        yield return ("car_go", Wav(Mix(0.55, t => Noise(t, 1) * Env(t, 0.08, 0.45) * (0.4 + (0.6 * Math.Sin(Math.PI * t / 0.55))) + (0.3 * Sweep(t, 180, 520, 0.55) * Env(t, 0.05, 0.5)))));
+        yield return ("car_go", Wav(Mix(0.55, t => Noise(t, 1) * Env(t, 0.08, 0.45) * (0.4 + (0.6 * Math.Sin(Math.PI * t / 0.55))) + (0.3 * Sweep(t, 180, 520,
+            0.55) * Env(t, 0.05, 0.5)))));
         yield return ("Car_Hit_01", Wav(Mix(0.25, t => (Noise(t, 2) * Env(t, 0.002, 0.12)) + (0.8 * Tone(t, 110, 0.002, 0.2)))));
         for (int i = 1; i <= 3; i++)
         {
             int k = i;
-            yield return ($"car_merge_blast_0{k}", Wav(Mix(0.7, t => (Noise(t, 10 + k) * Env(t, 0.003, 0.35) * 0.8) + Sweep(t, 300 + (k * 60), 60, 0.5) * Env(t, 0.005, 0.6))));
+            yield return ($"car_merge_blast_0{k}",
+                Wav(Mix(0.7, t => (Noise(t, 10 + k) * Env(t, 0.003, 0.35) * 0.8) + Sweep(t, 300 + (k * 60), 60, 0.5) * Env(t, 0.005, 0.6))));
         }
 
         double[] chime = [523.25, 659.25, 783.99];

@@ -50,7 +50,8 @@ internal static class TemplateNodes
         });
 
     public static TemplateNode Sphere(this TemplateNode node, Vector3 center, float radius, bool trigger = false) =>
-        node.AddComponent("SphereCollider", new JsonObject { ["Center"] = Numbers(center.X, center.Y, center.Z), ["Radius"] = radius, ["IsTrigger"] = trigger });
+        node.AddComponent("SphereCollider",
+            new JsonObject { ["Center"] = Numbers(center.X, center.Y, center.Z), ["Radius"] = radius, ["IsTrigger"] = trigger });
 
     public static TemplateNode Body(this TemplateNode node, float mass, float drag, float angularDrag, bool kinematic = false, bool gravity = true) =>
         node.AddComponent("Rigidbody", new JsonObject

@@ -30,7 +30,8 @@ internal static class Widgets
         return node.Component("UIPanel", o);
     }
 
-    public static TemplateNode Sprite(this TemplateNode node, string sprite, int width, int height, int depth, string color = "#FFFFFFFF", bool sliced = false, string atlas = CommonAtlas, float alpha = 1f)
+    public static TemplateNode Sprite(this TemplateNode node, string sprite, int width, int height, int depth, string color = "#FFFFFFFF", bool sliced = false,
+        string atlas = CommonAtlas, float alpha = 1f)
     {
         var o = Widget(width, height, depth, color, alpha);
         o["Atlas"] = atlas;
@@ -61,7 +62,8 @@ internal static class Widgets
         return node.Component("UITexture", o);
     }
 
-    public static TemplateNode Label(this TemplateNode node, string text, int fontSize, string color, int depth, int width = 0, string overflow = "ResizeFreely", bool outline = false)
+    public static TemplateNode Label(this TemplateNode node, string text, int fontSize, string color, int depth, int width = 0,
+        string overflow = "ResizeFreely", bool outline = false)
     {
         var o = Widget(Math.Max(width, 2), fontSize, depth, color, 1f);
         o["FontSize"] = fontSize;
@@ -81,7 +83,8 @@ internal static class Widgets
         node.Component("UIBoxCollider", new JsonObject { ["Size"] = TemplateNodes.Numbers(width, height, 0) });
 
     /// <summary>A button: its collider and the game's button component, with a caption when one is given.</summary>
-    public static TemplateNode Button(this TemplateNode node, float width, float height, string? labelPath = null, string animType = "WithEvent", bool tint = true)
+    public static TemplateNode Button(this TemplateNode node, float width, float height, string? labelPath = null, string animType = "WithEvent",
+        bool tint = true)
     {
         var o = new JsonObject { ["animType"] = animType, ["enableUpdateColor"] = tint };
         if (labelPath != null)
