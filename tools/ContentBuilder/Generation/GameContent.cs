@@ -55,6 +55,12 @@ public static class GameContent
         var art = new (byte[] Texture, byte[] Icon, byte[] Alpha)[jobs.Count];
         Parallel.For(0, jobs.Count, k => art[k] = (CarArt.Texture(jobs[k].Skin, jobs[k].Index), CarArt.Icon(jobs[k].Skin, jobs[k].Index),
             CarArt.Icon(jobs[k].Skin, jobs[k].Index, locked: true)));
+        var badges = new byte[Palette.LadderSize][];
+        Parallel.For(0, badges.Length, i => badges[i] = CarBadgeArt.Picture(CarLook.Ladder, i));
+        for (int i = 0; i < badges.Length; i++)
+        {
+            AddBadge(w, b, I(i + 1), badges[i]);
+        }
 
         for (int s = 1; s <= Skins; s++)
         {
@@ -89,13 +95,32 @@ public static class GameContent
             if (n < Palette.LadderSize || s == 1)
             {
                 string path = $"prefab/Cars/play_cars/car{s}/car_{n}";
-                w.Add(b, path, AssetKind.Template, TemplateNodes.Json(CarTemplates.Car("car_" + I(n), s, i, CarTemplates.Material(s, n))));
+                w.Add(b, path, AssetKind.Template, TemplateNodes.Json(CarTemplates.Car("car_" + I(n), s, i, CarTemplates.Material(s, n), CarTemplates.BadgeMaterial(n))));
             }
         }
 
-        w.Add(b, "texture/Cars/red_car", AssetKind.Texture, CarArt.Texture(1, 3, red: true));
-        w.Add(b, "materials/Cars/red_car", AssetKind.Material, TemplateNodes.Material(Lit, "#FFFFFFFF", "texture/Cars/red_car"));
-        w.Add(b, "prefab/Cars/other_cars/red_car", AssetKind.Template, TemplateNodes.Json(CarTemplates.Car("red_car", 1, 3, "materials/Cars/red_car")));
+        // The special hero cars: the red-packet car, and the bomb and double cars of the HUD's two buttons.
+        foreach (var (name, look, template) in new[]
+        {
+            ("red_car", CarLook.RedPacket, "prefab/Cars/other_cars/red_car"),
+            ("bomb_car", CarLook.Bomb, "prefab/Cars/other_cars/bomb_car"),
+            ("double_car", CarLook.Double, "prefab/Cars/other_cars/double_car"),
+        })
+        {
+            w.Add(b, "texture/Cars/" + name, AssetKind.Texture, CarArt.Texture(1, SpecialIndex, look));
+            w.Add(b, "materials/Cars/" + name, AssetKind.Material, TemplateNodes.Material(Lit, "#FFFFFFFF", "texture/Cars/" + name));
+            AddBadge(w, b, name, CarBadgeArt.Picture(look, SpecialIndex));
+            w.Add(b, template, AssetKind.Template, TemplateNodes.Json(CarTemplates.Car(name, 1, SpecialIndex, "materials/Cars/" + name, "materials/Cars/number/" + name, look)));
+        }
+    }
+
+    /// <summary>The special cars are the size of a 32.</summary>
+    private const int SpecialIndex = 3;
+
+    private static void AddBadge(PackageWriter w, string bundle, string name, byte[] picture)
+    {
+        w.Add(bundle, "texture/Cars/number/" + name, AssetKind.Texture, picture);
+        w.Add(bundle, "materials/Cars/number/" + name, AssetKind.Material, TemplateNodes.Material(Blend, "#FFFFFFFF", "texture/Cars/number/" + name, 3050));
     }
 
     private static void Common(PackageWriter w)
