@@ -196,15 +196,21 @@ public static class GameContent
                 Shader = SKShader.CreateRadialGradient(new SKPoint(32, 32), 30, [SKColors.White, new SKColor(255, 255, 255, 0)], SKShaderTileMode.Clamp) };
             c.DrawCircle(32, 32, 30, p);
         }));
-        w.Add(b, "texture/Effects/aim", AssetKind.Texture, Draw.Png(32, 64, c =>
+        // The aim line's picture: u runs along the line (one repeat a world unit), v across the car's width. A
+        // faint lane with bright edges as wide as the car, and a chevron pointing the way the car will go.
+        w.Add(b, "texture/Effects/aim", AssetKind.Texture, Draw.Png(64, 128, c =>
         {
-            using var p = Draw.Fill(new SKColor(255, 255, 255, 200));
+            using var lane = Draw.Fill(new SKColor(255, 255, 255, 56));
+            c.DrawRect(new SKRect(0, 6, 64, 122), lane);
+            using var edge = Draw.Fill(new SKColor(255, 255, 255, 190));
+            c.DrawRect(new SKRect(0, 4, 64, 11), edge);
+            c.DrawRect(new SKRect(0, 117, 64, 124), edge);
+            using var chevron = Draw.Stroke(new SKColor(255, 255, 255, 235), 13);
             using SKPath arrow = new();
-            arrow.MoveTo(4, 44);
-            arrow.LineTo(16, 20);
-            arrow.LineTo(28, 44);
-            arrow.Close();
-            c.DrawPath(arrow, p);
+            arrow.MoveTo(18, 30);
+            arrow.LineTo(46, 64);
+            arrow.LineTo(18, 98);
+            c.DrawPath(arrow, chevron);
         }));
         w.Add(b, "materials/Effects/star", AssetKind.Material, TemplateNodes.Material(Blend, "#FFFFFFFF", "texture/Effects/star", 3100));
         w.Add(b, "materials/Effects/puff", AssetKind.Material, TemplateNodes.Material(Blend, "#FFFFFFC0", "texture/Effects/puff", 3100));
