@@ -18,12 +18,16 @@ public static class FieldGeometry
     public const string CarsUiLayer = "cars_ui";
     public const string MapLayer = "map";
 
+    /// <summary>The dead line's and the fail zone's sensors: they watch the field cars, and a passing hero car is not a hit.</summary>
+    public const string FieldLinesLayer = "field_lines";
+
     public const int HeroCarLayerNumber = 8;
     public const int CarsLayerNumber = 9;
     public const int ControlAreaLayerNumber = 10;
     public const int RushCarLayerNumber = 11;
     public const int CarsUiLayerNumber = 12;
     public const int MapLayerNumber = 13;
+    public const int FieldLinesLayerNumber = 14;
 
     // Collider roles, by object name.
     public const string RootRole = "root";
@@ -78,11 +82,12 @@ public static class FieldGeometry
         Define(RushCarLayerNumber, RushCarLayer);
         Define(CarsUiLayerNumber, CarsUiLayer);
         Define(MapLayerNumber, MapLayer);
+        Define(FieldLinesLayerNumber, FieldLinesLayer);
     }
 
     /// <summary>
     /// The contact matrix: the hero passes the front block (it becomes a field car beyond it), field cars stop at it,
-    /// the car-show cars touch nothing, the map's parts touch only each other.
+    /// the car-show cars touch nothing, the map's parts touch only each other, the field lines see field cars only.
     /// </summary>
     public static void applyLayerMatrix()
     {
@@ -94,6 +99,11 @@ public static class FieldGeometry
         PhysicsLayers.IgnoreLayerCollision(ControlAreaLayerNumber, ControlAreaLayerNumber);
         PhysicsLayers.IgnoreLayerCollision(ControlAreaLayerNumber, RushCarLayerNumber);
         PhysicsLayers.IgnoreLayerCollision(ControlAreaLayerNumber, MapLayerNumber);
+        foreach (int layer in new[] { HeroCarLayerNumber, RushCarLayerNumber, ControlAreaLayerNumber, MapLayerNumber, FieldLinesLayerNumber })
+        {
+            PhysicsLayers.IgnoreLayerCollision(FieldLinesLayerNumber, layer);
+        }
+
         for (int layer = 0; layer < Layers.Count; layer++)
         {
             PhysicsLayers.IgnoreLayerCollision(CarsUiLayerNumber, layer);

@@ -235,7 +235,6 @@ public static class GameContent
         var effects = new (string Name, JsonObject Emitter)[]
         {
             ("BloodExplosion", Emitter("materials/Effects/puff", 24, 0.6f, 3, 0.3f, "#F2545BFF")),
-            ("CarCrash", Emitter("materials/Effects/star", 16, 0.5f, 4, 0.25f, "#FFD93BFF")),
             ("CarNitrogen", Emitter("materials/Effects/puff", 12, 0.3f, 2, 0.25f, "#9ED8FFFF", true)),
             ("CarSmoke", Emitter("materials/Effects/puff", 6, 0.5f, 0.6f, 0.2f, "#FFFFFFB0", true)),
             ("CarSynthesis", Emitter("materials/Effects/star", 30, 0.7f, 4, 0.3f, "#FFFFFFFF")),
@@ -247,6 +246,24 @@ public static class GameContent
         {
             w.Add(b, "prefab/Effects/" + name, AssetKind.Template, TemplateNodes.Json(TemplateNodes.Node(name).Component("ParticleEmitter", emitter)));
         }
+
+        // The blast of the bomb and red-packet cars: sparks thrown every way, a ball of fire and rising smoke. The
+        // root's burst lasts longest, as the effect is removed after it.
+        JsonObject Blast(JsonObject emitter, float spread, float gravity, string end, float endSize)
+        {
+            emitter["Spread"] = spread;
+            emitter["Gravity"] = gravity;
+            emitter["EndColor"] = Widgets.Rgba(end);
+            emitter["EndSize"] = endSize;
+            return emitter;
+        }
+
+        w.Add(b, "prefab/Effects/CarCrash", AssetKind.Template, TemplateNodes.Json(TemplateNodes.Node("CarCrash")
+            .Component("ParticleEmitter", Blast(Emitter("materials/Effects/star", 36, 1.0f, 6, 0.32f, "#FFE066FF"), 85, 7, "#FF8A0000", 0.1f))
+            .With(
+                TemplateNodes.Node("fire").Component("ParticleEmitter", Blast(Emitter("materials/Effects/puff", 20, 0.45f, 2.6f, 1.1f, "#FFB627FF"), 180, 0, "#F2545B00", 0.3f)),
+                TemplateNodes.Node("flash").Component("ParticleEmitter", Blast(Emitter("materials/Effects/puff", 3, 0.2f, 0.2f, 2.6f, "#FFFFFFFF"), 180, 0, "#FFF3C400", 3.4f)),
+                TemplateNodes.Node("smoke").Component("ParticleEmitter", Blast(Emitter("materials/Effects/puff", 14, 0.9f, 1.4f, 0.6f, "#8A96A3C0"), 60, -1.5f, "#D6DDE300", 1.6f)))));
 
         // The aim line: its own y axis runs along the launch once parented to the car (hence the -90 about x).
         w.Add(b, "prefab/Effects/PathLineRenderer", AssetKind.Template, TemplateNodes.Json(TemplateNodes.Node("PathLineRenderer", euler: new Vector3(90, 0, 0))

@@ -197,7 +197,7 @@ internal static class SceneContent
             TemplateNodes.Node("collider_block_right", new Vector3(2.35f, 0.5f, 4.5f)).Box(Vector3.Zero, new Vector3(0.5f, 1, 18))
                 .With(TemplateNodes.Node("wall", scale: new Vector3(0.5f, 0.6f, 18)).Mesh("mesh/Maps/wall", "materials/Maps/wall_blue")),
             TemplateNodes.Node("collider_block_eliminate_line", new Vector3(0, 0, 2)),
-            TemplateNodes.Node("deadline", new Vector3(0, 0.02f, 1.2f))
+            TemplateNodes.Node("deadline", new Vector3(0, 0.02f, 1.2f), layer: "field_lines")
                 .Component("LineRenderer", new JsonObject
                 {
                     ["Points"] = new JsonArray(TemplateNodes.Numbers(-2.1f, 0, 0),
@@ -209,9 +209,9 @@ internal static class SceneContent
                 .With(
                     TemplateNodes.Node("deadzone", new Vector3(0, 0, -0.6f), new Vector3(4.2f, 0.01f, 1.2f)).Mesh("mesh/Maps/wall", "materials/Maps/deadzone",
                         false),
-                    TemplateNodes.Node("gameover_trigger", new Vector3(0, 0.5f, -0.6f)).Box(Vector3.Zero, new Vector3(4.2f, 1, 1.2f),
+                    TemplateNodes.Node("gameover_trigger", new Vector3(0, 0.5f, -0.6f), layer: "field_lines").Box(Vector3.Zero, new Vector3(4.2f, 1, 1.2f),
                         true).Component("GameOverLine"),
-                    TemplateNodes.Node("warning_trigger", new Vector3(0, 0.5f, 0.4f)).Box(Vector3.Zero, new Vector3(4.2f, 1, 0.8f),
+                    TemplateNodes.Node("warning_trigger", new Vector3(0, 0.5f, 0.4f), layer: "field_lines").Box(Vector3.Zero, new Vector3(4.2f, 1, 0.8f),
                         true).Component("WarningLine")));
 
         var enemy = TemplateNodes.Node("Enemy");
