@@ -66,12 +66,28 @@ public static class FieldGeometry
     /// <summary>Touches turn into world points this far in front of the main camera.</summary>
     public const float TouchDepth = 10f;
 
-    // The main camera: behind and above the start line, looking up the field. In a portrait window the waiting hero
-    // stands above the HUD's bottom row (at about 3/4 of the height), the back wall just below the HUD's top bar,
-    // and the dead line spans about x -3..3.
+    // The main camera: behind and above the start line, looking up the field. These are its placement before the
+    // fit (FieldFraming) turns it for the window: its pitch and view so that the back row stands just below the HUD's
+    // top rows and the waiting car just above its bottom rows, and stepping back along the line from CameraLookAt
+    // when the view would be too wide.
     public static readonly Vector3 CameraPosition = new(0f, 6f, -5f);
     public const float CameraPitch = 41f;
     public const float CameraFieldOfView = 64f;
+    public static readonly Vector3 CameraLookAt = new(0f, 0f, 5f);
+
+    /// <summary>The top of the highest number sign in the back row (an 8192 at the back wall).</summary>
+    public static readonly Vector3 FramedFar = new(0f, 1.55f, 12f);
+
+    /// <summary>The rear bottom of a big waiting car.</summary>
+    public static readonly Vector3 FramedNear = new(0f, 0f, -2.2f);
+
+    /// <summary>A side of the field at the dead line: the field's width must show.</summary>
+    public static readonly Vector3 FramedSide = new(2.5f, 0f, DeadLineZ);
+
+    /// <summary>UI units the HUD's rows take from the top and from the bottom of the game area, until the HUD tells.</summary>
+    public const float HudTopRows = 290f;
+
+    public const float HudBottomRows = 330f;
 
     /// <summary>Names the game's layers; safe to call again.</summary>
     public static void defineLayers()

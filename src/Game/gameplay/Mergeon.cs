@@ -109,8 +109,9 @@ public sealed class Mergeon
     }
 
     /// <summary>
-    /// Touches go to the controllers, then the rules run. Over a widget a touch that begins is dropped, but one that
-    /// began on the field still gets its moves and its end, so a drag released over the HUD launches.
+    /// Touches go to the controllers, then the rules run. Over a widget, or on a bar beside the game, a touch that
+    /// begins is dropped, but one that began on the field still gets its moves and its end, so a drag released over
+    /// the HUD launches.
     /// </summary>
     public void onUpdate(float deltaTime, float unscaledDeltaTime)
     {
@@ -119,7 +120,8 @@ public sealed class Mergeon
         bool tutorialStep = tutorialTouchStepSource();
         foreach (var touch in touches.getTouchesInOrder().ToList())
         {
-            if (!tutorialStep && isOverUI(touch) && controllerManager?.isFollowing(touch.FingerId) != true)
+            bool followed = controllerManager?.isFollowing(touch.FingerId) == true;
+            if (!followed && ((!tutorialStep && isOverUI(touch)) || UIRoot.IsOnBar(World.Current, touch.ScreenPos)))
             {
                 continue;
             }

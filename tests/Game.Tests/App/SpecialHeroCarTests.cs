@@ -87,7 +87,8 @@ public sealed class SpecialHeroCarTests
         var made = Assert.Single(merges.Received);
         var upgraded = Assert.IsType<EnemyCar>(made.Body);
         Assert.Equal(32, upgraded.CarNumber);
-        Assert.True(Vector2.Distance(new Vector2(upgraded.Transform.Position.X, upgraded.Transform.Position.Z), new Vector2(hero.Transform.Position.X, 6f)) < 0.6f,
+        var stands = new Vector2(upgraded.Transform.Position.X, upgraded.Transform.Position.Z);
+        Assert.True(Vector2.Distance(stands, new Vector2(hero.Transform.Position.X, 6f)) < 0.6f,
             $"the 32 stands at {upgraded.Transform.Position}, not where the 16 stood");
         Assert.False(twice.IsAlive);
         Assert.Equal(HeroCar.HeroCarType.normalCar, WaitingHero(app).carType);
@@ -137,7 +138,8 @@ public sealed class SpecialHeroCarTests
     /// <summary>Where the crash effect went off, on the field's plane.</summary>
     private static Vector2 Blast()
     {
-        var effect = Mergeon.Instance.goEffectContainer!.Transform.Children.FirstOrDefault(c => c.GameObject.Name.StartsWith("CarCrash", StringComparison.Ordinal));
+        var effect = Mergeon.Instance.goEffectContainer!.Transform.Children
+            .FirstOrDefault(c => c.GameObject.Name.StartsWith("CarCrash", StringComparison.Ordinal));
         Assert.True(effect != null, "no blast effect");
         return new Vector2(effect!.Position.X, effect.Position.Z);
     }

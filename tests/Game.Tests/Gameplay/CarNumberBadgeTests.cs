@@ -39,8 +39,9 @@ public sealed class CarNumberBadgeTests
             var centre = camera.WorldToScreenPoint(badge!.Transform.Position);
             var up = camera.WorldToScreenPoint(badge.Transform.TransformPoint(new Vector3(0, 0.1f, 0))) - centre;
             var right = camera.WorldToScreenPoint(badge.Transform.TransformPoint(new Vector3(0.1f, 0, 0))) - centre;
-            Assert.True(up.Y > 0 && MathF.Abs(up.X) < up.Y * 0.02f, $"{number} turned {yaw} at ({x}, {z}): its up goes ({up.X:F2}, {up.Y:F2}) on screen");
-            Assert.True(right.X > 0 && MathF.Abs(right.Y) < right.X * 0.02f, $"{number} turned {yaw} at ({x}, {z}): its right goes ({right.X:F2}, {right.Y:F2}) on screen");
+            string what = $"{number} turned {yaw} at ({x}, {z})";
+            Assert.True(up.Y > 0 && MathF.Abs(up.X) < up.Y * 0.02f, $"{what}: its up goes ({up.X:F2}, {up.Y:F2}) on screen");
+            Assert.True(right.X > 0 && MathF.Abs(right.Y) < right.X * 0.02f, $"{what}: its right goes ({right.X:F2}, {right.Y:F2}) on screen");
 
             // The quad shows its face (-z) to the camera, parallel to the screen: not seen from behind, not squashed.
             var face = Vector3.Transform(-Vector3.UnitZ, badge.Transform.Rotation);
@@ -67,7 +68,8 @@ public sealed class CarNumberBadgeTests
         var lower = badge.Transform.TransformPoint(new Vector3(0, -0.5f, 0));
         float roof = car.Transform.Position.Y + (badge.Lift * car.Transform.LossyScale.X);
         Assert.Equal(roof, lower.Y, 2);
-        Assert.True(Vector2.Distance(new Vector2(lower.X, lower.Z), new Vector2(car.Transform.Position.X, car.Transform.Position.Z)) < car.Transform.LossyScale.X * 0.5f);
+        var middle = new Vector2(car.Transform.Position.X, car.Transform.Position.Z);
+        Assert.True(Vector2.Distance(new Vector2(lower.X, lower.Z), middle) < car.Transform.LossyScale.X * 0.5f);
     }
 
     [Fact]

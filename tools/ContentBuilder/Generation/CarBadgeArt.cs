@@ -47,7 +47,8 @@ internal static class CarBadgeArt
             using var facePaint = Draw.Vertical(face, Palette.Hex("#3E5872"), Palette.Hex("#1F2D3B"));
             Draw.RoundRect(c, face, face.Height / 2, facePaint);
             using var gloss = Draw.Fill(new SKColor(255, 255, 255, 38));
-            Draw.RoundRect(c, new SKRect(face.Left + (face.Height * 0.2f), face.Top + 6, face.Right - (face.Height * 0.2f), face.MidY - 4), face.Height / 4, gloss);
+            float inset = face.Height * 0.2f;
+            Draw.RoundRect(c, new SKRect(face.Left + inset, face.Top + 6, face.Right - inset, face.MidY - 4), face.Height / 4, gloss);
             Content(c, look, index, face);
         });
     }

@@ -95,7 +95,8 @@ public static class GameContent
             if (n < Palette.LadderSize || s == 1)
             {
                 string path = $"prefab/Cars/play_cars/car{s}/car_{n}";
-                w.Add(b, path, AssetKind.Template, TemplateNodes.Json(CarTemplates.Car("car_" + I(n), s, i, CarTemplates.Material(s, n), CarTemplates.BadgeMaterial(n))));
+                var car = CarTemplates.Car("car_" + I(n), s, i, CarTemplates.Material(s, n), CarTemplates.BadgeMaterial(n));
+                w.Add(b, path, AssetKind.Template, TemplateNodes.Json(car));
             }
         }
 
@@ -110,7 +111,8 @@ public static class GameContent
             w.Add(b, "texture/Cars/" + name, AssetKind.Texture, CarArt.Texture(1, SpecialIndex, look));
             w.Add(b, "materials/Cars/" + name, AssetKind.Material, TemplateNodes.Material(Lit, "#FFFFFFFF", "texture/Cars/" + name));
             AddBadge(w, b, name, CarBadgeArt.Picture(look, SpecialIndex));
-            w.Add(b, template, AssetKind.Template, TemplateNodes.Json(CarTemplates.Car(name, 1, SpecialIndex, "materials/Cars/" + name, "materials/Cars/number/" + name, look)));
+            var car = CarTemplates.Car(name, 1, SpecialIndex, "materials/Cars/" + name, "materials/Cars/number/" + name, look);
+            w.Add(b, template, AssetKind.Template, TemplateNodes.Json(car));
         }
     }
 
@@ -258,12 +260,15 @@ public static class GameContent
             return emitter;
         }
 
-        w.Add(b, "prefab/Effects/CarCrash", AssetKind.Template, TemplateNodes.Json(TemplateNodes.Node("CarCrash")
-            .Component("ParticleEmitter", Blast(Emitter("materials/Effects/star", 36, 1.0f, 6, 0.32f, "#FFE066FF"), 85, 7, "#FF8A0000", 0.1f))
-            .With(
-                TemplateNodes.Node("fire").Component("ParticleEmitter", Blast(Emitter("materials/Effects/puff", 20, 0.45f, 2.6f, 1.1f, "#FFB627FF"), 180, 0, "#F2545B00", 0.3f)),
-                TemplateNodes.Node("flash").Component("ParticleEmitter", Blast(Emitter("materials/Effects/puff", 3, 0.2f, 0.2f, 2.6f, "#FFFFFFFF"), 180, 0, "#FFF3C400", 3.4f)),
-                TemplateNodes.Node("smoke").Component("ParticleEmitter", Blast(Emitter("materials/Effects/puff", 14, 0.9f, 1.4f, 0.6f, "#8A96A3C0"), 60, -1.5f, "#D6DDE300", 1.6f)))));
+        const string star = "materials/Effects/star", puff = "materials/Effects/puff";
+        var sparks = Blast(Emitter(star, 36, 1.0f, 6, 0.32f, "#FFE066FF"), 85, 7, "#FF8A0000", 0.1f);
+        var fire = Blast(Emitter(puff, 20, 0.45f, 2.6f, 1.1f, "#FFB627FF"), 180, 0, "#F2545B00", 0.3f);
+        var flash = Blast(Emitter(puff, 3, 0.2f, 0.2f, 2.6f, "#FFFFFFFF"), 180, 0, "#FFF3C400", 3.4f);
+        var smoke = Blast(Emitter(puff, 14, 0.9f, 1.4f, 0.6f, "#8A96A3C0"), 60, -1.5f, "#D6DDE300", 1.6f);
+        w.Add(b, "prefab/Effects/CarCrash", AssetKind.Template, TemplateNodes.Json(TemplateNodes.Node("CarCrash").Component("ParticleEmitter", sparks).With(
+            TemplateNodes.Node("fire").Component("ParticleEmitter", fire),
+            TemplateNodes.Node("flash").Component("ParticleEmitter", flash),
+            TemplateNodes.Node("smoke").Component("ParticleEmitter", smoke))));
 
         // The aim line: its own y axis runs along the launch once parented to the car (hence the -90 about x).
         w.Add(b, "prefab/Effects/PathLineRenderer", AssetKind.Template, TemplateNodes.Json(TemplateNodes.Node("PathLineRenderer", euler: new Vector3(90, 0, 0))
