@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarMerge.Engine.Physics;
 using CarMerge.Engine.Rendering;
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.UI;
@@ -48,6 +49,40 @@ public sealed class FieldCamera : Component
             fitted = now;
             fit(camera);
         }
+    }
+
+    /// <summary>Where a car and its number sign show, in the UI root's units; none without the car, a camera or a root.</summary>
+    public static UIClipRect? onScreen(World world, HeroCar? car)
+    {
+        var camera = Camera.Main;
+        var root = UIRoot.Find(world);
+        if (car == null || !car.IsAlive || camera == null || root == null || car.GetComponent<BoxCollider>() is not { } box)
+        {
+            return null;
+        }
+
+        var mapping = root.Mapping;
+        var b = box.Bounds;
+        var points = new List<Vector3>();
+        foreach (float x in new[] { b.Min.X, b.Max.X })
+        {
+            foreach (float y in new[] { b.Min.Y, b.Max.Y })
+            {
+                foreach (float z in new[] { b.Min.Z, b.Max.Z })
+                {
+                    points.Add(new Vector3(x, y, z));
+                }
+            }
+        }
+
+        if (car.GetComponentInChildren<CarNumberBadge>() is { } badge)
+        {
+            points.AddRange(new[] { new Vector3(-0.5f, -0.5f, 0), new Vector3(0.5f, 0.5f, 0), new Vector3(-0.5f, 0.5f, 0), new Vector3(0.5f, -0.5f, 0) }
+                .Select(badge.Transform.TransformPoint));
+        }
+
+        var ui = points.Select(p => camera.WorldToScreenPoint(p)).Select(p => mapping.WindowToUI(new Vector2(p.X, p.Y))).ToList();
+        return new UIClipRect(ui.Min(p => p.X), ui.Min(p => p.Y), ui.Max(p => p.X), ui.Max(p => p.Y));
     }
 
     /// <summary>Places the camera for the window and the HUD's rows.</summary>

@@ -52,6 +52,7 @@ public sealed class Mergeon
     {
         _instance = null;
         tutorialTouchStepSource = static () => false;
+        CarMerge.Game.UI.TutorialTouchHint.waitingCarSource = static _ => null;
         TouchManager.ResetForTests();
         EnemyCars.Reset();
         GamePrefab.assetSource = GamePrefab.DefaultAssetSource;
@@ -194,5 +195,6 @@ public sealed class Mergeon
         AssetPathManager.Instance.CarIdSource = () => UserInfo.Instance.CarId;
         AssetPathManager.Instance.SceneIdSource = () => UserInfo.Instance.SceneId;
         AssetPathManager.Instance.MaxIdSource = () => carNumberInfoManager?.MaxId ?? AssetPathManager.DefaultMaxId;
+        CarMerge.Game.UI.TutorialTouchHint.waitingCarSource = world => FieldCamera.onScreen(world, getHeroCar());
     }
 }
