@@ -52,6 +52,30 @@ public sealed class CarPlateTests
         Assert.True(seen > 0, $"skin {skin} turned {yaw} shows no plate to the camera");
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_lights_beside_a_plate_leave_its_longest_number_uncovered(int skin)
+    {
+        var mesh = CarMeshes.Body(skin);
+        float text = CarArt.PlateTextHalfWidth;
+        Assert.True(text < CarMeshes.LightInner, $"a four-digit plate reaches {text:F3} of the width, the lights start at {CarMeshes.LightInner}");
+        bool In((float U0, float V0, float U1, float V1) r, Vector2 uv) => uv.X >= r.U0 && uv.X <= r.U1 && uv.Y >= r.V0 && uv.Y <= r.V1;
+        int lights = 0;
+        for (int i = 0; i < mesh.Indices.Length; i++)
+        {
+            var uv = mesh.Uvs![mesh.Indices[i]];
+            if (In(CarArt.Light, uv) || In(CarArt.Tail, uv))
+            {
+                lights++;
+                Assert.True(MathF.Abs(mesh.Positions[mesh.Indices[i]].X) >= text, $"skin {skin}: a light reaches x {mesh.Positions[mesh.Indices[i]].X}");
+            }
+        }
+
+        Assert.True(lights > 0, $"skin {skin} has no lights");
+    }
+
     /// <summary>The screen direction in which u, and in which v, grow across a triangle.</summary>
     private static (Vector2 U, Vector2 V) Gradient(Vector3[] p, Vector2[] uv)
     {

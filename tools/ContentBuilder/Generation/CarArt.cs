@@ -20,6 +20,20 @@ internal static class CarArt
     public static readonly (float U0, float V0, float U1, float V1) Trim = (0.53f, 0.78f, 0.72f, 0.97f);
     public static readonly (float U0, float V0, float U1, float V1) Tail = (0.78f, 0.78f, 0.97f, 0.97f);
 
+    /// <summary>The plate's digits in pixels of the texture: as tall as fits between the lights.</summary>
+    public static float PlateTextHeight(int characters) => characters <= 3 ? 32 : 24;
+
+    /// <summary>
+    /// Half the width of the widest plate text as a fraction of the car's width (the plate spans the whole end of
+    /// the car), its dark edge included: the lights stand outside it.
+    /// </summary>
+    public static float PlateTextHalfWidth => Enumerable.Range(1, 4).Max(n =>
+    {
+        float h = PlateTextHeight(n);
+        float text = (n * 0.6f * h) + ((n - 1) * 0.14f * h) + (0.3f * h);
+        return text / 2f / ((Plate.U1 - Plate.U0) * Size);
+    });
+
     public static SKColor BodyColor(int index) => Palette.Cars[Math.Clamp(index, 0, Palette.LadderSize - 1)];
 
     public static SKShader? Rainbow(SKRect r) => SKShader.CreateLinearGradient(
@@ -135,7 +149,7 @@ internal static class CarArt
         }
         else
         {
-            Draw.Number(c, mark, 192, 160, mark.Length <= 3 ? 32 : 26, Palette.Outline, plateColor);
+            Draw.Number(c, mark, 192, 160, PlateTextHeight(mark.Length), Palette.Outline, plateColor);
         }
 
         var glass = new SKRect(0, 192, 64, 256);
