@@ -261,10 +261,10 @@ public static class GameContent
         }
 
         const string star = "materials/Effects/star", puff = "materials/Effects/puff";
-        var sparks = Blast(Emitter(star, 36, 1.0f, 6, 0.32f, "#FFE066FF"), 85, 7, "#FF8A0000", 0.1f);
-        var fire = Blast(Emitter(puff, 20, 0.45f, 2.6f, 1.1f, "#FFB627FF"), 180, 0, "#F2545B00", 0.3f);
-        var flash = Blast(Emitter(puff, 3, 0.2f, 0.2f, 2.6f, "#FFFFFFFF"), 180, 0, "#FFF3C400", 3.4f);
-        var smoke = Blast(Emitter(puff, 14, 0.9f, 1.4f, 0.6f, "#8A96A3C0"), 60, -1.5f, "#D6DDE300", 1.6f);
+        var sparks = Blast(Emitter(star, 44, 1.0f, 6.5f, 0.34f, "#FFE066FF"), 85, 7, "#FF8A0000", 0.1f);
+        var fire = Blast(Emitter(puff, 28, 0.5f, 3.2f, 1.35f, "#FFD24AFF"), 180, 0, "#FF5A3C00", 0.4f);
+        var flash = Blast(Emitter(puff, 4, 0.22f, 0.1f, 3.4f, "#FFFFFFFF"), 180, 0, "#FFF3C400", 4.2f);
+        var smoke = Blast(Emitter(puff, 14, 0.9f, 1.4f, 0.7f, "#A7B1BBB0"), 60, -1.5f, "#E3E8EC00", 1.8f);
         w.Add(b, "prefab/Effects/CarCrash", AssetKind.Template, TemplateNodes.Json(TemplateNodes.Node("CarCrash").Component("ParticleEmitter", sparks).With(
             TemplateNodes.Node("fire").Component("ParticleEmitter", fire),
             TemplateNodes.Node("flash").Component("ParticleEmitter", flash),
