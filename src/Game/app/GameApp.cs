@@ -4,6 +4,7 @@ using CarMerge.Engine.Rendering;
 using CarMerge.Engine.Scene;
 using CarMerge.Game.Core;
 using CarMerge.Game.Data;
+using CarMerge.Game.Gameplay;
 using CarMerge.Game.UI;
 
 namespace CarMerge.Game.App;
@@ -32,6 +33,7 @@ public sealed class GameApp : Component
         GameMetaLoader.Instance.init();
         UserInfo.Instance.init();
         UserSetting.Instance.init();
+        connectProfile();
         GameInitializer.Instance.start();
     }
 
@@ -108,6 +110,20 @@ public sealed class GameApp : Component
         AssetsLoaderOverlay.unlockScreen = ShortcutUtil.unlockScreen;
         AssetsLoaderOverlay.showLoading = ShortcutUtil.showLoading;
         AssetsLoaderOverlay.hideLoading = ShortcutUtil.hideLoading;
+
+        // The fail count rests while a popup is open; the tap burst on the field opens the debug texts.
+        PanelManager.setDeadLinePause = static paused => DeadLine.IsPause = paused;
+        DebugManager.showDebugPopup = static info => ShortcutUtil.showPanel(new DebugPopupPanelArguments { debugInfo = info });
+
+        // During the guide's touch step the field takes touches through the guide's mask.
+        Mergeon.tutorialTouchStepSource = static () => TutorialManager.Instance.isTutorialStepTouch();
+    }
+
+    /// <summary>The start-up preload and every path built later follow the player's own skin and scene.</summary>
+    private static void connectProfile()
+    {
+        AssetPathManager.Instance.CarIdSource = static () => UserInfo.Instance.CarId;
+        AssetPathManager.Instance.SceneIdSource = static () => UserInfo.Instance.SceneId;
     }
 
     /// <summary>The save waits for the start-up; the tutorial's flags live in the profile storage.</summary>

@@ -88,9 +88,6 @@ public sealed class GameManager
         {
             updateRedCar(deltaTime);
         }
-
-        // The count check, so the HUD's car count follows restores, launches, merges and clearings alike.
-        onEnemyCountChanged();
     }
 
     /// <summary>Whether this merge continues the combo: it follows the last one within "comboTime" real seconds.</summary>

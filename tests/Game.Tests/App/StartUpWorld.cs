@@ -125,5 +125,10 @@ internal sealed class StartUpWorld : IDisposable
         RenderAssets.Resolve = null;
         EnemyKeyInfo.heightSource = static () => 1f;
         EnemyKeyInfo.carIndexSource = static _ => null;
+        DeadLine.ResetFlags();
+        PanelManager.setDeadLinePause = null;
+        DebugManager.showDebugPopup = null;
+        AssetPathManager.Instance.CarIdSource = static () => 1;
+        AssetPathManager.Instance.SceneIdSource = static () => 1;
     }
 }
