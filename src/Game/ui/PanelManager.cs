@@ -59,6 +59,7 @@ public sealed class PanelManager
             return;
         }
 
+        Log.Info(" panelVO ::  " + descriptor.panelId);
         descriptor.loadExtraAssets(arguments.getExtraAssetPaths());
         arguments.panelVO = descriptor;
         showPanel(descriptor, arguments);
