@@ -15,7 +15,12 @@ namespace CarMerge.Game.App;
 /// </summary>
 public sealed class GameApp : Component
 {
+    /// <summary>Seconds of play between the batch saves that keep progress while the game runs.</summary>
+    public const float BatchSaveSeconds = 4f;
+
     public bool isPaused;
+
+    private float secondsSinceSave;
 
     /// <summary>Set only by the test entry <see cref="tempTest"/>; nothing reads it.</summary>
     public AssetsLoader? loader;
@@ -47,6 +52,24 @@ public sealed class GameApp : Component
 
         FrameUpdateManager.Instance.runByType(FrameUpdateType.UPDATE, time.DeltaTime, time.UnscaledDeltaTime);
         GameEngine.Instance.Update();
+        batchSave(time.UnscaledDeltaTime);
+    }
+
+    /// <summary>
+    /// Progress is never only in memory: while play changes the profile or the field, a batch save runs every
+    /// <see cref="BatchSaveSeconds"/>, so a crash or a power loss costs a few seconds at most. Unchanged values
+    /// write nothing, and the disk's part runs off the frame.
+    /// </summary>
+    private void batchSave(float seconds)
+    {
+        secondsSinceSave += seconds;
+        if (secondsSinceSave < BatchSaveSeconds)
+        {
+            return;
+        }
+
+        secondsSinceSave = 0f;
+        UserStorage.Instance.saveChanges();
     }
 
     protected override void FixedUpdate()
@@ -65,7 +88,7 @@ public sealed class GameApp : Component
         isPaused = !hasFocus;
         if (!hasFocus)
         {
-            UserStorage.Instance.saveAll();
+            UserStorage.Instance.saveAllInBackground();
         }
     }
 
@@ -74,7 +97,7 @@ public sealed class GameApp : Component
         isPaused = paused;
         if (paused)
         {
-            UserStorage.Instance.saveAll();
+            UserStorage.Instance.saveAllInBackground();
         }
     }
 
@@ -82,6 +105,7 @@ public sealed class GameApp : Component
     {
         double seconds = GameObject.World?.Time.RealtimeSinceStartup ?? 0;
         Log.Info("Mergeon OnApplicationQuit, time since start " + seconds.ToString("0.###", CultureInfo.InvariantCulture) + " s");
+        // Written before the process may end.
         UserStorage.Instance.saveAll();
     }
 

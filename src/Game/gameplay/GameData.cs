@@ -31,6 +31,11 @@ public sealed class GameData : IEnemySnapshotSource
 
     public float OriginalCameraZ => originalCameraZ;
 
+    /// <summary>The list a restore is putting back on the field, until its last car stands there.</summary>
+    public List<EnemyKeyInfo>? restoringList;
+
+    public bool IsRestoringEnemies => restoringList != null;
+
     public bool IsLevelAnimPlaying
     {
         get => isLevelAnimPlaying;

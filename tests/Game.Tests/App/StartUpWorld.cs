@@ -22,12 +22,13 @@ internal sealed class StartUpWorld : IDisposable
 {
     private readonly bool _ownsFolder;
 
-    public StartUpWorld(string? saveFolder = null, bool tutorialDone = false, int seed = 1, string? saveJson = null)
+    public StartUpWorld(string? saveFolder = null, bool tutorialDone = false, int seed = 1, string? saveJson = null, bool debug = false)
     {
         _ownsFolder = saveFolder == null;
         Folder = saveFolder ?? Path.Combine(Path.GetTempPath(), "carmerge-app-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         Fresh();
+        QVSDK.Instance.debug = debug;
         Host = new HeadlessHost(seed);
         Package = TestPackage.Of(GamePackage.Files);
         GameEngine.Instance.persistentDataPath = Folder;
