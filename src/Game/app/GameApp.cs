@@ -20,7 +20,7 @@ public sealed class GameApp : Component
 
     public bool isPaused;
 
-    private float secondsSinceSave;
+    private double lastBatchSave = double.NaN;
 
     /// <summary>Set only by the test entry <see cref="tempTest"/>; nothing reads it.</summary>
     public AssetsLoader? loader;
@@ -52,7 +52,7 @@ public sealed class GameApp : Component
 
         FrameUpdateManager.Instance.runByType(FrameUpdateType.UPDATE, time.DeltaTime, time.UnscaledDeltaTime);
         GameEngine.Instance.Update();
-        batchSave(time.UnscaledDeltaTime);
+        batchSave(time.RealtimeSinceStartup);
     }
 
     /// <summary>
@@ -60,15 +60,20 @@ public sealed class GameApp : Component
     /// <see cref="BatchSaveSeconds"/>, so a crash or a power loss costs a few seconds at most. Unchanged values
     /// write nothing, and the disk's part runs off the frame.
     /// </summary>
-    private void batchSave(float seconds)
+    private void batchSave(double now)
     {
-        secondsSinceSave += seconds;
-        if (secondsSinceSave < BatchSaveSeconds)
+        // Counted on the real clock: slow frames must not stretch what a crash can cost.
+        if (double.IsNaN(lastBatchSave))
+        {
+            lastBatchSave = now;
+        }
+
+        if (now - lastBatchSave < BatchSaveSeconds)
         {
             return;
         }
 
-        secondsSinceSave = 0f;
+        lastBatchSave = now;
         UserStorage.Instance.saveChanges();
     }
 

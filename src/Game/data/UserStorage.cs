@@ -305,6 +305,9 @@ public sealed class UserStorage
     /// <summary>Waits for the saves the writer thread still has; the process may end after it.</summary>
     public void flush() => store.Flush();
 
+    /// <summary>The same for the host at its end, when a profile was opened at all.</summary>
+    public static void flushOpenStore() => _instance?.store.Flush();
+
     /// <summary>Every saved value but the time stamp, into the store's memory.</summary>
     private void stageAll()
     {
