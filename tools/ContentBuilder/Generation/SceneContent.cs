@@ -151,9 +151,16 @@ internal static class SceneContent
             }
         }
 
-        w.Add(b, "prefab/Maps/map1_startline", AssetKind.Template, T.Json(T.Node("map1_startline", new Vector3(0, 0.01f, 0), new Vector3(4.2f, 0.02f, 0.12f))
-            .Mesh("mesh/Maps/wall", "materials/Maps/startline", false)
-            .Component("Startline", new JsonObject { ["PlaySpeed"] = 0.1 })));
+        // The start line lies across the field at the front block, its size in its mesh: the field sets it up with a
+        // standard transform. One tint a scene: white on the first, warm gold on the second.
+        w.Add(b, "mesh/Maps/startline", AssetKind.Mesh, new MeshBuilder().Box(new Vector3(-2.1f, 0.005f, -0.06f), new Vector3(2.1f, 0.025f, 0.06f), (0, 0, 1, 1), Color.White).Build().Write());
+        w.Add(b, "prefab/Maps/map1_startline", AssetKind.Template, T.Json(T.Node("map1_startline")
+            .Mesh("mesh/Maps/startline", "materials/Maps/startline", false)
+            .Component("Startline", new JsonObject
+            {
+                ["PlaySpeed"] = 0.1,
+                ["Colors"] = new JsonArray(StartlineTint(255, 255, 255), StartlineTint(255, 214, 110)),
+            })));
         for (int r = 1; r <= 3; r++)
         {
             w.Add(b, "prefab/Maps/line_" + I(r), AssetKind.Template, T.Json(T.Node("line_" + I(r), new Vector3(0, 0, 10 + (r * 3))).Mesh("mesh/Maps/road", "materials/Maps/road", false)));
@@ -310,4 +317,6 @@ internal static class SceneContent
         Draw.RoundRect(c, shape, 10, edge);
         Draw.Number(c, I(part + 1), 64, 104, 18, SKColors.White, Palette.Outline);
     });
+
+    private static JsonObject StartlineTint(byte r, byte g, byte blue) => new() { ["R"] = r, ["G"] = g, ["B"] = blue, ["A"] = 255 };
 }
