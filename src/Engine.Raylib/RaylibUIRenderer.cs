@@ -16,6 +16,7 @@ namespace CarMerge.Engine.RaylibBackend;
 public sealed class RaylibUIRenderer : IDisposable
 {
     private readonly List<UIDrawItem> _items = new();
+    private readonly UISortedDrawing _sorted = new();
     private readonly UITextureCache _textures = new();
     private RaylibUIShaders? _shaders;
     private bool _fontReported;
@@ -84,9 +85,14 @@ public sealed class RaylibUIRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         var design = _mapping.DesignRect;
+        _sorted.Collect(root);
+        int nextSorted = 0;
         UIClipRect? scissor = null;
-        foreach (var item in _items)
+        for (int index = 0; index < _items.Count; index++)
         {
+            // Models and effects sorted among the widgets go in before the first widget of a higher queue.
+            nextSorted = DrawSortedBefore(index, nextSorted, ref scissor);
+            var item = _items[index];
             var clip = item.Clip.Intersect(design);
             if (clip.IsEmpty)
             {
@@ -102,6 +108,7 @@ public sealed class RaylibUIRenderer : IDisposable
             DrawItem(item);
         }
 
+        DrawSortedBefore(_items.Count, nextSorted, ref scissor);
         _shaders?.End();
         Raylib.EndScissorMode();
         DrawBars(width, height, design);
@@ -113,8 +120,27 @@ public sealed class RaylibUIRenderer : IDisposable
     public void Dispose()
     {
         _textures.Dispose();
+        _sorted.Dispose();
         _shaders?.Dispose();
         Atlas?.Dispose();
+    }
+
+    private int DrawSortedBefore(int widgetIndex, int next, ref UIClipRect? scissor)
+    {
+        while (next < _sorted.Count && UIRenderQueues.WidgetsBefore(_sorted.QueueAt(next), _items.Count) <= widgetIndex)
+        {
+            if (scissor != null)
+            {
+                Raylib.EndScissorMode();
+                scissor = null;
+            }
+
+            _shaders?.End();
+            _sorted.Draw(next, ToPixel, _textures);
+            next++;
+        }
+
+        return next;
     }
 
     private void DrawItem(in UIDrawItem item)

@@ -140,6 +140,10 @@ public sealed class RaylibWorldRenderer : IDisposable
 
             switch (component)
             {
+                case MeshRenderer { UIRenderQueue: not null }:
+                case ParticleEmitter { UIRenderQueue: not null }:
+                    // Sorted among the widgets: the UI draws it.
+                    break;
                 case MeshRenderer m:
                     into._meshRenderers.Add(m);
                     break;
