@@ -255,36 +255,18 @@ public sealed class UserStorage
     }
 
     /// <summary>The batch save on quit, written before it returns; nothing before the start-up sequence has begun.</summary>
-    public void saveAll()
-    {
-        if (!gameStartedSource())
-        {
-            return;
-        }
-
-        stageAll();
-        store.Set(keyLastExitTimeStamp, unixTimeSource());
-        store.Commit();
-    }
+    public void saveAll() => save(onlyWhenChanged: false, background: false);
 
     /// <summary>The batch save on focus loss and pause: the same values, with the disk's part left to the writer thread.</summary>
-    public void saveAllInBackground()
-    {
-        if (!gameStartedSource())
-        {
-            return;
-        }
-
-        stageAll();
-        store.Set(keyLastExitTimeStamp, unixTimeSource());
-        store.CommitInBackground();
-    }
+    public void saveAllInBackground() => save(onlyWhenChanged: false, background: true);
 
     /// <summary>
     /// The batch save that runs during play: the same values, written by the writer thread only when the profile,
     /// the settings or the field changed since the last save. True when it wrote.
     /// </summary>
-    public bool saveChanges()
+    public bool saveChanges() => save(onlyWhenChanged: true, background: true);
+
+    private bool save(bool onlyWhenChanged, bool background)
     {
         if (!gameStartedSource())
         {
@@ -292,13 +274,21 @@ public sealed class UserStorage
         }
 
         stageAll();
-        if (!store.HasChanges)
+        if (onlyWhenChanged && !store.HasChanges)
         {
             return false;
         }
 
         store.Set(keyLastExitTimeStamp, unixTimeSource());
-        store.CommitInBackground();
+        if (background)
+        {
+            store.CommitInBackground();
+        }
+        else
+        {
+            store.Commit();
+        }
+
         return true;
     }
 

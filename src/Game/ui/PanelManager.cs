@@ -304,13 +304,7 @@ public sealed class PanelManager
             EngineObject.DestroyImmediate(view.resource);
         }
 
-        dict.Remove(panelVO.panelId);
-        order.Remove(panelVO.panelId);
-        states.Remove(panelVO.panelId);
-        if (dict.Count <= 3)
-        {
-            writeDeadLinePause(false);
-        }
+        unregister(panelVO);
     }
 
     /// <summary>
@@ -414,6 +408,18 @@ public sealed class PanelManager
             EngineObject.DestroyImmediate(view.resource);
         }
 
+        unregister(panelVO);
+
+        UIAssetsManager.Instance.clearCacheAssets("Default");
+        UIAssetsManager.Instance.garbageCollect(null);
+
+        // Play comes back only when no popup is left; another open popup keeps it stopped.
+        givePlayBackWhenNoPopup();
+    }
+
+    /// <summary>Out of the registry; with no popup left, the fail count runs again.</summary>
+    private void unregister(BasePanelVO panelVO)
+    {
         dict.Remove(panelVO.panelId);
         order.Remove(panelVO.panelId);
         states.Remove(panelVO.panelId);
@@ -421,12 +427,6 @@ public sealed class PanelManager
         {
             writeDeadLinePause(false);
         }
-
-        UIAssetsManager.Instance.clearCacheAssets("Default");
-        UIAssetsManager.Instance.garbageCollect(null);
-
-        // Play comes back only when no popup is left; another open popup keeps it stopped.
-        givePlayBackWhenNoPopup();
     }
 
     private void writeDeadLinePause(bool paused)

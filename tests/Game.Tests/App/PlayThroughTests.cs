@@ -1,5 +1,3 @@
-using System.Numerics;
-using CarMerge.Engine.Rendering;
 using CarMerge.Game.App;
 using CarMerge.Game.Data;
 using CarMerge.Game.Gameplay;
@@ -57,7 +55,7 @@ public sealed class PlayThroughTests
     {
         var hero = Waiting(app);
         float startZ = hero.Transform.Position.Z;
-        Launch(app, hero);
+        ScriptedGameTests.Launch(app, hero);
         Assert.True(app.Until(() => !hero.IsAlive || hero.Transform.Position.Z > startZ + 3f, 90), $"the launched car stayed at z {hero.Transform.Position.Z}");
         return hero;
     }
@@ -67,7 +65,7 @@ public sealed class PlayThroughTests
     {
         var hero = Waiting(app);
         var ahead = GameAppMediatorTests.Place(app, (hero.CarNumber, hero.Transform.Position.X, 5f))[0];
-        Launch(app, hero);
+        ScriptedGameTests.Launch(app, hero);
         Assert.True(app.Until(() => !ahead.IsAlive || ahead.IsDestroyRequested, 240), "the launched car never merged with its equal");
     }
 
@@ -86,19 +84,6 @@ public sealed class PlayThroughTests
         {
             CarMerge.Engine.Scene.EngineObject.DestroyImmediate(car);
         }
-    }
-
-    private static void Launch(StartUpWorld app, HeroCar hero)
-    {
-        var at = Camera.Main!.WorldToScreenPoint(hero.Transform.Position);
-        var pixel = new Vector2(at.X, at.Y);
-        app.Host.Input.Down(pixel);
-        app.Frames(1);
-        app.Host.Input.MoveTo(pixel + new Vector2(1, 0));
-        app.Frames(1);
-        app.Host.Input.Up();
-        app.Frames(2);
-        Assert.Same(app.Enemies, hero.Transform.Parent);
     }
 
     private static void CloseIfOpen(StartUpWorld app, string panelName)
