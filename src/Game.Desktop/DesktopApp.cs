@@ -108,6 +108,10 @@ public static class DesktopApp
             else
             {
                 GameStartScene.build(world);
+                if (settings.SdkCallbacksPath != null)
+                {
+                    SdkCallbackFeeder.attach(world, settings.SdkCallbacksPath);
+                }
             }
 
             int frame = 0;

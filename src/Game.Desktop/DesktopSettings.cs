@@ -22,6 +22,7 @@ public sealed record DesktopSettings
           --debug             debug mode: every log line, debug tools (CARMERGE_DEBUG=1)
           --frames N          run N frames, then exit
           --screenshot FILE   with --frames: save the last frame as a PNG file
+          --sdk-callbacks FILE  business SDK callbacks to play, one JSON message a line (CARMERGE_SDK_CALLBACKS)
           --help              this text
         """;
 
@@ -45,6 +46,9 @@ public sealed record DesktopSettings
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Absolute path of a file of SDK callback messages fed to the game, one a frame; null for none.</summary>
+    public string? SdkCallbacksPath { get; init; }
+
     /// <summary>
     /// Reads the settings. Returns null and sets <paramref name="error"/> for an unknown option, a missing or bad
     /// value; relative paths are made absolute against the current directory.
@@ -58,6 +62,7 @@ public sealed record DesktopSettings
         string? windowSource = "CARMERGE_WINDOW";
         string? frames = null;
         string? screenshot = null;
+        string? sdkCallbacks = NonEmpty(environment("CARMERGE_SDK_CALLBACKS"));
         bool help = false;
 
         if (!TryFlag(environment("CARMERGE_MUTE"), "CARMERGE_MUTE", out bool mute, out error)
@@ -92,7 +97,7 @@ public sealed record DesktopSettings
                 case "--help" or "-h":
                     help = true;
                     continue;
-                case "--data-dir" or "--font" or "--window" or "--frames" or "--screenshot":
+                case "--data-dir" or "--font" or "--window" or "--frames" or "--screenshot" or "--sdk-callbacks":
                     break;
                 default:
                     error = $"unknown option \"{arg}\"";
@@ -131,6 +136,9 @@ public sealed record DesktopSettings
                     break;
                 case "--frames":
                     frames = value;
+                    break;
+                case "--sdk-callbacks":
+                    sdkCallbacks = value;
                     break;
                 default:
                     screenshot = value;
@@ -193,6 +201,7 @@ public sealed record DesktopSettings
                 Frames = frameCount,
                 ScreenshotPath = screenshot == null ? null : Path.GetFullPath(screenshot),
                 ShowHelp = help,
+                SdkCallbacksPath = sdkCallbacks == null ? null : Path.GetFullPath(sdkCallbacks),
             };
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
