@@ -64,7 +64,7 @@ public sealed class QVSdkCallback : Component
     {
         if (value.ValueKind != JsonValueKind.Object)
         {
-            Log.Warning("SDK callback refused: a " + SdkJson.kindName(value) + ", not a JSON object");
+            Log.Warning("SDK callback refused: not a JSON object (" + SdkJson.kindName(value) + ")");
             return;
         }
 
@@ -101,7 +101,7 @@ public sealed class QVSdkCallback : Component
 
         if (first.ValueKind != JsonValueKind.String)
         {
-            Log.Warning("SDK callback refused: its first member is a " + SdkJson.kindName(first) + ", not an action name");
+            Log.Warning("SDK callback refused: its first member is not an action name (" + SdkJson.kindName(first) + ")");
             return;
         }
 
@@ -205,7 +205,7 @@ public sealed class QVSdkCallback : Component
     {
         if (data.ValueKind != JsonValueKind.Object)
         {
-            Log.Warning("SDK callback \"" + action + "\" refused: its data is a " + SdkJson.kindName(data) + ", not a JSON object");
+            Log.Warning("SDK callback \"" + action + "\" refused: its data is not a JSON object (" + SdkJson.kindName(data) + ")");
             return null;
         }
 
@@ -227,7 +227,7 @@ public sealed class QVSdkCallback : Component
 
     private static AdVO refusedAdData(string action, JsonElement data)
     {
-        Log.Warning("SDK callback \"" + action + "\": its data is a " + SdkJson.kindName(data) + ", not a JSON object");
+        Log.Warning("SDK callback \"" + action + "\": its data is not a JSON object (" + SdkJson.kindName(data) + ")");
         return new AdVO();
     }
 
@@ -252,7 +252,7 @@ public sealed class QVSdkCallback : Component
         string text = SdkJson.toText(data);
         if (data.ValueKind != JsonValueKind.Object)
         {
-            Log.Warning("SDK callback \"withdraw_record\" refused: its data is a " + SdkJson.kindName(data) + ", not a JSON object");
+            Log.Warning("SDK callback \"withdraw_record\" refused: its data is not a JSON object (" + SdkJson.kindName(data) + ")");
             return null;
         }
 
@@ -271,7 +271,7 @@ public sealed class QVSdkCallback : Component
                     record.msg = member.Value.GetString();
                     break;
                 case "msg":
-                    Log.Warning("SDK callback \"withdraw_record\": its msg is a " + SdkJson.kindName(member.Value) + ", not a text; left as it was");
+                    Log.Warning("SDK callback \"withdraw_record\": its msg is not a text (" + SdkJson.kindName(member.Value) + "); left as it was");
                     break;
                 case "data" when member.Value.ValueKind is JsonValueKind.Array or JsonValueKind.Object:
                     if (!addRecords(record.data, member.Value))
@@ -303,7 +303,7 @@ public sealed class QVSdkCallback : Component
         {
             if (element.ValueKind != JsonValueKind.Object)
             {
-                Log.Warning("SDK callback \"withdraw_record\": a record that is a " + SdkJson.kindName(element) + " was skipped");
+                Log.Warning("SDK callback \"withdraw_record\": a record that is not an object (" + SdkJson.kindName(element) + ") was skipped");
                 continue;
             }
 

@@ -58,7 +58,7 @@ public static class SdkCallbackFile
             }
 
             using var document = SdkJson.parse(line, out string? problem);
-            problem ??= document!.RootElement.ValueKind == JsonValueKind.Object ? null : "a " + SdkJson.kindName(document.RootElement) + ", not a JSON object";
+            problem ??= document!.RootElement.ValueKind == JsonValueKind.Object ? null : "not a JSON object (" + SdkJson.kindName(document.RootElement) + ")";
             if (problem != null)
             {
                 Log.Warning("sdk callbacks " + source + ":" + (i + 1).ToString(CultureInfo.InvariantCulture) + ": " + problem + "; skipped");
