@@ -51,7 +51,7 @@ public static class SdkJson
         }
         catch (JsonException e)
         {
-            problem = "not JSON or nested deeper than " + MaxDepth + " (" + e.Message + ")";
+            problem = "not JSON (" + e.Message + ")";
             return null;
         }
     }
