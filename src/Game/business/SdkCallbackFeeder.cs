@@ -30,7 +30,7 @@ public sealed class SdkCallbackFeeder : Component
         }
 
         var messages = SdkCallbackFile.read(path);
-        Log.Info("sdk callbacks: " + messages.Count.ToString(CultureInfo.InvariantCulture) + " messages from \"" + path + "\"");
+        Log.Info("sdk callbacks: " + messages.Count.ToString(CultureInfo.InvariantCulture) + " to play from \"" + path + "\"");
         receiver.AddComponent<SdkCallbackFeeder>().load(messages);
         return true;
     }

@@ -59,7 +59,11 @@ public static class SdkRecordReader
             case JsonValueKind.Number when value.TryGetInt32(out result):
                 return true;
             case JsonValueKind.Number:
-                double number = value.GetDouble();
+                if (!value.TryGetDouble(out double number))
+                {
+                    return false;
+                }
+
                 double whole = Math.Truncate(number);
                 if ((!truncate && whole != number) || whole < int.MinValue || whole > int.MaxValue)
                 {
