@@ -29,17 +29,26 @@ public sealed class SdkBridgeTests : IDisposable
     /// <summary>Each bridge call: the SDK class and method it reaches, its arguments, the line before it and the start of its failure line.</summary>
     private static readonly Dictionary<string, (Action Call, string Class, string Method, object?[] Arguments, string? Before, string Failure)> Calls = new()
     {
-        ["onEvent"] = (() => QVSDK.Instance.onEvent("100001"), Sdk, "onEvent", ["100001"], "UNITY_CALL_QVSDK onEvent 100001", "UNITY_CALL_QVSDK onEvent "),
-        ["onEvent, empty data"] = (() => QVSDK.Instance.onEvent("100001", ""), Sdk, "onEvent", ["100001", ""], "UNITY_CALL_QVSDK onEvent 100001", "UNITY_CALL_QVSDK onEvent "),
-        ["onEvent, no data"] = (() => QVSDK.Instance.onEvent("100002", null), Sdk, "onEvent", ["100002", null], "UNITY_CALL_QVSDK onEvent 100002", "UNITY_CALL_QVSDK onEvent "),
+        ["onEvent"] = (() => QVSDK.Instance.onEvent("100001"), Sdk, "onEvent", ["100001"],
+            "UNITY_CALL_QVSDK onEvent 100001", "UNITY_CALL_QVSDK onEvent "),
+        ["onEvent, empty data"] = (() => QVSDK.Instance.onEvent("100001", ""), Sdk, "onEvent", ["100001", ""],
+            "UNITY_CALL_QVSDK onEvent 100001", "UNITY_CALL_QVSDK onEvent "),
+        ["onEvent, no data"] = (() => QVSDK.Instance.onEvent("100002", null), Sdk, "onEvent", ["100002", null],
+            "UNITY_CALL_QVSDK onEvent 100002", "UNITY_CALL_QVSDK onEvent "),
         ["onEvent, data"] = (() => QVSDK.Instance.onEvent("100002", "{\"gameLevel\":\"3\"}"), Sdk, "onEvent", ["100002", "{\"gameLevel\":\"3\"}"],
             "UNITY_CALL_QVSDK onEvent 100002  jsonData {\"gameLevel\":\"3\"}", "UNITY_CALL_QVSDK onEvent "),
-        ["onGameLoadOver"] = (() => QVSDK.Instance.onGameLoadOver(), Sdk, "onGameLoadOver", [], "UNITY_CALL_QVSDK onGameLoadOver", "UNITY_CALL_QVSDK onGameLoadOver "),
-        ["getUserInfo"] = (() => QVSDK.Instance.getUserInfo(), Sdk, "getUserInfo", [], "UNITY_CALL_QVSDK getUserInfo", "UNITY_CALL_QVSDK getUserInfo "),
-        ["startLocalPage"] = (() => QVSDK.Instance.startLocalPage("withdraw"), Sdk, "startLocalPage", ["withdraw"], null, "UNITY_CALL_QVSDK startLocalPage "),
-        ["showAd"] = (() => QVAdSdk.Instance.showAd(AdConfig), AdSdk, "showAd", [AdConfig], "UNITY_CALL_QVSDK showAd " + AdConfig + " ", "UNITY_CALL_QVSDK showAd "),
-        ["showAd, empty"] = (() => QVAdSdk.Instance.showAd(""), AdSdk, "showAd", [""], "UNITY_CALL_QVSDK showAd", "UNITY_CALL_QVSDK showAd "),
-        ["showAd, none"] = (() => QVAdSdk.Instance.showAd(null), AdSdk, "showAd", [null], "UNITY_CALL_QVSDK showAd", "UNITY_CALL_QVSDK showAd "),
+        ["onGameLoadOver"] = (() => QVSDK.Instance.onGameLoadOver(), Sdk, "onGameLoadOver", [],
+            "UNITY_CALL_QVSDK onGameLoadOver", "UNITY_CALL_QVSDK onGameLoadOver "),
+        ["getUserInfo"] = (() => QVSDK.Instance.getUserInfo(), Sdk, "getUserInfo", [],
+            "UNITY_CALL_QVSDK getUserInfo", "UNITY_CALL_QVSDK getUserInfo "),
+        ["startLocalPage"] = (() => QVSDK.Instance.startLocalPage("withdraw"), Sdk, "startLocalPage", ["withdraw"],
+            null, "UNITY_CALL_QVSDK startLocalPage "),
+        ["showAd"] = (() => QVAdSdk.Instance.showAd(AdConfig), AdSdk, "showAd", [AdConfig],
+            "UNITY_CALL_QVSDK showAd " + AdConfig + " ", "UNITY_CALL_QVSDK showAd "),
+        ["showAd, empty"] = (() => QVAdSdk.Instance.showAd(""), AdSdk, "showAd", [""],
+            "UNITY_CALL_QVSDK showAd", "UNITY_CALL_QVSDK showAd "),
+        ["showAd, none"] = (() => QVAdSdk.Instance.showAd(null), AdSdk, "showAd", [null],
+            "UNITY_CALL_QVSDK showAd", "UNITY_CALL_QVSDK showAd "),
         ["onGameWindowShow"] = (() => QVAdSdk.Instance.onGameWindowShow(100007, 2), AdSdk, "onGameWindowShow", [100007, 2],
             "UNITY_CALL_QVSDK onGameWindowOpen source:100007,mode:2,", "UNITY_CALL_QVSDK onGameWindowOpen "),
         ["onGameWindowClose"] = (() => QVAdSdk.Instance.onGameWindowClose(100008, -1), AdSdk, "onGameWindowClose", [100008, -1],
@@ -110,7 +119,11 @@ public sealed class SdkBridgeTests : IDisposable
         { "not a string", 7, null },
         { "too long", "{\"userId\":\"" + new string('7', SdkJson.MaxMessageBytes) + "\"}", null },
         { "one member", "{\"userId\":\"7\"}", "7|||" },
-        { "all members", "{\"app_ver\":\"1.2\",\"wx_uavatar\":\"http://a/b.png\",\"wx_uname\":\"小明\",\"userId\":\"42\",\"other\":1}", "42|小明|http://a/b.png|1.2" },
+        {
+            "all members",
+            "{\"app_ver\":\"1.2\",\"wx_uavatar\":\"http://a/b.png\",\"wx_uname\":\"小明\",\"userId\":\"42\",\"other\":1}",
+            "42|小明|http://a/b.png|1.2"
+        },
         { "a number for a text", "{\"userId\":7,\"wx_uname\":\"小明\"}", "|小明||" },
     };
 

@@ -30,25 +30,38 @@ public sealed class SdkCallbackDispatchTests : IDisposable
         { """{"action":"beans_add_sync","jsonData":{"addAmount":1e400,"userAmount":2.0E3}}""", "BEANS_ADD_SYNC action=;addAmount=0;userAmount=2000" },
         { """{"action":"withdraw","jsonData":[{"code":0}]}""", "" },
         { """{"action":"withdraw","jsonData":"{\"code\":0}"}""", "" },
-        { """{"action":"redpacket_got","jsonData":{"code":0,"configId":"rp_7","msg":"","reward":300}}""", "RED_PACKET_GOT_CALL_BACK action=;code=0;configId=rp_7;msg=;reward=300" },
+        {
+            """{"action":"redpacket_got","jsonData":{"code":0,"configId":"rp_7","msg":"","reward":300}}""",
+            "RED_PACKET_GOT_CALL_BACK action=;code=0;configId=rp_7;msg=;reward=300"
+        },
         { """{"action":"smash","jsonData":{"code":1,"msg":"次数不足","amount":5}}""", "SMASH_CALLBACK global amount=5;code=1;msg=次数不足" },
         { """{"action":"toast","jsonData":{"msg":"今日已领取"}}""", "Show_Light_Tip 今日已领取" },
         { """{"action":"toast","jsonData":{}}""", "Show_Light_Tip " },
         { """{"action":"Toast","jsonData":{"msg":"x"}}""", "" },
         { """{"jsonData":{"msg":"x"},"action":"toast"}""", "" },
         { """{"action":"withdraw_record","jsonData":{"code":1,"data":[]}}""", "WITHDRAW_RECORD_CALLBACK code=1;data=[];msg=" },
-        { """{"action":"withdraw_record","jsonData":{"data":[{"id":3,"status":6}]}}""", "WITHDRAW_RECORD_CALLBACK code=0;data=[amount=;date=;id=3;info=;msg=;status=6];msg=" },
         {
-            """{"action":"withdraw_record","jsonData":{"msg":"ok","data":[{"id":1,"date":"2024-05-01 10:20","amount":"0.30","status":1,"msg":"","info":"新人提现"}]}}""",
+            """{"action":"withdraw_record","jsonData":{"data":[{"id":3,"status":6}]}}""",
+            "WITHDRAW_RECORD_CALLBACK code=0;data=[amount=;date=;id=3;info=;msg=;status=6];msg="
+        },
+        {
+            """{"action":"withdraw_record","jsonData":{"msg":"ok","data":[{"id":1,"date":"2024-05-01 """
+                + """10:20","amount":"0.30","status":1,"msg":"","info":"新人提现"}]}}""",
             "WITHDRAW_RECORD_CALLBACK code=0;data=[amount=0.30;date=2024-05-01 10:20;id=1;info=新人提现;msg=;status=1];msg=ok"
         },
-        { """{"action":"withdraw_record","jsonData":{"data":{"b":{"id":2},"a":{"id":1}}}}""", "WITHDRAW_RECORD_CALLBACK code=0;data=[amount=;date=;id=2;info=;msg=;status=0, amount=;date=;id=1;info=;msg=;status=0];msg=" },
+        {
+            """{"action":"withdraw_record","jsonData":{"data":{"b":{"id":2},"a":{"id":1}}}}""",
+            "WITHDRAW_RECORD_CALLBACK code=0;data=[amount=;date=;id=2;info=;msg=;status=0, amount=;date=;id=1;info=;msg=;status=0];msg="
+        },
         {
             """{"action":"withdraw_record","jsonData":{"code":1,"data":[{"id":1}],"msg":"a","code":2.7,"data":{"x":{"id":2}},"msg":"b"}}""",
             "WITHDRAW_RECORD_CALLBACK code=2;data=[amount=;date=;id=1;info=;msg=;status=0, amount=;date=;id=2;info=;msg=;status=0];msg=b"
         },
         { """{"action":"withdraw_record","jsonData":{"code":0,"data":"none"}}""", "WITHDRAW_RECORD_CALLBACK code=0;data=[];msg=" },
-        { """{"action":"withdraw_record","jsonData":{"data":[5,{"id":4},null]}}""", "WITHDRAW_RECORD_CALLBACK code=0;data=[amount=;date=;id=4;info=;msg=;status=0];msg=" },
+        {
+            """{"action":"withdraw_record","jsonData":{"data":[5,{"id":4},null]}}""",
+            "WITHDRAW_RECORD_CALLBACK code=0;data=[amount=;date=;id=4;info=;msg=;status=0];msg="
+        },
         { """{"action":"withdraw_record","jsonData":{"code":"x","data":[]}}""", "" },
         { """{"action":"withdraw_record","jsonData":{"code":-3.9,"data":[]}}""", "WITHDRAW_RECORD_CALLBACK code=-3;data=[];msg=" },
         { """{"action":"withdraw_record","jsonData":{"code":9e99,"data":[]}}""", "" },

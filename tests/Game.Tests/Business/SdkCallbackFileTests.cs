@@ -49,7 +49,9 @@ public sealed class SdkCallbackFileTests : IDisposable
         string prefix = "sdk callbacks " + file + ":";
         Assert.All(_log.Warnings, w => Assert.StartsWith(prefix, w, StringComparison.Ordinal));
         Assert.All(_log.Warnings, w => Assert.EndsWith("; skipped", w, StringComparison.Ordinal));
-        Assert.Equal(warned, _log.Warnings.Select(w => int.Parse(w[prefix.Length..w.IndexOf(':', prefix.Length)], System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.Equal(
+            warned,
+            _log.Warnings.Select(w => int.Parse(w[prefix.Length..w.IndexOf(':', prefix.Length)], System.Globalization.CultureInfo.InvariantCulture)));
     }
 
     [Fact]

@@ -55,7 +55,8 @@ public sealed class SdkCallbackFuzzTests : IDisposable
             new HashSet<string>
             {
                 QVBusinessNotificationEnum.BIND_WECHAT_CALLBACK, QVBusinessNotificationEnum.BEANS_ADD_SYNC, QVBusinessNotificationEnum.WITHDRAW_CALLBACK,
-                QVBusinessNotificationEnum.RED_PACKET_GOT_CALL_BACK, QVBusinessNotificationEnum.SMASH_CALLBACK, QVBusinessNotificationEnum.WITHDRAW_RECORD_CALLBACK,
+                QVBusinessNotificationEnum.RED_PACKET_GOT_CALL_BACK, QVBusinessNotificationEnum.SMASH_CALLBACK,
+                QVBusinessNotificationEnum.WITHDRAW_RECORD_CALLBACK,
                 QVBusinessNotificationEnum.AD_VIDEO_OVER, QVBusinessNotificationEnum.AD_VIDEO_ERROR, LightTipPanelNotificationEnum.Show_Light_Tip,
                 MainPanelNotificationEnum.Click_TopContainer_btn_withdraw,
             }.Except(checkedNames));
@@ -123,7 +124,8 @@ public sealed class SdkCallbackFuzzTests : IDisposable
             : _random.Next(8) == 0 ? [data, name] : [name, data];
         for (int i = 0; i < members.Length; i++)
         {
-            text.Append(i > 0 ? "," : string.Empty).Append(Quote(_random.Next(4) == 0 ? "k" + i : i == 0 ? "action" : "jsonData")).Append(':').Append(members[i]);
+            string key = _random.Next(4) == 0 ? "k" + i : i == 0 ? "action" : "jsonData";
+            text.Append(i > 0 ? "," : string.Empty).Append(Quote(key)).Append(':').Append(members[i]);
         }
 
         return text.Append('}').ToString();

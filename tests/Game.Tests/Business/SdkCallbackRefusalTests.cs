@@ -30,15 +30,39 @@ public sealed class SdkCallbackRefusalTests : IDisposable
         { "no members", "{}", "SDK callback refused: it needs an action name and the action's data" },
         { "one member", """{"action":"open_withdraw_page"}""", "SDK callback refused: it needs an action name and the action's data" },
         { "a number for the name", """{"action":7,"jsonData":{}}""", "SDK callback refused: its first member is not an action name (NUMBER)" },
-        { "over 64 KiB", "{\"action\":\"toast\",\"jsonData\":{\"msg\":\"" + new string('x', SdkJson.MaxMessageBytes) + "\"}}", "SDK callback refused: over 64 KiB" },
-        { "over 64 KiB in UTF-8", "{\"action\":\"toast\",\"jsonData\":{\"msg\":\"" + new string('提', SdkJson.MaxMessageBytes / 3) + "\"}}", "SDK callback refused: over 64 KiB" },
+        {
+            "over 64 KiB",
+            "{\"action\":\"toast\",\"jsonData\":{\"msg\":\"" + new string('x', SdkJson.MaxMessageBytes) + "\"}}",
+            "SDK callback refused: over 64 KiB"
+        },
+        {
+            "over 64 KiB in UTF-8",
+            "{\"action\":\"toast\",\"jsonData\":{\"msg\":\"" + new string('提', SdkJson.MaxMessageBytes / 3) + "\"}}",
+            "SDK callback refused: over 64 KiB"
+        },
         { "too deep", Nested(SdkJson.MaxDepth), "SDK callback refused: not JSON (The maximum configured depth of 16 has been exceeded" },
         { "too many records", Records(SdkJson.MaxRecords + 1), "SDK callback \"withdraw_record\" refused: more than 200 records" },
-        { "too many records in two lists", Records(150).Replace("]}}", "],\"data\":[" + string.Join(",", Enumerable.Repeat("{\"id\":0}", 51)) + "]}}", StringComparison.Ordinal), "SDK callback \"withdraw_record\" refused: more than 200 records" },
-        { "a text for a record's data", """{"action":"wxbind","jsonData":"{\"code\":0}"}""", "SDK callback \"wxbind\" refused: its data is not a JSON object (STRING)" },
-        { "a list for a record's data", """{"action":"redpacket_got","jsonData":[]}""", "SDK callback \"redpacket_got\" refused: its data is not a JSON object (ARRAY)" },
+        {
+            "too many records in two lists",
+            Records(150).Replace("]}}", "],\"data\":[" + string.Join(",", Enumerable.Repeat("{\"id\":0}", 51)) + "]}}", StringComparison.Ordinal),
+            "SDK callback \"withdraw_record\" refused: more than 200 records"
+        },
+        {
+            "a text for a record's data",
+            """{"action":"wxbind","jsonData":"{\"code\":0}"}""",
+            "SDK callback \"wxbind\" refused: its data is not a JSON object (STRING)"
+        },
+        {
+            "a list for a record's data",
+            """{"action":"redpacket_got","jsonData":[]}""",
+            "SDK callback \"redpacket_got\" refused: its data is not a JSON object (ARRAY)"
+        },
         { "null for the toast", """{"action":"toast","jsonData":null}""", "SDK callback \"toast\" refused: its data is not a JSON object (NULL)" },
-        { "a number for the record list", """{"action":"withdraw_record","jsonData":3}""", "SDK callback \"withdraw_record\" refused: its data is not a JSON object (NUMBER)" },
+        {
+            "a number for the record list",
+            """{"action":"withdraw_record","jsonData":3}""",
+            "SDK callback \"withdraw_record\" refused: its data is not a JSON object (NUMBER)"
+        },
     };
 
     [Theory]

@@ -43,7 +43,8 @@ public sealed class SdkCallbacksInTheGameTests
 
             // The lines a debug run writes.
             Log.MinimumLevel = LogLevel.Info;
-            var recorder = RecordingMediator.Named("sdk", LightTipPanelNotificationEnum.Show_Light_Tip, MainPanelNotificationEnum.Click_TopContainer_btn_withdraw);
+            string[] outcomes = [LightTipPanelNotificationEnum.Show_Light_Tip, MainPanelNotificationEnum.Click_TopContainer_btn_withdraw];
+            var recorder = RecordingMediator.Named("sdk", outcomes);
             GameEngine.Instance.gameAppFacade.RegisterMediator(recorder);
             Assert.True(SdkCallbackFeeder.attach(app.Host.World, file));
             Assert.Contains(log.Warnings, w => w.StartsWith("sdk callbacks " + file + ":2: not JSON", StringComparison.Ordinal));
@@ -69,8 +70,10 @@ public sealed class SdkCallbacksInTheGameTests
                 }
             }
 
-            Assert.Equal([LightTipPanelNotificationEnum.Show_Light_Tip, MainPanelNotificationEnum.Click_TopContainer_btn_withdraw], arrived.Select(a => a.Name));
-            Assert.True(arrived[0].Frame >= firstPlayable && firstPlayable > 0, $"the first message came at frame {arrived[0].Frame}, play began at {firstPlayable}");
+            Assert.Equal(outcomes, arrived.Select(a => a.Name));
+            Assert.True(
+                arrived[0].Frame >= firstPlayable && firstPlayable > 0,
+                $"the first message came at frame {arrived[0].Frame}, play began at {firstPlayable}");
             Assert.Equal(arrived[0].Frame + 1, arrived[1].Frame);
 
             // The HUD took it as its withdraw press: the red dot went and the withdraw popup was asked for.
