@@ -239,7 +239,9 @@ public sealed class QVSdkCallback : Component
         }
         else
         {
-            Log.Warning("SDK callback \"" + record.action + "\": ad_id \"" + record.ad_id + "\" is not a whole number; nothing sent");
+            // The id is outside text: written as JSON, so it stays on its line.
+            string id = record.ad_id == null ? "none" : JsonSerializer.Serialize(record.ad_id);
+            Log.Warning("SDK callback \"" + record.action + "\": ad_id " + id + " is not a whole number; nothing sent");
         }
     }
 

@@ -24,7 +24,8 @@ public sealed class SdkCallbackFuzzTests : IDisposable
         "data", "id", "date", "status", "info", "action", "jsonData", "",
     ];
 
-    private static readonly string[] Texts = ["", " ", "0", "-1", " +42 ", "2147483648", "1e3", "abc", "提现成功", "\\u0000", "\\\"", "[", "null", "00012"];
+    private static readonly string[] Texts =
+        ["", " ", "0", "-1", " +42 ", "2147483648", "1e3", "abc", "提现成功", "\\u0000", "\\\"", "[", "null", "00012", "1\\n[E] 2", "\\r"];
 
     private readonly SdkCallbackFixture _sdk = new();
     private readonly Random _random = new(20240521);
@@ -49,6 +50,9 @@ public sealed class SdkCallbackFuzzTests : IDisposable
         }
 
         Assert.Empty(_sdk.Log_.Errors);
+
+        // Outside text never breaks a log line.
+        Assert.DoesNotContain(_sdk.Log_.Lines, l => l.Message.Contains('\n', StringComparison.Ordinal) || l.Message.Contains('\r', StringComparison.Ordinal));
 
         // The run reached every kind of outcome, not only refusals.
         Assert.Empty(
