@@ -55,8 +55,11 @@ internal sealed class ServiceWorld : IDisposable
 
     public int MainThread { get; }
 
-    /// <summary>Steps frames, a millisecond of wall time apart, until the condition holds; bounded by wall time.</summary>
-    public bool Until(Func<bool> condition, double wallSeconds = 10)
+    /// <summary>
+    /// Steps frames of the given game time, a millisecond of wall time apart, until the condition holds; bounded by
+    /// wall time. A tiny delta holds the game clock nearly still while the network works.
+    /// </summary>
+    public bool Until(Func<bool> condition, double wallSeconds = 10, float delta = HeadlessHost.DefaultDelta)
     {
         var clock = Stopwatch.StartNew();
         while (!condition())
@@ -66,7 +69,7 @@ internal sealed class ServiceWorld : IDisposable
                 return false;
             }
 
-            Host.Step();
+            Host.Step(delta);
             Thread.Sleep(1);
         }
 
