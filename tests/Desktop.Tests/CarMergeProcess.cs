@@ -108,7 +108,7 @@ public static class CarMergeProcess
         }
 
         // The child must not pick up the caller's settings.
-        foreach (string name in new[] { "CARMERGE_DATA_DIR", "CARMERGE_FONT", "CARMERGE_WINDOW", "CARMERGE_MUTE", "CARMERGE_DEBUG" })
+        foreach (string name in new[] { "CARMERGE_DATA_DIR", "CARMERGE_FONT", "CARMERGE_WINDOW", "CARMERGE_MUTE", "CARMERGE_DEBUG", "CARMERGE_SERVICE_HOST", "CARMERGE_SIGN_SALT", "CARMERGE_SERVICE_BASE_URL" })
         {
             start.Environment.Remove(name);
         }
