@@ -21,6 +21,7 @@ internal sealed class LoopbackHttpServer : IDisposable
     private readonly ConcurrentBag<TcpClient> _clients = new();
     private readonly Task _accepting;
     private int _connections;
+    private int _replies;
 
     public LoopbackHttpServer(Func<ReceivedRequest, ServerReply>? handler = null)
     {
@@ -41,6 +42,9 @@ internal sealed class LoopbackHttpServer : IDisposable
     public IReadOnlyList<ReceivedRequest> Received => _received.ToArray();
 
     public int Connections => Volatile.Read(ref _connections);
+
+    /// <summary>Replies written in full.</summary>
+    public int Replies => Volatile.Read(ref _replies);
 
     /// <summary>A port with nothing listening on it: connections to it are refused.</summary>
     public static int ClosedPort()
@@ -136,6 +140,7 @@ internal sealed class LoopbackHttpServer : IDisposable
                 }
 
                 await stream.WriteAsync(reply.Encode(), _stop.Token).ConfigureAwait(false);
+                Interlocked.Increment(ref _replies);
                 if (reply.CloseAfter)
                 {
                     return;

@@ -49,7 +49,11 @@ public class BaseEventNode
         while (channelComplete.Count > 0)
         {
             var listener = channelComplete[0];
-            Log.Info("funcName : " + listener.Method.Name);
+            if (Log.MinimumLevel <= LogLevel.Info)
+            {
+                Log.Info("funcName : " + listener.Method.Name);
+            }
+
             channelComplete.RemoveAt(0);
         }
     }

@@ -57,22 +57,24 @@ public sealed class HTTPClient
             return;
         }
 
-        string? refusal = Refusal(request);
-        if (refusal != null)
+        Uri? target = Target(request, out string? refusal);
+        if (target == null)
         {
-            host.StartRoutine(_refuse(refusal, callback));
+            host.StartRoutine(_refuse(refusal!, callback));
             return;
         }
 
-        var webRequest = createWebRequest(request);
-        var exchange = ServiceExchange.start(IsLoopback(request) ? _direct : _viaProxy, webRequest, timeLimitSeconds(request.Timeout));
+        var webRequest = createWebRequest(request, target);
+        var exchange = ServiceExchange.start(target.IsLoopback ? _direct : _viaProxy, webRequest, timeLimitSeconds(request.Timeout));
         host.StartRoutine(_send(exchange, request, callback));
     }
 
     /// <summary>The platform's request: URL, method, the headers in the order set, and for all but GET the raw body.</summary>
-    public HttpRequestMessage createWebRequest(HTTPRequest request)
+    public HttpRequestMessage createWebRequest(HTTPRequest request) => createWebRequest(request, new Uri(request.Url, UriKind.Absolute));
+
+    private static HttpRequestMessage createWebRequest(HTTPRequest request, Uri url)
     {
-        var webRequest = new HttpRequestMessage(new HttpMethod(request.Method), request.Url)
+        var webRequest = new HttpRequestMessage(request.isGET() ? HttpMethod.Get : HttpMethod.Post, url)
         {
             Version = HttpVersion.Version11,
             VersionPolicy = HttpVersionPolicy.RequestVersionExact,
@@ -195,25 +197,32 @@ public sealed class HTTPClient
         callback(new HTTPResponse(RespondCodeEnum.REQUEST_TIME_OUT) { Error = reason });
     }
 
-    private static string? Refusal(HTTPRequest request)
+    /// <summary>The request's address when the client may send to it; else null and why not.</summary>
+    private static Uri? Target(HTTPRequest request, out string? refusal)
     {
         var settings = ServiceSettings.Current;
+        refusal = null;
         if (!settings.IsUsable)
         {
-            return "the service client is off: no service host or no valid signing salt";
+            refusal = "the service client is off: no service host or no valid signing salt";
         }
-
-        if (!request.Url.StartsWith(settings.BaseUrl!, StringComparison.Ordinal)
-            || !Uri.TryCreate(request.Url, UriKind.Absolute, out _))
+        else if (!request.Url.StartsWith(settings.BaseUrl!, StringComparison.Ordinal)
+            || !Uri.TryCreate(request.Url, UriKind.Absolute, out Uri? url))
         {
-            return "the address is not the service's";
+            refusal = "the address is not the service's";
+        }
+        else if (request.Method is not (HTTPRequest.GET or HTTPRequest.POST))
+        {
+            refusal = "the method is neither GET nor POST";
+        }
+        else
+        {
+            // A proxy is for the real service only; the loopback test address is reached directly.
+            return url;
         }
 
-        return request.Method is HTTPRequest.GET or HTTPRequest.POST ? null : "the method is neither GET nor POST";
+        return null;
     }
-
-    private static bool IsLoopback(HTTPRequest request) =>
-        ServiceSettings.Current.IsLoopback && Uri.TryCreate(request.Url, UriKind.Absolute, out Uri? uri) && uri.IsLoopback;
 
     private static SocketsHttpHandler NewHandler(bool useProxy) => new()
     {

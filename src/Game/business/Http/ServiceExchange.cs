@@ -13,14 +13,17 @@ internal sealed class ServiceExchange
 {
     public const int MaxReplyBytes = 1 << 20;
 
-    private readonly CancellationTokenSource _abort = new();
+    // One source ends the exchange, by its time limit or by abort; the flag tells which.
+    private readonly CancellationTokenSource _end = new();
     private readonly Task<ExchangeResult> _task;
     private int _delivered;
+    private volatile bool _aborted;
 
     private ServiceExchange(HttpMessageInvoker client, HttpRequestMessage message, int limitSeconds)
     {
         LimitSeconds = limitSeconds;
-        _task = Run(client, message, limitSeconds, _abort.Token);
+        _end.CancelAfter(TimeSpan.FromSeconds(limitSeconds));
+        _task = Run(client, message);
     }
 
     public int LimitSeconds { get; }
@@ -35,32 +38,31 @@ internal sealed class ServiceExchange
     /// <summary>True for the first caller only, so an exchange is answered once whoever ends it.</summary>
     public bool claimDelivery() => Interlocked.Exchange(ref _delivered, 1) == 0;
 
-    public void abort() => _abort.Cancel();
-
-    private static async Task<ExchangeResult> Run(HttpMessageInvoker client, HttpRequestMessage message, int limitSeconds, CancellationToken abort)
+    public void abort()
     {
-        using var limit = CancellationTokenSource.CreateLinkedTokenSource(abort);
-        limit.CancelAfter(TimeSpan.FromSeconds(limitSeconds));
+        _aborted = true;
+        _end.Cancel();
+    }
+
+    private async Task<ExchangeResult> Run(HttpMessageInvoker client, HttpRequestMessage message)
+    {
+        var token = _end.Token;
         try
         {
-            using var reply = await client.SendAsync(message, limit.Token).ConfigureAwait(false);
+            using var reply = await client.SendAsync(message, token).ConfigureAwait(false);
             long? length = reply.Content.Headers.ContentLength;
             if (length > MaxReplyBytes)
             {
                 return ExchangeResult.Failure(TooLarge);
             }
 
-            using var stream = await reply.Content.ReadAsStreamAsync(limit.Token).ConfigureAwait(false);
-            byte[]? body = await ReadCapped(stream, length, limit.Token).ConfigureAwait(false);
+            using var stream = await reply.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+            byte[]? body = await ReadCapped(stream, length, token).ConfigureAwait(false);
             return body == null ? ExchangeResult.Failure(TooLarge) : new ExchangeResult((int)reply.StatusCode, body, null);
         }
-        catch (OperationCanceledException) when (abort.IsCancellationRequested)
+        catch (OperationCanceledException) when (token.IsCancellationRequested)
         {
-            return ExchangeResult.Failure("the request was stopped");
-        }
-        catch (OperationCanceledException) when (limit.IsCancellationRequested)
-        {
-            return ExchangeResult.Failure($"no answer within {limitSeconds} s");
+            return ExchangeResult.Failure(_aborted ? "the request was stopped" : $"no answer within {LimitSeconds} s");
         }
         catch (HttpRequestException e)
         {
@@ -73,6 +75,9 @@ internal sealed class ServiceExchange
         finally
         {
             message.Dispose();
+
+            // Not disposed: a late abort may still cancel it. Its timer is no longer needed.
+            _end.CancelAfter(Timeout.InfiniteTimeSpan);
         }
     }
 
