@@ -1,7 +1,7 @@
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using CarMerge.Game.Core;
 
 namespace CarMerge.Game.Business.Http;
 
@@ -62,7 +62,7 @@ public sealed class HTTPChannel : BaseEventNode
     }
 
     /// <summary>The lower-case hexadecimal MD5 of the text's UTF-8 bytes.</summary>
-    public static string getRequestSign(string strData) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(strData)));
+    public static string getRequestSign(string strData) => Crypto.md5bytes(Encoding.UTF8.GetBytes(strData));
 
     /// <summary>A JSON object of the entries in insertion order, every value a string; "{}" for none.</summary>
     public static string stringDictionaryToJSONStr(Dictionary<string, string>? data)

@@ -123,4 +123,24 @@ public sealed class ReplyClassTests
         Assert.DoesNotContain("127.0.0.1", got.Error, StringComparison.Ordinal);
         Assert.DoesNotContain(port.ToString(System.Globalization.CultureInfo.InvariantCulture), got.Error, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void When_the_game_time_limit_routine_ends_an_exchange_first_the_sender_does_not_answer_it_again()
+    {
+        using var world = new ServiceWorld(_ => new ServerReply(200, Array.Empty<byte>()) { NeverAnswer = true });
+        var request = new HTTPRequest(NetworkConfig.BASE_URL + "login", HTTPRequest.GET) { Timeout = 0.2f };
+        using var invoker = new System.Net.Http.HttpMessageInvoker(new System.Net.Http.SocketsHttpHandler { UseProxy = false });
+        var exchange = ServiceExchange.start(invoker, HTTPClient.Instance.createWebRequest(request), 5);
+        var answers = new List<HTTPResponse>();
+        world.Pump.StartRoutine(HTTPClient.Instance._send(exchange, request, answers.Add));
+        world.Pump.StartRoutine(HTTPClient.Instance._timeout(exchange, request, answers.Add));
+
+        Assert.True(world.Server.WaitForRequests(1, TimeSpan.FromSeconds(5)));
+        Assert.True(world.Until(() => exchange.IsDone));
+        world.Host.StepFrames(10);
+
+        var answer = Assert.Single(answers);
+        Assert.Equal(RespondCodeEnum.REQUEST_TIME_OUT, answer.ResponseCode);
+        Assert.EndsWith("stopped", exchange.Result.Error, StringComparison.Ordinal);
+    }
 }
