@@ -90,7 +90,8 @@ public static class CarMergeProcess
         {
             string xvfbRun = FindOnPath("xvfb-run")
                 ?? throw new InvalidOperationException(
-                    "the windowed tests need a display: DISPLAY is not set and xvfb-run is not installed (apt-get install xvfb xauth libgl1-mesa-dri, or run ./test.sh as root)");
+                    "the windowed tests need a display: DISPLAY is not set and xvfb-run is not installed "
+                    + "(apt-get install xvfb xauth libgl1-mesa-dri, or run ./test.sh as root)");
             start.FileName = xvfbRun;
             start.ArgumentList.Add("-a");
             start.ArgumentList.Add("-s");

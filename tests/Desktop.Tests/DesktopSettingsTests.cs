@@ -32,7 +32,8 @@ public sealed class DesktopSettingsTests
     public void EveryOptionIsRead()
     {
         var s = Parse(
-            new[] { "--data-dir", "/tmp/cm", "--font", "/fonts/a.ttf", "--window", "720x1280", "--mute", "--debug", "--frames", "30", "--screenshot", "/tmp/shot.png" },
+            new[] { "--data-dir", "/tmp/cm", "--font", "/fonts/a.ttf", "--window", "720x1280", "--mute", "--debug", "--frames", "30", "--screenshot",
+                "/tmp/shot.png" },
             Home);
 
         Assert.Equal("/tmp/cm", s.DataDirectory);
