@@ -1,3 +1,4 @@
+using System.Globalization;
 using CarMerge.Game.App;
 
 namespace CarMerge.Game.Business.Http;
@@ -85,9 +86,7 @@ public sealed class RpcProcessor
         }
 
         // The service's own code goes along when it is a number.
-        int code = int.TryParse(envelope?.code, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int n)
-            ? n
-            : GlobalNetwork.NUMBER_NIL;
+        int code = int.TryParse(envelope?.code, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) ? n : GlobalNetwork.NUMBER_NIL;
         errorHandler(RpcErrorType.ReplyCode, response, code);
     }
 

@@ -38,7 +38,8 @@ public sealed class ReplyClassTests
         "empty body" => ServerReply.Text("", 200),
         "404" => ServerReply.Text("not here", 404),
         "500 with a good body" => ServerReply.Json(ServiceWorld.GoodReply, 500),
-        "connection closed without a reply" => new ServerReply(200, Array.Empty<byte>()) { CloseAfter = true, Hold = Task.FromException(new IOException("drop")) },
+        "connection closed without a reply" =>
+            new ServerReply(200, Array.Empty<byte>()) { CloseAfter = true, Hold = Task.FromException(new IOException("drop")) },
         "reply over 1 MiB" => ServerReply.Text(new string('x', (1 << 20) + 1), 200),
         "chunked reply over 1 MiB" => ServerReply.Text(new string('x', (1 << 20) + 1), 200) with { Chunked = true },
         "reply of exactly 1 MiB" => ServerReply.Text(new string('x', 1 << 20), 200) with { Chunked = true },

@@ -4,7 +4,10 @@ using System.Text.Json;
 
 namespace CarMerge.Game.Tests.Business.Http;
 
-/// <summary>The signature as the service computes it from what it received: the body's members sorted by name, each name then value, then the salt; MD5 in lower-case hex.</summary>
+/// <summary>
+/// The signature as the service computes it from what it received: the body's members sorted by name, each name
+/// then value, then the salt; MD5 in lower-case hex.
+/// </summary>
 internal static class ServerSideSign
 {
     public static string Of(ReceivedRequest request, string salt)

@@ -6,7 +6,6 @@ using CarMerge.Engine.Scene;
 using CarMerge.Game.App;
 using CarMerge.Game.Business.Http;
 using CarMerge.Game.Core;
-using CarMerge.Game.Tests.Core;
 using CarMerge.Game.UI;
 
 namespace CarMerge.Game.Tests.Business.Http;
