@@ -45,13 +45,23 @@ public class ServiceClientBenchmarks
         _bare = new HttpClient(new SocketsHttpHandler { UseProxy = false });
 
         // A figure for requests that failed would mean nothing.
-        long before = _host.Time.FrameCount;
         if (ClientRequests() != Requests)
         {
             throw new InvalidOperationException("a request failed");
         }
 
-        Console.WriteLine($"// frames stepped per request after its reply was written: {(_host.Time.FrameCount - before) / (double)Requests:F1}");
+        // Where the main thread's allocations go: the call itself, and the frames stepped until the answer.
+        long frames = _host.Time.FrameCount;
+        var (call, stepped) = (0L, 0L);
+        for (int i = 0; i < Requests; i++)
+        {
+            var (c, s) = OneRequest(i);
+            call += c;
+            stepped += s;
+        }
+
+        Console.WriteLine($"// per request: {(_host.Time.FrameCount - frames) / (double)Requests:F1} frames stepped after the reply was written; "
+            + $"main thread {call / Requests} B in the call, {stepped / Requests} B in those frames");
     }
 
     [GlobalCleanup]
@@ -86,6 +96,28 @@ public class ServiceClientBenchmarks
         }
 
         return succeeded;
+    }
+
+    private (long Call, long Frames) OneRequest(int index)
+    {
+        bool done = false;
+        int replied = _server.Replies + 1;
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        ClientToServer.Instance.login(index, 7, _ => done = true, (_, _) => done = true);
+        long called = GC.GetAllocatedBytesForCurrentThread();
+        var spin = new SpinWait();
+        for (int wait = 0; _server.Replies < replied && wait < MaxSpins; wait++)
+        {
+            spin.SpinOnce(sleep1Threshold: -1);
+        }
+
+        long waited = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; !done && frame < MaxFramesPerRequest; frame++)
+        {
+            _host.Step();
+        }
+
+        return (called - start, GC.GetAllocatedBytesForCurrentThread() - waited);
     }
 
     [Benchmark(Baseline = true, OperationsPerInvoke = Requests)]
