@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Net.Http;
-using System.Security.Authentication;
 
 namespace CarMerge.Game.Business.Http;
 
@@ -68,8 +67,9 @@ internal sealed class ServiceExchange
         {
             return ExchangeResult.Failure(Describe(e));
         }
-        catch (Exception e) when (e is IOException or AuthenticationException or InvalidOperationException)
+        catch (Exception e)
         {
+            // Any other fault ends as a network failure too: a platform text could name the address.
             return ExchangeResult.Failure("the transfer failed (" + e.GetType().Name + ")");
         }
         finally
