@@ -1,4 +1,5 @@
 using System.Globalization;
+using CarMerge.Game.Business.Http;
 
 namespace CarMerge.Desktop;
 
@@ -23,6 +24,8 @@ public sealed record DesktopSettings
           --frames N          run N frames, then exit
           --screenshot FILE   with --frames: save the last frame as a PNG file
           --sdk-callbacks FILE  business SDK callbacks to play, one JSON message a line (CARMERGE_SDK_CALLBACKS)
+          --service-host HOST the business service's host (CARMERGE_SERVICE_HOST)
+          --sign-salt SALT    the 12-character request-signing salt (CARMERGE_SIGN_SALT; prefer the variable)
           --help              this text
         """;
 
@@ -48,6 +51,8 @@ public sealed record DesktopSettings
 
     /// <summary>Absolute path of a file of SDK callback messages fed to the game, one a frame; null for none.</summary>
     public string? SdkCallbacksPath { get; init; }
+    /// <summary>The service client's settings; printing them shows no value.</summary>
+    public ServiceSettings Service { get; init; } = ServiceSettings.None;
 
     /// <summary>
     /// Reads the settings. Returns null and sets <paramref name="error"/> for an unknown option, a missing or bad
@@ -64,6 +69,8 @@ public sealed record DesktopSettings
         string? screenshot = null;
         string? sdkCallbacks = NonEmpty(environment("CARMERGE_SDK_CALLBACKS"));
         bool help = false;
+        string? serviceHost = NonEmpty(environment(ServiceSettings.HostVariable));
+        string? signSalt = NonEmpty(environment(ServiceSettings.SaltVariable));
 
         if (!TryFlag(environment("CARMERGE_MUTE"), "CARMERGE_MUTE", out bool mute, out error)
             || !TryFlag(environment("CARMERGE_DEBUG"), "CARMERGE_DEBUG", out bool debug, out error))
@@ -97,7 +104,8 @@ public sealed record DesktopSettings
                 case "--help" or "-h":
                     help = true;
                     continue;
-                case "--data-dir" or "--font" or "--window" or "--frames" or "--screenshot" or "--sdk-callbacks":
+                case "--data-dir" or "--font" or "--window" or "--frames" or "--screenshot" or "--sdk-callbacks"
+                    or "--service-host" or "--sign-salt":
                     break;
                 default:
                     error = $"unknown option \"{arg}\"";
@@ -139,6 +147,12 @@ public sealed record DesktopSettings
                     break;
                 case "--sdk-callbacks":
                     sdkCallbacks = value;
+                    break;
+                case "--service-host":
+                    serviceHost = value;
+                    break;
+                case "--sign-salt":
+                    signSalt = value;
                     break;
                 default:
                     screenshot = value;
@@ -202,6 +216,7 @@ public sealed record DesktopSettings
                 ScreenshotPath = screenshot == null ? null : Path.GetFullPath(screenshot),
                 ShowHelp = help,
                 SdkCallbacksPath = sdkCallbacks == null ? null : Path.GetFullPath(sdkCallbacks),
+                Service = new ServiceSettings(serviceHost, signSalt, NonEmpty(environment(ServiceSettings.TestBaseUrlVariable))),
             };
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
