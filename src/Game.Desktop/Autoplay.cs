@@ -96,7 +96,7 @@ public sealed class Autoplay
                 .Where(n => n > 0)
                 .Order()
                 .Select(n => n.ToString(CultureInfo.InvariantCulture)) ?? Enumerable.Empty<string>();
-            Report($"quit score={user.score.ToString(CultureInfo.InvariantCulture)} coin={user.coin.ToString(CultureInfo.InvariantCulture)} cars={string.Join(",", cars)}");
+            Report(string.Create(CultureInfo.InvariantCulture, $"quit score={user.score} coin={user.coin} cars={string.Join(",", cars)}"));
         }
 
         private void Slide()
@@ -144,7 +144,7 @@ public sealed class Autoplay
             }
 
             reported = (user.score, user.coin);
-            Report($"profile score={user.score.ToString(CultureInfo.InvariantCulture)} coin={user.coin.ToString(CultureInfo.InvariantCulture)}");
+            Report(string.Create(CultureInfo.InvariantCulture, $"profile score={user.score} coin={user.coin}"));
         }
     }
 }

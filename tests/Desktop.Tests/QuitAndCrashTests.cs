@@ -77,5 +77,8 @@ public sealed class QuitAndCrashTests : IDisposable
     }
 
     private static string Car(float x, float z, int number) =>
-        string.Create(CultureInfo.InvariantCulture, $"{{\"trans\": {{\"localPosition\": [{x}, 0, {z}], \"localRotation\": [0, 0, 0, 1], \"localScale\": [1, 1, 1], \"position\": [{x}, 0, {z}], \"rotation\": [0, 0, 0, 1]}}, \"carNumber\": {number}, \"IsCoinCar\": true}}");
+        string.Create(
+            CultureInfo.InvariantCulture,
+            $"{{\"trans\": {{\"localPosition\": [{x}, 0, {z}], \"localRotation\": [0, 0, 0, 1], \"localScale\": [1, 1, 1], "
+            + $"\"position\": [{x}, 0, {z}], \"rotation\": [0, 0, 0, 1]}}, \"carNumber\": {number}, \"IsCoinCar\": true}}");
 }

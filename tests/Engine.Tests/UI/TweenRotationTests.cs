@@ -39,11 +39,14 @@ public class TweenRotationTests
         using var host = new HeadlessHost();
         var go = new GameObject("turntable", host.World);
         var turn = go.AddComponent<TweenRotation>();
-        (turn.From, turn.To, turn.Duration, turn.Delay, turn.Style, turn.IgnoreTimeScale) = (new Vector3(0, 10, 0), new Vector3(0, 370, 0), 4f, 0.25f, UITweenStyle.Loop, false);
+        (turn.From, turn.To, turn.Duration) = (new Vector3(0, 10, 0), new Vector3(0, 370, 0), 4f);
+        (turn.Delay, turn.Style, turn.IgnoreTimeScale) = (0.25f, UITweenStyle.Loop, false);
         host.StepSeconds(1.5f);
 
         var copy = turn.CopyOnto(go);
-        Assert.Equal((turn.From, turn.To, turn.Duration, turn.Delay, turn.Style, turn.IgnoreTimeScale), (copy.From, copy.To, copy.Duration, copy.Delay, copy.Style, copy.IgnoreTimeScale));
+        Assert.Equal(
+            (turn.From, turn.To, turn.Duration, turn.Delay, turn.Style, turn.IgnoreTimeScale),
+            (copy.From, copy.To, copy.Duration, copy.Delay, copy.Style, copy.IgnoreTimeScale));
         EngineObject.DestroyImmediate(turn);
         copy.PlayForward();
         Assert.Equal(10f, go.Transform.LocalEulerAngles.Y, 0.01f);

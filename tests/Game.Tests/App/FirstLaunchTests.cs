@@ -46,7 +46,9 @@ public sealed class FirstLaunchTests
         app.Frames(2);
 
         Assert.Same(app.Enemies, hero.Transform.Parent);
-        Assert.True(app.Until(() => hero.Transform.Position.Z > startZ + 5f, 90), $"the first launch moved the car from z {startZ} only to {hero.Transform.Position.Z}");
+        Assert.True(
+            app.Until(() => hero.Transform.Position.Z > startZ + 5f, 90),
+            $"the first launch moved the car from z {startZ} only to {hero.Transform.Position.Z}");
         Assert.False(PanelManager.Instance.hasPanel("TutorialPopupPanel"), "the guide stayed open after the first launch");
         Assert.False(UserStorage.Instance.hasTutorialStart(), "the finished guide was not saved");
         Assert.True(app.Until(() => app.CanPlay && app.Field.getHeroCar() is { } next && next != hero, 240), "no next car came after the first launch");

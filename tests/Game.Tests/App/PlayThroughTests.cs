@@ -22,7 +22,9 @@ public sealed class PlayThroughTests
             user.exp = user.totalExp - user.deltaScore;
             MergeByLaunch(app);
             Assert.True(app.Until(() => user.playerLevel == level, 120), $"no level {level} after the merge");
-            Assert.True(app.Until(() => app.Asked.Count(n => n == LevelUpPopupPanelArguments.PANEL_NAME) == level - 1, 120), "the level-up popup was never asked for");
+            int asked = level - 1;
+            bool askedFor() => app.Asked.Count(n => n == LevelUpPopupPanelArguments.PANEL_NAME) == asked;
+            Assert.True(app.Until(askedFor, 120), "the level-up popup was never asked for");
             CloseIfOpen(app, LevelUpPopupPanelArguments.PANEL_NAME);
             Assert.True(app.Until(() => app.CanPlay, 120), $"play stayed stopped after level-up {level - 1}");
             Assert.Empty(HeldLocks());
@@ -36,7 +38,8 @@ public sealed class PlayThroughTests
         Assert.True(app.Until(() => PanelManager.Instance.hasPanel(FailPopupPanelArguments.PANEL_NAME), 900), "the parked car did not fail the level");
         var popup = PanelManager.Instance.getPanel(FailPopupPanelArguments.PANEL_NAME)!;
         ShortcutUtil.sendNotification(FailPopupPanelNotificationEnum.Click_FailPopupPanel_btn_continue, null, popup.panelVO!.mediatorId);
-        Assert.True(app.Until(() => !PanelManager.Instance.hasPanel(FailPopupPanelArguments.PANEL_NAME) && app.CanPlay, 180), "play did not come back after the revive");
+        bool failOpen() => PanelManager.Instance.hasPanel(FailPopupPanelArguments.PANEL_NAME);
+        Assert.True(app.Until(() => !failOpen() && app.CanPlay, 180), "play did not come back after the revive");
         Assert.True(app.Until(() => !parked.IsAlive, 120), "the revive left the parked car");
         Assert.Empty(HeldLocks());
         LaunchAndSeeItFly(app);

@@ -42,7 +42,8 @@ public sealed class ProgressSaveTests
     public void A_save_while_the_saved_cars_come_back_keeps_every_one_of_them()
     {
         string Car(float x, float z, int n) =>
-            $"{{\"trans\": {{\"localPosition\": [{x}, 0, {z}], \"localRotation\": [0, 0, 0, 1], \"localScale\": [1, 1, 1], \"position\": [{x}, 0, {z}], \"rotation\": [0, 0, 0, 1]}}, \"carNumber\": {n}}}";
+            $"{{\"trans\": {{\"localPosition\": [{x}, 0, {z}], \"localRotation\": [0, 0, 0, 1], \"localScale\": [1, 1, 1], "
+            + $"\"position\": [{x}, 0, {z}], \"rotation\": [0, 0, 0, 1]}}, \"carNumber\": {n}}}";
         var cars = Enumerable.Range(0, 12).Select(i => Car(-1.5f + ((i % 4) * 1f), 3f + ((i / 4) * 3f), 4 << (i % 6))).ToList();
         using var app = new StartUpWorld(saveJson: "{\"keyTutorialStart\": false, \"keyEnemies\": [" + string.Join(", ", cars) + "]}");
         Assert.True(app.Until(() => app.Enemies is { ChildCount: > 2 }, 300), "the saved cars never came back");

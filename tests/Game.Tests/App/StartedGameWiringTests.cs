@@ -46,7 +46,9 @@ public sealed class StartedGameWiringTests
         ShortcutUtil.closePanel(PanelManager.Instance.getPanel(DebugPopupPanelArguments.PANEL_NAME)!.panelVO!.panelId);
         Assert.True(app.Until(() => !PanelManager.Instance.hasPanel(DebugPopupPanelArguments.PANEL_NAME), 60));
         Assert.False(DeadLine.IsPause);
-        Assert.True(app.Until(() => PanelManager.Instance.hasPanel(FailPopupPanelArguments.PANEL_NAME), 900), "the fail count did not run again after the popup closed");
+        Assert.True(
+            app.Until(() => PanelManager.Instance.hasPanel(FailPopupPanelArguments.PANEL_NAME), 900),
+            "the fail count did not run again after the popup closed");
     }
 
     [Theory]
