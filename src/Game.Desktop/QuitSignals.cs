@@ -4,7 +4,8 @@ namespace CarMerge.Desktop;
 
 /// <summary>
 /// SIGTERM, SIGINT and SIGHUP (a shutdown, Ctrl+C, a closed terminal or session) do not end the process on the
-/// spot: the main loop sees them and quits as the window's close does, saving first, on its own thread.
+/// spot: the main loop sees them and quits as the window's close does, saving first, on its own thread. A second
+/// one ends the process at once, as usual.
 /// </summary>
 public sealed class QuitSignals : IDisposable
 {
@@ -41,8 +42,14 @@ public sealed class QuitSignals : IDisposable
 
     private void OnSignal(PosixSignalContext context)
     {
-        // The default would end the process before the save: the loop ends it instead.
+        // The default would end the process before the save: the loop ends it instead. A second signal takes the
+        // default way, so a loop that no longer runs can still be ended.
+        if (_received != null)
+        {
+            return;
+        }
+
         context.Cancel = true;
-        _received ??= context.Signal.ToString();
+        _received = context.Signal.ToString();
     }
 }
