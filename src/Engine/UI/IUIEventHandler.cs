@@ -25,6 +25,11 @@ public interface IUIEventHandler
     {
     }
 
+    /// <summary>Where the dragging touch is now (UI units, the root's space): after the drag start and every move.</summary>
+    void OnDragPosition(Vector2 uiPoint)
+    {
+    }
+
     /// <summary>The drag ended; <paramref name="surface"/> is the object under the touch, if any.</summary>
     void OnDragEnd(GameObject? surface)
     {

@@ -101,6 +101,8 @@ internal sealed class UITouchRouter
         {
             Send(f.Pressed, h => h.OnDrag(delta));
         }
+
+        Send(f.Pressed, h => h.OnDragPosition(ui));
     }
 
     private static void End(UIRoot root, Finger f, Vector2 ui)
