@@ -25,7 +25,10 @@ public interface IUIEventHandler
     {
     }
 
-    /// <summary>Where the dragging touch is now (UI units, the root's space): after the drag start and every move.</summary>
+    /// <summary>
+    /// Where the dragging touch is (UI units, the root's space): where it went down, right after the drag start,
+    /// then where it is after every move.
+    /// </summary>
     void OnDragPosition(Vector2 uiPoint)
     {
     }

@@ -94,6 +94,8 @@ internal sealed class UITouchRouter
 
             f.Dragging = true;
             Send(f.Pressed, static h => h.OnDragStart());
+            var start = f.Start;
+            Send(f.Pressed, h => h.OnDragPosition(start));
             delta = ui - f.Start;
         }
 
