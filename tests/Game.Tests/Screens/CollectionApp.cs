@@ -21,7 +21,9 @@ internal sealed class CollectionApp : IDisposable
 
     public CollectionApp(string? folder = null, Action<CarMerge.Game.Data.UserInfo>? profile = null)
     {
-        App = new StartUpWorld(folder, tutorialDone: true);
+        // A folder with a save is a next start: its player closed the guide already.
+        bool saved = folder != null && File.Exists(Path.Combine(folder, "Data", CarMerge.Engine.Storage.SaveStore.DefaultFileName));
+        App = new StartUpWorld(folder, tutorialDone: !saved);
         App.UntilPlayable();
         profile?.Invoke(CarMerge.Game.Data.UserInfo.Instance);
         Recorder = RecordingMediator.Named("CollectionRecorder", Toast, GameAppNotificationEnum.CHANGE_ENEMY_SKIN, GameAppNotificationEnum.CHANGE_SCENE_SKIN,
