@@ -65,13 +65,13 @@ internal static class JellyPopupTemplates
             W.At("btn_close", 430, 730).Sprite("close", 110, 110, 9).Button(110, 110),
             W.At("sprite_name_plate", 0, 620).Sprite("name_plate", 420, 92, 2, sliced: true, atlas: Atlas),
             W.At("label_name", 0, 622).Label("经典果冻", 52, "#2E86DEFF", 3),
-            W.At("c2_zone", 0, 90),
-            W.At("btn_left", -430, 90).Sprite("arrow_left", 112, 112, 9, atlas: Atlas).Button(120, 160),
-            W.At("btn_right", 430, 90).Sprite("arrow_right", 112, 112, 9, atlas: Atlas).Button(120, 160),
+            W.At("c2_zone", 0, 50),
+            W.At("btn_left", -430, 50).Sprite("arrow_left", 112, 112, 9, atlas: Atlas).Button(120, 160),
+            W.At("btn_right", 430, 50).Sprite("arrow_right", 112, 112, 9, atlas: Atlas).Button(120, 160),
             tabs,
-            W.At("sprite_in_use", 0, -640).Sprite("in_use", 580, 150, 5, sliced: true, atlas: Atlas),
+            W.At("sprite_in_use", 0, -636).Sprite("in_use", 500, 112, 5, sliced: true, atlas: Atlas),
             operate,
-            W.At("sprite_ad", -150, -634).Sprite("ad", 84, 84, 9, atlas: Atlas));
+            W.At("sprite_ad", -84, -634).Sprite("ad", 84, 84, 9, atlas: Atlas));
         return T.Node("SwitchJellyPopupPanel").Panel(0).With(main);
     }
 

@@ -29,7 +29,7 @@ internal static class JigsawArt
         Picture(c, scene);
         if (scene > 1)
         {
-            using var dark = Draw.Fill(new SKColor(20, 30, 45, 150));
+            using var dark = Draw.Fill(new SKColor(20, 30, 45, 205));
             c.DrawRect(new SKRect(0, 0, Width, Height), dark);
         }
 
@@ -59,7 +59,7 @@ internal static class JigsawArt
                 using var shine = Draw.Stroke(new SKColor(255, 255, 255, 90), 8);
                 c.DrawPath(path, shine);
                 c.Restore();
-                using var seam = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 5, BlendMode = SKBlendMode.Clear };
+                using var seam = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 6, BlendMode = SKBlendMode.Clear };
                 c.DrawPath(path, seam);
             });
         }

@@ -19,7 +19,7 @@ internal static class JigsawTemplates
     public const string Atlas = "texture/UI/SwitchScenePopupPanel/SwitchScenePopupPanelAtlas";
 
     /// <summary>A part in its slot is shown at this scale; dragged, at 1, the size of its place.</summary>
-    public const float SlotScale = 0.42f;
+    public const float SlotScale = 0.38f;
 
     private const string White = "#FFFFFFFF";
     private const string Slate = "#34495EFF";
@@ -121,7 +121,7 @@ internal static class JigsawTemplates
             W.At("btn_left", -462, 300).Sprite("arrow_left", 112, 112, 9, atlas: Atlas).Button(120, 160),
             W.At("btn_right", 462, 300).Sprite("arrow_right", 112, 112, 9, atlas: Atlas).Button(120, 160),
             coin,
-            W.At("sprite_plate", 0, -680).Sprite("plate", 580, 150, 7, sliced: true, atlas: Atlas),
+            W.At("sprite_plate", 0, -676).Sprite("plate", 500, 112, 7, sliced: true, atlas: Atlas),
             operate);
         return T.Node("SwitchScenePopupPanel").Panel(0).With(main);
     }

@@ -126,7 +126,7 @@ internal static class PopupArt
         (float X, float Y, int Size)[] stars =
         [
             (-400, 300, 84), (400, 300, 84), (-400, -300, 84), (400, -300, 84),
-            (0, 330, 64), (0, -330, 64), (-430, 0, 56), (430, 0, 56),
+            (0, 330, 64), (0, -330, 64),
         ];
         for (int i = 0; i < stars.Length; i++)
         {
