@@ -53,7 +53,8 @@ public sealed class HitTestTests
             UIScene.Tap(host, pixel);
             foreach (var (name, count) in clicks)
             {
-                Assert.True(count == (name == expected ? 1 : 0), $"tap at {ui} ({pixel} px in {windowWidth}x{windowHeight}): {name} heard {count} clicks, expected {expected}");
+                Assert.True(count == (name == expected ? 1 : 0),
+                    $"tap at {ui} ({pixel} px in {windowWidth}x{windowHeight}): {name} heard {count} clicks, expected {expected}");
             }
         }
     }

@@ -30,7 +30,9 @@ public sealed class SwitchJellyPopupPanelTests
         app.Tap(popup.btn_right.GameObject);
         Assert.Equal(1, SwitchJellyPopupPanel.CurrentSwitchJellyIndex);
         AssertOperate(popup, SwitchJellyPopupPanel.UnlockText, "btn_unlocked", UIButtonAnimType.WithEvent, 50f, badge: true);
-        Assert.Equal(new[] { "sprite_circular1", "sprite_circular2", "sprite_circular1" }, new[] { popup.sprite_tab1!.SpriteName, popup.sprite_tab2!.SpriteName, popup.sprite_tab3!.SpriteName });
+        Assert.Equal(
+            new[] { "sprite_circular1", "sprite_circular2", "sprite_circular1" },
+            new[] { popup.sprite_tab1!.SpriteName, popup.sprite_tab2!.SpriteName, popup.sprite_tab3!.SpriteName });
         Assert.False(popup.doneStarEffect.ActiveSelf);
         Assert.Equal("糖果果冻", popup.label_name!.Text);
 
@@ -67,7 +69,7 @@ public sealed class SwitchJellyPopupPanelTests
 
         ShortcutUtil.sendNotification(SwitchJellyPopupPanelNotificationEnum.Click_SwitchJellyPopupPanel_btn_operate, null, popup.panelVO!.mediatorId);
         var cell = popup.jellyBlocks![0].jellyCells![SingleJellyInfo.SkinCount - 1];
-        Assert.NotNull(cell.Icon!.Transform.Parent!.Find("Star(Clone)") ?? cell.Icon.Transform.Parent.Children.FirstOrDefault(t => t.Name.StartsWith("Star", StringComparison.Ordinal)));
+        Assert.Contains(cell.Icon!.Transform.Parent!.Children, t => t.Name.StartsWith("Star", StringComparison.Ordinal));
         Assert.True(Played(GlobalAssetName.g_Audio_Hint), "no \"audio/Hint\" with the star");
         app.App.Host.StepSeconds(0.4f);
         Assert.False(popup.doneStarEffect.ActiveSelf, "the hint came before its 0.5 s");
@@ -96,7 +98,8 @@ public sealed class SwitchJellyPopupPanelTests
         Assert.Equal(2, UserInfo.Instance.CarId);
         Assert.Single(app.Sent(Game.App.GameAppNotificationEnum.CHANGE_ENEMY_SKIN));
         Assert.True(app.App.Until(() => app.Jelly == null && app.App.Enemies!.ChildCount == 2
-            && app.App.Enemies.Children.All(t => ModelOf(t.GameObject).Contains("car_2/", StringComparison.Ordinal)), 300), "the field's cars did not change to the new type");
+            && app.App.Enemies.Children.All(t => ModelOf(t.GameObject).Contains("car_2/", StringComparison.Ordinal)), 300),
+            "the field's cars did not change to the new type");
         Assert.Equal(new[] { 8, 32 }, app.App.Enemies!.Children.Select(t => EnemyCars.find(t.GameObject)!.CarNumber).OrderBy(n => n));
         Assert.Empty(app.Sent("QVBusinessNotificationEnum.SHOW_FULL_VIDEO"));
     }

@@ -19,6 +19,9 @@ internal static class JellyPopupTemplates
     private const string Slate = "#34495EFF";
     private const string Sprites = "sprite/UI/SwitchJellyPopupPanel/";
 
+    /// <summary>The 256-pixel car icons stand about 160 units tall in their cells.</summary>
+    private static readonly System.Numerics.Vector3 IconScale = new(0.64f, 0.64f, 1f);
+
     public static TemplateNode? Get(string path) => path switch
     {
         "prefab/UI/SwitchJellyPopupPanel/SwitchJellyPopupPanel" => Popup(),
@@ -45,54 +48,55 @@ internal static class JellyPopupTemplates
         {
             var png = Draw.Png(width, height, paint);
             bool sliced = name is "btn_unlocked" or "btn_play_video" or "in_use" or "name_plate" or "cell_bg";
-            w.AddSprite(bundle, Sprites + name, png, sliced ? new Engine.Content.SpriteInfo { Width = width, Height = height, Border = new System.Numerics.Vector4(44) } : null);
+            var info = sliced ? new Engine.Content.SpriteInfo { Width = width, Height = height, Border = new System.Numerics.Vector4(44) } : null;
+            w.AddSprite(bundle, Sprites + name, png, info);
         }
     }
 
     private static TemplateNode Popup()
     {
-        var operate = W.At("btn_operate", 0, -640).Sprite("btn_unlocked", 580, 150, 6, sliced: true, atlas: Atlas)
+        var operate = Widgets.At("btn_operate", 0, -640).Sprite("btn_unlocked", 580, 150, 6, sliced: true, atlas: Atlas)
             .Button(580, 150, "c2_main/btn_operate/label").With(
-                W.At("label", 50, 6).Label("解锁", 60, White, 8, outline: true));
-        var tabs = W.At("c2_tab", 0, -470).With(
-            W.At("sprite_tab1", -60, 0).Sprite("sprite_circular2", 56, 28, 6, atlas: Atlas),
-            W.At("sprite_tab2", 0, 0).Sprite("sprite_circular1", 28, 28, 6, atlas: Atlas),
-            W.At("sprite_tab3", 60, 0).Sprite("sprite_circular1", 28, 28, 6, atlas: Atlas));
-        var main = W.At("c2_main", 0, 0).With(
-            W.At("sprite_card", 0, 30).Sprite("card", 960, 1500, 1, sliced: true),
-            W.At("sprite_ribbon", 0, 760).Sprite("ribbon", 680, 150, 2, sliced: true),
-            W.At("label_title", 0, 766).Label("果冻皮肤", 68, White, 3, outline: true),
-            W.At("btn_close", 430, 730).Sprite("close", 110, 110, 9).Button(110, 110),
-            W.At("sprite_name_plate", 0, 620).Sprite("name_plate", 420, 92, 2, sliced: true, atlas: Atlas),
-            W.At("label_name", 0, 622).Label("经典果冻", 52, "#2E86DEFF", 3),
-            W.At("c2_zone", 0, 50),
-            W.At("btn_left", -430, 50).Sprite("arrow_left", 112, 112, 9, atlas: Atlas).Button(120, 160),
-            W.At("btn_right", 430, 50).Sprite("arrow_right", 112, 112, 9, atlas: Atlas).Button(120, 160),
+                Widgets.At("label", 50, 6).Label("解锁", 60, White, 8, outline: true));
+        var tabs = Widgets.At("c2_tab", 0, -470).With(
+            Widgets.At("sprite_tab1", -60, 0).Sprite("sprite_circular2", 56, 28, 6, atlas: Atlas),
+            Widgets.At("sprite_tab2", 0, 0).Sprite("sprite_circular1", 28, 28, 6, atlas: Atlas),
+            Widgets.At("sprite_tab3", 60, 0).Sprite("sprite_circular1", 28, 28, 6, atlas: Atlas));
+        var main = Widgets.At("c2_main", 0, 0).With(
+            Widgets.At("sprite_card", 0, 30).Sprite("card", 960, 1500, 1, sliced: true),
+            Widgets.At("sprite_ribbon", 0, 760).Sprite("ribbon", 680, 150, 2, sliced: true),
+            Widgets.At("label_title", 0, 766).Label("果冻皮肤", 68, White, 3, outline: true),
+            Widgets.At("btn_close", 430, 730).Sprite("close", 110, 110, 9).Button(110, 110),
+            Widgets.At("sprite_name_plate", 0, 620).Sprite("name_plate", 420, 92, 2, sliced: true, atlas: Atlas),
+            Widgets.At("label_name", 0, 622).Label("经典果冻", 52, "#2E86DEFF", 3),
+            Widgets.At("c2_zone", 0, 50),
+            Widgets.At("btn_left", -430, 50).Sprite("arrow_left", 112, 112, 9, atlas: Atlas).Button(120, 160),
+            Widgets.At("btn_right", 430, 50).Sprite("arrow_right", 112, 112, 9, atlas: Atlas).Button(120, 160),
             tabs,
-            W.At("sprite_in_use", 0, -636).Sprite("in_use", 500, 112, 5, sliced: true, atlas: Atlas),
+            Widgets.At("sprite_in_use", 0, -636).Sprite("in_use", 500, 112, 5, sliced: true, atlas: Atlas),
             operate,
-            W.At("sprite_ad", -84, -634).Sprite("ad", 84, 84, 9, atlas: Atlas));
-        return T.Node("SwitchJellyPopupPanel").Panel(0).With(main);
+            Widgets.At("sprite_ad", -84, -634).Sprite("ad", 84, 84, 9, atlas: Atlas));
+        return TemplateNodes.Node("SwitchJellyPopupPanel").Panel(0).With(main);
     }
 
     /// <summary>Eleven cells in rows of four, four and three; each a card, the skin's icon standing on it, its name.</summary>
     private static TemplateNode JellyBlock()
     {
-        var root = T.Node("JellyBlock1").Component("JellyBlock");
+        var root = TemplateNodes.Node("JellyBlock1").Component("JellyBlock");
         for (int i = 0; i < 11; i++)
         {
             int row = i / 4;
             int col = i % 4;
             float x = row < 2 ? -300 + (200 * col) : -200 + (200 * col);
             float y = 260 - (260 * row);
-            root.With(W.At("cell_" + i, x, y).With(
-                W.At("sprite_bg", 0, 0).Sprite("cell_bg", 186, 240, 3, sliced: true, atlas: Atlas),
-                T.Node("sprite_jelly", new System.Numerics.Vector3(0, -62, 0), new System.Numerics.Vector3(0.64f, 0.64f, 1f)).Component("UI2DSprite", new JsonObject
+            root.With(Widgets.At("cell_" + i, x, y).With(
+                Widgets.At("sprite_bg", 0, 0).Sprite("cell_bg", 186, 240, 3, sliced: true, atlas: Atlas),
+                TemplateNodes.Node("sprite_jelly", new System.Numerics.Vector3(0, -62, 0), IconScale).Component("UI2DSprite", new JsonObject
                 {
-                    ["Width"] = 256, ["Height"] = 256, ["Depth"] = 5, ["Pivot"] = "Bottom", ["Color"] = W.Rgba(White), ["Alpha"] = 1f,
+                    ["Width"] = 256, ["Height"] = 256, ["Depth"] = 5, ["Pivot"] = "Bottom", ["Color"] = Widgets.Rgba(White), ["Alpha"] = 1f,
                     ["SpritePath"] = "sprite/Car/Car1/jelly" + (i + 1),
                 }),
-                W.At("label_name", 0, -88).Label("", 36, Slate, 6)));
+                Widgets.At("label_name", 0, -88).Label("", 36, Slate, 6)));
         }
 
         return root;

@@ -148,7 +148,8 @@ internal static class JigsawArt
         using var glow = new SKPaint
         {
             IsAntialias = true,
-            Shader = SKShader.CreateRadialGradient(new SKPoint(x, y), 80, [new SKColor(255, 236, 150, 200), new SKColor(255, 236, 150, 0)], SKShaderTileMode.Clamp),
+            Shader = SKShader.CreateRadialGradient(
+                new SKPoint(x, y), 80, [new SKColor(255, 236, 150, 200), new SKColor(255, 236, 150, 0)], SKShaderTileMode.Clamp),
         };
         c.DrawCircle(x, y, 80, glow);
         using var sun = Draw.Fill(Palette.Hex("#FFD93B"));

@@ -74,56 +74,56 @@ internal static class JigsawTemplates
 
     private static TemplateNode Popup()
     {
-        var parts = W.At("c2_scene_parts", 0, 0);
-        var slots = W.At("c2_switch_parts", 0, -520);
+        var parts = Widgets.At("c2_scene_parts", 0, 0);
+        var slots = Widgets.At("c2_switch_parts", 0, -520);
         for (int i = 0; i < 12; i++)
         {
             var (x, y) = JigsawArt.PartCentre(i);
             string suffix = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            parts.With(W.At("scene_" + suffix, x, y)
+            parts.With(Widgets.At("scene_" + suffix, x, y)
                 .Free($"sprite/Building/Building1/part{suffix}", JigsawArt.PieceSize, JigsawArt.PieceSize, 5)
                 .Collider(JigsawArt.Cell, JigsawArt.Cell)
-                .With(W.At("?", 0, 0).Label("?", 96, White, 6, outline: true)));
+                .With(Widgets.At("?", 0, 0).Label("?", 96, White, 6, outline: true)));
             float sx = -375 + (150 * (i % 6));
             float sy = i < 6 ? 0 : -160;
-            slots.With(W.At("slot_" + suffix, sx, sy).With(
-                W.At("sprite_bg", 0, 0).Sprite("slot_bg", 144, 144, 4, sliced: true, atlas: Atlas),
-                T.Node("part", scale: new Vector3(SlotScale, SlotScale, 1f))
+            slots.With(Widgets.At("slot_" + suffix, sx, sy).With(
+                Widgets.At("sprite_bg", 0, 0).Sprite("slot_bg", 144, 144, 4, sliced: true, atlas: Atlas),
+                TemplateNodes.Node("part", scale: new Vector3(SlotScale, SlotScale, 1f))
                     .Free($"sprite/Building/Building1/part{suffix}", JigsawArt.PieceSize, JigsawArt.PieceSize, 20)
                     .Collider(JigsawArt.Cell, JigsawArt.Cell)
                     .Component("DragOnPic"),
-                W.At("lock", 0, 0).Sprite("lock", 136, 136, 25, atlas: Atlas).Collider(144, 144),
-                W.At("done", 46, -46).Sprite("done", 56, 56, 26, atlas: Atlas)));
+                Widgets.At("lock", 0, 0).Sprite("lock", 136, 136, 25, atlas: Atlas).Collider(144, 144),
+                Widgets.At("done", 46, -46).Sprite("done", 56, 56, 26, atlas: Atlas)));
         }
 
-        var tip = W.At("c2_scene_tip", 0, -600).With(
-            W.At("label_tip_name", 0, 40).Label("", 60, "#FF8A00FF", 6),
-            W.At("label_tip_explain", 0, -50).Label("", 38, Slate, 6, width: 820, overflow: "ResizeHeight"));
-        var scene = W.At("c2_scene1", 0, 300).With(
-            W.At("sprite_frame", 0, 0).Sprite("frame", 884, 674, 2, sliced: true, atlas: Atlas),
-            W.At("tex_bg", 0, 0).Texture("texture/UI/SwitchScenePopupPanel/sprite_jigsaw_1", JigsawArt.Width, JigsawArt.Height, 3),
+        var tip = Widgets.At("c2_scene_tip", 0, -600).With(
+            Widgets.At("label_tip_name", 0, 40).Label("", 60, "#FF8A00FF", 6),
+            Widgets.At("label_tip_explain", 0, -50).Label("", 38, Slate, 6, width: 820, overflow: "ResizeHeight"));
+        var scene = Widgets.At("c2_scene1", 0, 300).With(
+            Widgets.At("sprite_frame", 0, 0).Sprite("frame", 884, 674, 2, sliced: true, atlas: Atlas),
+            Widgets.At("tex_bg", 0, 0).Texture("texture/UI/SwitchScenePopupPanel/sprite_jigsaw_1", JigsawArt.Width, JigsawArt.Height, 3),
             parts,
             slots,
             tip,
-            W.At("c2_selected_state", 0, 0).Sprite("selected", 164, 164, 30, atlas: Atlas));
-        var operate = W.At("btn_operate", 0, -680).Sprite("btn_yellow", 580, 150, 8, sliced: true)
+            Widgets.At("c2_selected_state", 0, 0).Sprite("selected", 164, 164, 30, atlas: Atlas));
+        var operate = Widgets.At("btn_operate", 0, -680).Sprite("btn_yellow", 580, 150, 8, sliced: true)
             .Button(580, 150, "c2_main/btn_operate/label").With(
-                W.At("label", 0, 6).Label("购买拼图", 60, White, 10, outline: true));
-        var coin = W.At("c2_coin", 0, -545).With(
-            W.At("sprite2d_icon", -46, 0).Free("sprite/Icon/icon_gold", 72, 72, 8),
-            W.At("label_coin", 30, 0).Label("0", 52, "#E59A00FF", 8, outline: false));
-        var main = W.At("c2_main", 0, 0).With(
-            W.At("sprite_card", 0, -10).Sprite("card", 980, 1640, 1, sliced: true),
-            W.At("sprite_ribbon", 0, 780).Sprite("ribbon", 680, 150, 2, sliced: true),
-            W.At("label_title", 0, 786).Label("场景拼图", 68, White, 3, outline: true),
-            W.At("btn_close", 440, 750).Sprite("close", 110, 110, 9).Button(110, 110),
+                Widgets.At("label", 0, 6).Label("购买拼图", 60, White, 10, outline: true));
+        var coin = Widgets.At("c2_coin", 0, -545).With(
+            Widgets.At("sprite2d_icon", -46, 0).Free("sprite/Icon/icon_gold", 72, 72, 8),
+            Widgets.At("label_coin", 30, 0).Label("0", 52, "#E59A00FF", 8, outline: false));
+        var main = Widgets.At("c2_main", 0, 0).With(
+            Widgets.At("sprite_card", 0, -10).Sprite("card", 980, 1640, 1, sliced: true),
+            Widgets.At("sprite_ribbon", 0, 780).Sprite("ribbon", 680, 150, 2, sliced: true),
+            Widgets.At("label_title", 0, 786).Label("场景拼图", 68, White, 3, outline: true),
+            Widgets.At("btn_close", 440, 750).Sprite("close", 110, 110, 9).Button(110, 110),
             scene,
-            W.At("btn_left", -462, 300).Sprite("arrow_left", 112, 112, 9, atlas: Atlas).Button(120, 160),
-            W.At("btn_right", 462, 300).Sprite("arrow_right", 112, 112, 9, atlas: Atlas).Button(120, 160),
+            Widgets.At("btn_left", -462, 300).Sprite("arrow_left", 112, 112, 9, atlas: Atlas).Button(120, 160),
+            Widgets.At("btn_right", 462, 300).Sprite("arrow_right", 112, 112, 9, atlas: Atlas).Button(120, 160),
             coin,
-            W.At("sprite_plate", 0, -676).Sprite("plate", 500, 112, 7, sliced: true, atlas: Atlas),
+            Widgets.At("sprite_plate", 0, -676).Sprite("plate", 500, 112, 7, sliced: true, atlas: Atlas),
             operate);
-        return T.Node("SwitchScenePopupPanel").Panel(0).With(main);
+        return TemplateNodes.Node("SwitchScenePopupPanel").Panel(0).With(main);
     }
 
     private static void Slot(SKCanvas c)

@@ -82,7 +82,8 @@ internal static class PopupArt
         using var halo = new SKPaint
         {
             IsAntialias = true,
-            Shader = SKShader.CreateRadialGradient(new SKPoint(48, 48), 46, [new SKColor(255, 240, 170, 200), new SKColor(255, 200, 60, 0)], SKShaderTileMode.Clamp),
+            Shader = SKShader.CreateRadialGradient(
+                new SKPoint(48, 48), 46, [new SKColor(255, 240, 170, 200), new SKColor(255, 200, 60, 0)], SKShaderTileMode.Clamp),
         };
         c.DrawCircle(48, 48, 46, halo);
         using SKPath star = Draw.Star(48, 48, 34, 13);
@@ -101,19 +102,20 @@ internal static class PopupArt
     public static void AddArt(PackageWriter w, string bundle)
     {
         w.AddSprite(bundle, StarSprite, Draw.Png(96, 96, SparkleStar));
-        w.Add(bundle, "prefab/Effects/Star", AssetKind.Template, T.Json(Burst()));
-        w.Add(bundle, "prefab/Effects/DoneStar", AssetKind.Template, T.Json(Halo()));
+        w.Add(bundle, "prefab/Effects/Star", AssetKind.Template, TemplateNodes.Json(Burst()));
+        w.Add(bundle, "prefab/Effects/DoneStar", AssetKind.Template, TemplateNodes.Json(Halo()));
     }
 
     /// <summary>Six stars fly out of the centre and fade in under a second.</summary>
     private static TemplateNode Burst()
     {
-        var root = T.Node("Star").Component("UISparkle", new JsonObject { ["Duration"] = 0.8, ["Burst"] = 90.0, ["Spin"] = 40.0, ["FadeOut"] = true });
+        var sparkle = new JsonObject { ["Duration"] = 0.8, ["Burst"] = 90.0, ["Spin"] = 40.0, ["FadeOut"] = true };
+        var root = TemplateNodes.Node("Star").Component("UISparkle", sparkle);
         for (int i = 0; i < 6; i++)
         {
             double a = (i * Math.PI / 3) + 0.3;
             int size = i % 2 == 0 ? 72 : 52;
-            root.With(W.At("star_" + i, (float)(30 * Math.Cos(a)), (float)(30 * Math.Sin(a))).Free(StarSprite, size, size, 60));
+            root.With(Widgets.At("star_" + i, (float)(30 * Math.Cos(a)), (float)(30 * Math.Sin(a))).Free(StarSprite, size, size, 60));
         }
 
         return root;
@@ -122,7 +124,7 @@ internal static class PopupArt
     /// <summary>Stars round a collection's edge, popping in and settling: a frame, never a cover over the content.</summary>
     private static TemplateNode Halo()
     {
-        var root = T.Node("DoneStar").Component("UISparkle", new JsonObject { ["Duration"] = 0.6, ["Burst"] = 24.0, ["Spin"] = 0.0 });
+        var root = TemplateNodes.Node("DoneStar").Component("UISparkle", new JsonObject { ["Duration"] = 0.6, ["Burst"] = 24.0, ["Spin"] = 0.0 });
         (float X, float Y, int Size)[] stars =
         [
             (-400, 300, 84), (400, 300, 84), (-400, -300, 84), (400, -300, 84),
@@ -130,7 +132,7 @@ internal static class PopupArt
         ];
         for (int i = 0; i < stars.Length; i++)
         {
-            root.With(W.At("star_" + i, stars[i].X, stars[i].Y).Free(StarSprite, stars[i].Size, stars[i].Size, 60));
+            root.With(Widgets.At("star_" + i, stars[i].X, stars[i].Y).Free(StarSprite, stars[i].Size, stars[i].Size, 60));
         }
 
         return root;

@@ -130,7 +130,8 @@ public sealed class SwitchJellyPopupPanelMediator : Mediator
     private void page(int step)
     {
         // The arrows hide at the ends; the index stays on a type that exists all the same.
-        SwitchJellyPopupPanel.CurrentSwitchJellyIndex = Math.Clamp(SwitchJellyPopupPanel.CurrentSwitchJellyIndex + step, 0, SwitchJellyPopupPanel.JellyTypeCount - 1);
+        int index = SwitchJellyPopupPanel.CurrentSwitchJellyIndex + step;
+        SwitchJellyPopupPanel.CurrentSwitchJellyIndex = Math.Clamp(index, 0, SwitchJellyPopupPanel.JellyTypeCount - 1);
         panel?.SetDoneStarState();
         panel?.update_c2_zone(-1);
     }

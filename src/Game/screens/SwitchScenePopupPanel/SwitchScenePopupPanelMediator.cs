@@ -157,7 +157,8 @@ public sealed class SwitchScenePopupPanelMediator : Mediator
 
     private void page(int step)
     {
-        SwitchScenePopupPanel.CurrentSwitchScnenIndex = Math.Clamp(SwitchScenePopupPanel.CurrentSwitchScnenIndex + step, 0, SwitchScenePopupPanel.SceneCount - 1);
+        int index = SwitchScenePopupPanel.CurrentSwitchScnenIndex + step;
+        SwitchScenePopupPanel.CurrentSwitchScnenIndex = Math.Clamp(index, 0, SwitchScenePopupPanel.SceneCount - 1);
         panel?.updateAll();
         panel?.SetDoneStarState();
     }
