@@ -70,7 +70,7 @@ public sealed class UISparkle : Component
         Transform.LocalScale = new Vector3(pop, pop, 1f);
         float out_ = EaseFunctions.Evaluate(Ease.OutCubic, p);
         Transform.LocalEulerAngles = new Vector3(0f, 0f, Spin * out_);
-        float alpha = FadeOut ? 1f - (p * p) : 1f;
+        float alpha = FadeOut ? 1f - (p * p * p) : 1f;
         foreach (var (child, home) in _children)
         {
             if (child.IsDestroyed)

@@ -131,8 +131,10 @@ public sealed class SwitchJellyPopupPanelTests
         Assert.Equal("sprite/Car/Car2/jelly4", cells[3].Icon!.Sprite2D!.Path, ignoreCase: true);
         Assert.Equal("跳跳糖", cells[3].Name!.Text);
 
+        var iconScale = cells[0].Icon!.Transform.LocalScale;
         app.Tap(cells[0].Icon!.GameObject);
         Assert.Equal(new[] { JellyCell.LockedTip }, app.Toasts());
+        Assert.Equal(iconScale, cells[0].Icon!.Transform.LocalScale);
         Assert.Empty(app.Sent(SwitchJellyPopupPanelNotificationEnum.Click_jelly));
 
         app.Tap(cells[3].Icon!.GameObject);

@@ -111,17 +111,7 @@ public static class GameContent
 
         w.AddSprite(b, "sprite/Icon/icon_gold", Draw.Png(128, 128, c => Draw.Coin(c, 64, 64, 56)));
         w.AddSprite(b, "sprite/Icon/icon_red_pack", RedPacket(128, 128));
-        w.AddSprite(b, "sprite/Icon/icon_play_video", Draw.Png(128, 128, c =>
-        {
-            Draw.Button(c, new SKRect(8, 20, 120, 108), Palette.Hex("#6CC4FF"), Palette.Blue, 22);
-            using var tri = new SKPath();
-            tri.MoveTo(52, 42);
-            tri.LineTo(86, 62);
-            tri.LineTo(52, 82);
-            tri.Close();
-            using var white = Draw.Fill(SKColors.White);
-            c.DrawPath(tri, white);
-        }));
+        w.AddSprite(b, "sprite/Icon/icon_play_video", Draw.Png(128, 128, c => Icons.PlayVideo(c, Palette.Hex("#6CC4FF"), Palette.Blue)));
         w.AddSprite(b, "sprite/background/moonquillbackground", Draw.Png(64, 128, c =>
         {
             using var sky = Draw.Vertical(new SKRect(0, 0, 64, 128), Palette.SkyTop, Palette.SkyBottom);

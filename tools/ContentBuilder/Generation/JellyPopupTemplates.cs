@@ -38,7 +38,11 @@ internal static class JellyPopupTemplates
             ("in_use", 192, 128, c => PopupArt.Plate(c, 192, 128)),
             ("sprite_circular1", 28, 28, c => PopupArt.Dot(c, 28, 28, Palette.Hex("#C9D6E0"))),
             ("sprite_circular2", 56, 28, c => PopupArt.Dot(c, 56, 28, Palette.Orange)),
-            ("ad", 96, 96, c => c.DrawImage(SKImage.FromEncodedData(Draw.Png(128, 128, PlayIcon)), new SKRect(0, 0, 96, 96))),
+            ("ad", 96, 96, c =>
+            {
+                c.Scale(0.75f);
+                Icons.PlayVideo(c, Palette.Hex("#FF7A80"), Palette.Red);
+            }),
             ("arrow_left", 112, 112, c => PopupArt.ArrowButton(c, 112, left: true)),
             ("arrow_right", 112, 112, c => PopupArt.ArrowButton(c, 112, left: false)),
             ("name_plate", 256, 96, c => PopupArt.Dot(c, 256, 96, Palette.Hex("#E8F4FD"))),
@@ -109,17 +113,5 @@ internal static class JellyPopupTemplates
         Draw.RoundRect(c, new SKRect(6, 6, 186, 230), 30, face);
         using var edge = Draw.Stroke(Palette.Hex("#BFDDF3"), 3);
         Draw.RoundRect(c, new SKRect(6, 6, 186, 230), 30, edge);
-    }
-
-    private static void PlayIcon(SKCanvas c)
-    {
-        Draw.Button(c, new SKRect(8, 20, 120, 108), Palette.Hex("#FF7A80"), Palette.Red, 22);
-        using var tri = new SKPath();
-        tri.MoveTo(52, 42);
-        tri.LineTo(86, 62);
-        tri.LineTo(52, 82);
-        tri.Close();
-        using var white = Draw.Fill(SKColors.White);
-        c.DrawPath(tri, white);
     }
 }

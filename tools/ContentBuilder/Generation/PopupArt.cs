@@ -109,7 +109,7 @@ internal static class PopupArt
     /// <summary>Six stars fly out of the centre and fade in under a second.</summary>
     private static TemplateNode Burst()
     {
-        var sparkle = new JsonObject { ["Duration"] = 0.8, ["Burst"] = 90.0, ["Spin"] = 40.0, ["FadeOut"] = true };
+        var sparkle = new JsonObject { ["Duration"] = 0.95, ["Burst"] = 90.0, ["Spin"] = 40.0, ["FadeOut"] = true };
         var root = TemplateNodes.Node("Star").Component("UISparkle", sparkle);
         for (int i = 0; i < 6; i++)
         {

@@ -32,6 +32,9 @@ public sealed class JellyCell
         {
             ClickButton = Icon.GameObject.GetComponent<UIKelmoraButton>() ?? Icon.GameObject.AddComponent<UIKelmoraButton>();
             ClickButton.animType = UIButtonAnimType.WithEvent;
+
+            // The icon is shown scaled down; its press bounces round that scale.
+            ClickButton.SetBaseScale(Icon.Transform.LocalScale);
         }
     }
 
