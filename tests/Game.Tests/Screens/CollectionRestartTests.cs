@@ -29,7 +29,7 @@ public sealed class CollectionRestartTests
                 first.DragTo(board.switchParts![1].Part!.GameObject, first.PointOf(board.sceneParts![1].GameObject));
                 first.Release();
                 Assert.Equal(SwitchSceneState.Done, UserInfo.Instance.SwitchSceneData.GetSingleSceneInfoByIndex(1)!.GetSceneStateByIndex(1)!.State);
-                UserInfo.Instance.SceneId = 1;
+                UserInfo.Instance.SceneId = 2;
                 UserInfo.Instance.CarId = 3;
                 first.Quit();
             }
@@ -49,8 +49,9 @@ public sealed class CollectionRestartTests
             second.Tap(popup.btn_close!.GameObject);
             Assert.True(second.App.Until(() => second.Jelly == null, 120));
 
+            Assert.Equal(2, user.SceneId);
             var jigsaw = second.OpenJigsaw();
-            second.Tap(jigsaw.btn_right!.GameObject);
+            Assert.Equal(1, SwitchScenePopupPanel.CurrentSwitchScnenIndex);
             Assert.False(jigsaw.switchParts![0].Lock!.ActiveSelf);
             Assert.True(jigsaw.switchParts[0].Drag!.Enabled, "the bought part is still there to place");
             Assert.True(jigsaw.switchParts[1].Done!.ActiveSelf);

@@ -63,11 +63,12 @@ internal static class JigsawTemplates
             ("slot_bg", 144, 144, Slot),
             ("frame", 128, 128, Frame),
             ("plate", 192, 128, c => PopupArt.Plate(c, 192, 128)),
+            ("btn_buy", 192, 128, c => Draw.Button(c, new SKRect(4, 4, 188, 124), Palette.Yellow, Palette.Orange, 40)),
         ];
         foreach (var (name, width, height, paint) in sprites)
         {
             var png = Draw.Png(width, height, paint);
-            bool sliced = name is "frame" or "plate" or "slot_bg";
+            bool sliced = name is "frame" or "plate" or "slot_bg" or "btn_buy";
             w.AddSprite(bundle, Sprites + name, png, sliced ? new SpriteInfo { Width = width, Height = height, Border = new Vector4(40) } : null);
         }
     }
@@ -106,7 +107,7 @@ internal static class JigsawTemplates
             slots,
             tip,
             Widgets.At("c2_selected_state", 0, 0).Sprite("selected", 164, 164, 30, atlas: Atlas));
-        var operate = Widgets.At("btn_operate", 0, -680).Sprite("btn_yellow", 580, 150, 8, sliced: true)
+        var operate = Widgets.At("btn_operate", 0, -680).Sprite("btn_buy", 580, 150, 8, sliced: true, atlas: Atlas)
             .Button(580, 150, "c2_main/btn_operate/label").With(
                 Widgets.At("label", 0, 6).Label("购买拼图", 60, White, 10, outline: true));
         var coin = Widgets.At("c2_coin", 0, -545).With(

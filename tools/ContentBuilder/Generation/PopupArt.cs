@@ -121,14 +121,13 @@ internal static class PopupArt
         return root;
     }
 
-    /// <summary>Stars round a collection's edge, popping in and settling: a frame, never a cover over the content.</summary>
+    /// <summary>Stars at a collection's corners, popping in and settling: a frame, never a cover over the content.</summary>
     private static TemplateNode Halo()
     {
         var root = TemplateNodes.Node("DoneStar").Component("UISparkle", new JsonObject { ["Duration"] = 0.6, ["Burst"] = 24.0, ["Spin"] = 0.0 });
         (float X, float Y, int Size)[] stars =
         [
-            (-400, 300, 84), (400, 300, 84), (-400, -300, 84), (400, -300, 84),
-            (0, 330, 64), (0, -330, 64),
+            (-400, 300, 96), (400, 300, 96), (-400, -300, 96), (400, -300, 96),
         ];
         for (int i = 0; i < stars.Length; i++)
         {
