@@ -60,7 +60,15 @@ public sealed class SwitchScenePopupPanelTests
         Assert.Equal("80", popup.label_coin!.Text);
         Assert.Equal(SwitchScenePopupPanel.BuyText, popup.btn_operate!.label!.Text);
 
-        app.Tap(popup.btn_operate.GameObject);
+        var slot = popup.switchParts[2].Part!.Transform.Parent!;
+        app.App.Host.Input.Down(app.PointOf(popup.btn_operate.GameObject));
+        app.App.Host.Step();
+        app.App.Host.Input.Up();
+        app.App.Host.Step();
+        Assert.Contains(slot.Children, t => t.Name.StartsWith("Star", StringComparison.Ordinal));
+        Assert.True(SwitchJellyPopupPanelTests.Played(Game.Core.GlobalAssetName.g_Audio_Hint));
+        app.Settle(1.1f);
+        Assert.DoesNotContain(slot.Children, t => t.Name.StartsWith("Star", StringComparison.Ordinal));
         Assert.Equal(20, UserInfo.Instance.coin);
         Assert.Equal(SwitchSceneState.Unlock, Part(2).State);
         Assert.True(app.App.Until(() => app.Hud.TopContainer!.label_coin!.Text == "20", 120), $"the HUD shows {app.Hud.TopContainer!.label_coin!.Text} coins");
@@ -210,7 +218,12 @@ public sealed class SwitchScenePopupPanelTests
 
         SwitchScenePopupPanel.CurrentSwitchDragScnenPartIndex = 12;
         int children = popup.sceneParts!.Sum(p => p.Transform.ChildCount);
-        popup.PlayScenePartDoneHint();
+        using (var log = CarMerge.Engine.Logging.Log.Capture())
+        {
+            popup.PlayScenePartDoneHint();
+            Assert.Contains("PlayScenePartDoneHint index 12", log.Errors);
+        }
+
         Assert.Equal(children, popup.sceneParts!.Sum(p => p.Transform.ChildCount));
     }
 
