@@ -1,4 +1,5 @@
 using System.Globalization;
+using CarMerge.Engine.Logging;
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.Tweening;
 using CarMerge.Engine.UI;
@@ -99,6 +100,12 @@ public class SwitchJellyPopupPanel : BaseSwitchJellyPopupPanel
                 made.Transform.SetParent(c2_zone.Transform, false);
                 jellyBlocks.Add(block);
                 block.Init(CurrentSwitchJellyIndex);
+            }
+            else if (made != null)
+            {
+                // Made without a parent: a template that is not a block would stay in the scene.
+                Log.Error("the jelly block template has no JellyBlock");
+                EngineObject.Destroy(made);
             }
         }
 
