@@ -162,6 +162,8 @@ public sealed class UserStorage
 
     internal static void ResetForTests(string? directory)
     {
+        // A write the writer thread still holds must not land in the next test's folder, nor race its removal.
+        flushOpenStore();
         _instance = null;
         storeDirectory = directory;
         gameStartedSource = static () => false;
