@@ -44,4 +44,17 @@ internal static class Icons
         using var gold = Draw.Fill(Palette.Gold);
         c.DrawPath(spark, gold);
     }
+
+    /// <summary>The video badge: a rounded button of the given colours with a white play mark, 128 pixels square.</summary>
+    public static void PlayVideo(SKCanvas c, SKColor top, SKColor bottom)
+    {
+        Draw.Button(c, new SKRect(8, 20, 120, 108), top, bottom, 22);
+        using var tri = new SKPath();
+        tri.MoveTo(52, 42);
+        tri.LineTo(86, 62);
+        tri.LineTo(52, 82);
+        tri.Close();
+        using var white = Draw.Fill(SKColors.White);
+        c.DrawPath(tri, white);
+    }
 }
