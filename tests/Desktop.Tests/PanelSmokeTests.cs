@@ -1,3 +1,4 @@
+using CarMerge.Desktop.DevScenes;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using CarMerge.Engine.Rendering;

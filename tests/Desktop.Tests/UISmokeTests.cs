@@ -1,3 +1,4 @@
+using CarMerge.Desktop.DevScenes;
 using CarMerge.Engine.Rendering;
 using CarMerge.Engine.UI;
 

@@ -1,3 +1,4 @@
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.Platform;
 using CarMerge.Engine.Routines;
@@ -38,6 +39,10 @@ public sealed class World
 
     /// <summary>The world new objects are created in; set by the host that runs it.</summary>
     public static World? Current { get; set; }
+
+    /// <summary>No world runs until a host installs one.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState() => Current = null;
 
     public IWindow Window { get; }
 

@@ -104,10 +104,7 @@ public sealed class GameApp : Component
             RenderAssets.Resolve = (path, kind) => assets.HasAsset(path) && assets.GetAsset(path) is { } asset && asset.Kind == kind ? asset : null;
         }
 
-        AssetsLoaderOverlay.lockScreen = ShortcutUtil.lockScreen;
-        AssetsLoaderOverlay.unlockScreen = ShortcutUtil.unlockScreen;
-        AssetsLoaderOverlay.showLoading = ShortcutUtil.showLoading;
-        AssetsLoaderOverlay.hideLoading = ShortcutUtil.hideLoading;
+        GameProcess.installHooks();
     }
 
     /// <summary>The save waits for the start-up; the tutorial's flags live in the profile storage.</summary>

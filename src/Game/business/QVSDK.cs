@@ -1,3 +1,5 @@
+using CarMerge.Engine.Hosting;
+
 namespace CarMerge.Game.Business;
 
 /// <summary>The bridge to the business SDK. On the desktop there is no SDK; its debug flag follows the --debug setting.</summary>
@@ -7,7 +9,11 @@ public sealed class QVSDK
     {
     }
 
-    public static QVSDK Instance { get; } = new();
+    public static QVSDK Instance { get; private set; } = new();
+
+    /// <summary>A new bridge: not in debug mode.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState() => Instance = new QVSDK();
 
     /// <summary>Set by the host from its debug setting; false unless asked for.</summary>
     public bool debug;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using CarMerge.Engine.Hosting;
 using CarMerge.Game.App;
 using CarMerge.Game.Business;
 
@@ -24,6 +25,7 @@ public sealed class UserInfo
     /// <summary>The enemy cars on the field; the play-rules loop sets it when it exists.</summary>
     public static Func<int> enemyCountSource = static () => 0;
 
+[ResetsProcessState]
     internal static void ResetForTests()
     {
         _instance = null;

@@ -9,7 +9,7 @@ namespace CarMerge.Game.Gameplay;
 /// <summary>The play's tuning values, on the scene object "Game". A new component has these values; the start scene sets its own.</summary>
 public sealed class GameConfig : Component
 {
-    public static int MAX_GAME_LEVEL_INTERVAL = 7;
+    public static readonly int MAX_GAME_LEVEL_INTERVAL = 7;
 
     public int coin;
     public int playerLevel = 1;

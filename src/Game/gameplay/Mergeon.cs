@@ -1,3 +1,4 @@
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.UI;
@@ -48,6 +49,7 @@ public sealed class Mergeon
     public UserInfo userInfo => UserInfo.Instance;
 
     /// <summary>A new field for the next test; the seams go back to their defaults.</summary>
+[ResetsProcessState]
     internal static void ResetForTests()
     {
         _instance = null;

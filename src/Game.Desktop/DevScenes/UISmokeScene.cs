@@ -3,10 +3,10 @@ using CarMerge.Engine.Rendering;
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.UI;
 
-namespace CarMerge.Desktop;
+namespace CarMerge.Desktop.DevScenes;
 
 /// <summary>
-/// A developer check of the UI drawing, shown over the start scene when CARMERGE_UI_SMOKE=1: a dimmed screen,
+/// A developer check of the UI drawing, shown over the plain field scene when CARMERGE_UI_SMOKE=1: a dimmed screen,
 /// a card panel with a Chinese title and a wrapped line, and a clipped strip whose text is cut at its edge.
 /// </summary>
 public static class UISmokeScene
@@ -65,7 +65,7 @@ public static class UISmokeScene
 
         // The car show's render texture, shown by a UI widget.
         var preview = Flat(effects, "car_show_view", PreviewView, 240, 240, 1, Color.White);
-        preview.RenderTexture = StartScene.PreviewTexture;
+        preview.RenderTexture = PlainFieldScene.PreviewTexture;
         return root;
     }
 
