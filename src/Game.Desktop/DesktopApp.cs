@@ -6,6 +6,8 @@ using CarMerge.Engine.Logging;
 using CarMerge.Engine.RaylibBackend;
 using CarMerge.Engine.Scene;
 using CarMerge.Game.App;
+using CarMerge.Game.Business;
+using CarMerge.Game.Business.Http;
 
 namespace CarMerge.Desktop;
 
@@ -73,6 +75,7 @@ public static class DesktopApp
 
         // The debug switches and the data folder are settings of the game, fixed before anything reads them.
         GameProcess.install(settings.DataDirectory, settings.Debug);
+        ServiceSettings.install(settings.Service);
 
         using var audio = RaylibAudioDevice.Open(settings.Mute);
         using (window)
@@ -85,6 +88,10 @@ public static class DesktopApp
             if (!DeveloperScenes.Build(world, settings.DataDirectory))
             {
                 GameStartScene.build(world);
+                if (settings.SdkCallbacksPath != null)
+                {
+                    SdkCallbackFeeder.attach(world, settings.SdkCallbacksPath);
+                }
             }
 
             int frame = 0;

@@ -109,7 +109,12 @@ public static class CarMergeProcess
         }
 
         // The child must not pick up the caller's settings.
-        foreach (string name in new[] { "CARMERGE_DATA_DIR", "CARMERGE_FONT", "CARMERGE_WINDOW", "CARMERGE_MUTE", "CARMERGE_DEBUG" })
+        string[] settings =
+        {
+            "CARMERGE_DATA_DIR", "CARMERGE_FONT", "CARMERGE_WINDOW", "CARMERGE_MUTE", "CARMERGE_DEBUG", "CARMERGE_SDK_CALLBACKS",
+            "CARMERGE_SERVICE_HOST", "CARMERGE_SIGN_SALT", "CARMERGE_SERVICE_BASE_URL",
+        };
+        foreach (string name in settings)
         {
             start.Environment.Remove(name);
         }

@@ -150,6 +150,29 @@ public sealed class DesktopSettingsTests
         Assert.Contains("usage: carmerge", captured.ToString());
     }
 
+    [Theory]
+    [InlineData("", null, null)]
+    [InlineData("--sdk-callbacks /tmp/calls.jsonl", null, "/tmp/calls.jsonl")]
+    [InlineData("--sdk-callbacks=/tmp/calls.jsonl", null, "/tmp/calls.jsonl")]
+    [InlineData("", "/env/calls.jsonl", "/env/calls.jsonl")]
+    [InlineData("--sdk-callbacks /tmp/option.jsonl", "/env/calls.jsonl", "/tmp/option.jsonl")]
+    [InlineData("--sdk-callbacks calls.jsonl", null, "calls.jsonl")]
+    [InlineData("", "  ", null)]
+    public void TheSdkCallbackFileComesFromItsOptionOrItsTwin(string commandLine, string? twin, string? expected)
+    {
+        var env = new Dictionary<string, string?>(Home) { ["CARMERGE_SDK_CALLBACKS"] = twin };
+        string[] args = commandLine.Length == 0 ? [] : commandLine.Split(' ');
+
+        Assert.Equal(expected == null ? null : Path.GetFullPath(expected), Parse(args, env).SdkCallbacksPath);
+    }
+
+    [Fact]
+    public void TheSdkCallbackOptionNeedsAFile()
+    {
+        Assert.Null(DesktopSettings.Parse(new[] { "--sdk-callbacks" }, Lookup(Home), out string? error));
+        Assert.Equal("--sdk-callbacks needs a value", error);
+    }
+
     private static DesktopSettings Parse(string[] args, Dictionary<string, string?> env)
     {
         var settings = DesktopSettings.Parse(args, Lookup(env), out string? error);

@@ -81,6 +81,27 @@ public sealed class WindowedSmokeTests : IDisposable
         Assert.Contains("[E] the window could not be opened: no display", run.StandardError);
     }
 
+    [Fact]
+    public void AnSdkCallbackFileBringsItsOpenWithdrawPageMessageToTheHudsWithdrawPress()
+    {
+        string data = Path.Combine(_folder, "data");
+        Directory.CreateDirectory(Path.Combine(data, "Data"));
+        File.WriteAllText(Path.Combine(data, "Data", "save.json"), "{\"keyTutorialStart\": false}");
+        string calls = Path.Combine(_folder, "calls.jsonl");
+        File.WriteAllText(calls, "not json\n{\"action\":\"open_withdraw_page\",\"jsonData\":{}}\n");
+
+        var run = CarMergeProcess.Run("--debug", "--frames", "150", "--data-dir", data, "--sdk-callbacks", calls);
+
+        Assert.True(run.ExitCode == 0, $"{run.CommandLine} exited with {run.ExitCode}\nstderr:\n{run.StandardError}");
+        string log = run.StandardError;
+        Assert.Contains($"sdk callbacks {calls}:1: not JSON", log);
+        Assert.Contains($"sdk callbacks: 1 to play from \"{calls}\"", log);
+        int handled = log.IndexOf("TEMP  open_withdraw_page {}", StringComparison.Ordinal);
+        Assert.True(handled >= 0, "the message was not handled:\n" + log);
+        int pressed = log.IndexOf("click btn_withdraw", handled, StringComparison.Ordinal);
+        Assert.True(pressed > handled, "the HUD did not take the withdraw press after the message:\n" + log);
+    }
+
     private static PngImage RunAndLoad(string shot, string data, int frames)
     {
         var run = CarMergeProcess.Run("--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", data);
