@@ -3,6 +3,7 @@ using CarMerge.Engine.Content;
 using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Rendering;
 using CarMerge.Engine.Scene;
+using CarMerge.Game.Gameplay;
 
 namespace CarMerge.Desktop.DevScenes;
 
@@ -13,10 +14,10 @@ namespace CarMerge.Desktop.DevScenes;
 /// </summary>
 public static class PlainFieldScene
 {
-    public const float FieldHalfWidth = 2.1f;
-    public const float FieldNear = -3.5f;
-    public const float BackWall = 13f;
-    public const float DeadLine = 1.2f;
+    public const float FieldHalfWidth = FieldGeometry.WallInnerX;
+    public const float FieldNear = FieldGeometry.FieldNearZ;
+    public const float BackWall = FieldGeometry.BackWallZ;
+    public const float DeadLine = FieldGeometry.DeadLineZ;
 
     public static readonly Color Grass = Color.FromHex("#5DBB63");
     public static readonly Color GrassStripe = Color.FromHex("#6FC874");

@@ -188,7 +188,7 @@ public sealed class Mergeon
         UserStorage.enemySnapshotSource = data;
         UserInfo.comboCountSource = () => data.ComboCount;
         UserInfo.enemyCountSource = () => goEnemyContainer?.Transform.ChildCount ?? 0;
-        EnemyKeyInfo.heightSource = () => ShortcutUtil.getGameConfig()?.height ?? 1f;
+        EnemyKeyInfo.heightSource = () => (ShortcutUtil.getGameConfig() ?? GameConfig.Defaults).height;
         EnemyKeyInfo.carIndexSource = number =>
             carNumberInfoManager != null && carNumberInfoManager.carNumberToTexIndexDict.TryGetValue(number, out int index) ? index : null;
         AssetPathManager.Instance.CarIdSource = () => UserInfo.Instance.CarId;
