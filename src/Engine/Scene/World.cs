@@ -183,25 +183,9 @@ public sealed class World
 
     internal void Track(Component c)
     {
-        var hooks = c.Hooks;
-        if ((hooks & ComponentHooks.FixedUpdate) != 0)
+        foreach (var set in PassesOf(c.Hooks))
         {
-            _fixedUpdate.Add(c);
-        }
-
-        if ((hooks & ComponentHooks.Update) != 0)
-        {
-            _update.Add(c);
-        }
-
-        if ((hooks & ComponentHooks.LateUpdate) != 0)
-        {
-            _lateUpdate.Add(c);
-        }
-
-        if ((hooks & ComponentHooks.ApplicationEvents) != 0)
-        {
-            _appEvents.Add(c);
+            set.Add(c);
         }
 
         if (!c.IsStarted)
@@ -212,25 +196,33 @@ public sealed class World
 
     internal void Untrack(Component c)
     {
-        var hooks = c.Hooks;
+        foreach (var set in PassesOf(c.Hooks))
+        {
+            set.Remove(c);
+        }
+    }
+
+    /// <summary>The passes a component with these hooks takes part in.</summary>
+    private IEnumerable<ComponentSet> PassesOf(ComponentHooks hooks)
+    {
         if ((hooks & ComponentHooks.FixedUpdate) != 0)
         {
-            _fixedUpdate.Remove(c);
+            yield return _fixedUpdate;
         }
 
         if ((hooks & ComponentHooks.Update) != 0)
         {
-            _update.Remove(c);
+            yield return _update;
         }
 
         if ((hooks & ComponentHooks.LateUpdate) != 0)
         {
-            _lateUpdate.Remove(c);
+            yield return _lateUpdate;
         }
 
         if ((hooks & ComponentHooks.ApplicationEvents) != 0)
         {
-            _appEvents.Remove(c);
+            yield return _appEvents;
         }
     }
 

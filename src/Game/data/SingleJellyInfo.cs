@@ -90,21 +90,8 @@ public class SingleJellyInfo
 
     internal bool Repair()
     {
-        bool repaired = JellyStates == null || JellyStates.Count != SkinCount;
-        var states = new List<JellyState>();
-        for (int i = 0; i < SkinCount; i++)
-        {
-            var stored = JellyStates?.FirstOrDefault(s => s != null && s.Index == i);
-            if (stored == null || !Enum.IsDefined(stored.State) || stored.State == SwitchJellyState.Invaild)
-            {
-                repaired = true;
-                stored = new JellyState(i, DefaultState(Index));
-            }
-
-            states.Add(stored);
-        }
-
-        JellyStates = states;
-        return repaired;
+        var state = DefaultState(Index);
+        return ModelJson.CompleteByIndex(ref JellyStates, SkinCount, static s => s.Index, i => new JellyState(i, state),
+            keep: static s => Enum.IsDefined(s.State) && s.State != SwitchJellyState.Invaild);
     }
 }

@@ -66,57 +66,25 @@ public sealed class UserInfo
     public string RewardRecord = "";
     public int UnlockJellyIndex;
 
-    public int PlayerLevel
-    {
-        get => playerLevel;
-        set => playerLevel = value;
-    }
+    public int PlayerLevel { get => playerLevel; set => playerLevel = value; }
 
-    public int Coin
-    {
-        get => coin;
-        set => coin = value;
-    }
+    public int Coin { get => coin; set => coin = value; }
 
-    public int RedPackCoin
-    {
-        get => redPackCoin;
-        set => redPackCoin = value;
-    }
+    public int RedPackCoin { get => redPackCoin; set => redPackCoin = value; }
 
-    public int Exp
-    {
-        get => exp;
-        set => exp = value;
-    }
+    public int Exp { get => exp; set => exp = value; }
 
     public int Score => score;
 
     public int BestScore => bestScore;
 
-    public int GameLevel
-    {
-        get => gameLevel;
-        set => gameLevel = value;
-    }
+    public int GameLevel { get => gameLevel; set => gameLevel = value; }
 
-    public int BombCarCount
-    {
-        get => bombCarCount;
-        set => bombCarCount = value;
-    }
+    public int BombCarCount { get => bombCarCount; set => bombCarCount = value; }
 
-    public int CurHeroCarCount
-    {
-        get => curHeroCarCount;
-        set => curHeroCarCount = value;
-    }
+    public int CurHeroCarCount { get => curHeroCarCount; set => curHeroCarCount = value; }
 
-    public int DoubleCarCount
-    {
-        get => doubleCarCount;
-        set => doubleCarCount = value;
-    }
+    public int DoubleCarCount { get => doubleCarCount; set => doubleCarCount = value; }
 
     public int CarId { get; set; }
 

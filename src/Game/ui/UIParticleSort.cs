@@ -8,15 +8,9 @@ namespace CarMerge.Game.UI;
 /// Keeps particle effects drawn just in front of or just behind a widget. Effects carry no material of their
 /// own here, so the queue is kept per emitter for the renderer to read.
 /// </summary>
-public sealed class UIParticleSort : Component
+public sealed class UIParticleSort : UIWidgetSort
 {
     private ParticleEmitter[] renderers = Array.Empty<ParticleEmitter>();
-
-    [SerializeField]
-    public UIWidget? widgetInFrontOfMe { get; set; }
-
-    [SerializeField]
-    public UISortRenderType m_type { get; set; } = UISortRenderType.FRONT;
 
     /// <summary>The render queue last given to the effects; none until a frame the widget was drawn.</summary>
     public int? renderQueue { get; private set; }
@@ -41,11 +35,9 @@ public sealed class UIParticleSort : Component
 
     private void apply()
     {
-        if (renderers.Length == 0 || UIDrawCalls.of(widgetInFrontOfMe) is not int queue)
+        if (renderers.Length > 0 && targetQueue() is int target)
         {
-            return;
+            renderQueue = target;
         }
-
-        renderQueue = queue + (m_type == UISortRenderType.FRONT ? 1 : -1);
     }
 }
