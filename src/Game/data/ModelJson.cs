@@ -39,6 +39,19 @@ internal static class ModelJson
         return data;
     }
 
+    /// <summary>The item of that index; null, with the given error line, when there is none.</summary>
+    public static T? FindByIndex<T>(List<T>? items, int index, Func<T, int> indexOf, string missing)
+        where T : class
+    {
+        var item = items?.FirstOrDefault(s => indexOf(s) == index);
+        if (item == null)
+        {
+            Log.Error(missing);
+        }
+
+        return item;
+    }
+
     /// <summary>
     /// One item for each index 0 to <paramref name="count"/> - 1: the first stored item of that index when
     /// <paramref name="keep"/> accepts it (then completed by <paramref name="repairItem"/>), a new one otherwise.

@@ -42,16 +42,8 @@ public class SingleJellyInfo
 
     public bool IsExistCanUnlock() => JellyStates != null && JellyStates.Any(s => s.IsCanUnlock());
 
-    public JellyState? GetJellyStateByIndex(int index)
-    {
-        var state = JellyStates?.FirstOrDefault(s => s.Index == index);
-        if (state == null)
-        {
-            Log.Error("SceneStates not index");
-        }
-
-        return state;
-    }
+    public JellyState? GetJellyStateByIndex(int index) =>
+        ModelJson.FindByIndex(JellyStates, index, static s => s.Index, "SceneStates not index");
 
     public void SetSwitchJellyState(int partIndex, SwitchJellyState newState)
     {

@@ -54,16 +54,8 @@ public class SingleSceneInfo
 
     public bool IsExistCanUnlock() => SceneStates != null && SceneStates.Any(s => s.IsCanUnlock());
 
-    public SceneState? GetSceneStateByIndex(int index)
-    {
-        var state = SceneStates?.FirstOrDefault(s => s.Index == index);
-        if (state == null)
-        {
-            Log.Error("SceneStates not index");
-        }
-
-        return state;
-    }
+    public SceneState? GetSceneStateByIndex(int index) =>
+        ModelJson.FindByIndex(SceneStates, index, static s => s.Index, "SceneStates not index");
 
     public void SetSwitchSceneState(int partIndex, SwitchSceneState newState)
     {

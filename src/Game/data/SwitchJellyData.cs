@@ -32,16 +32,8 @@ public class SwitchJellyData
         }
     }
 
-    public SingleJellyInfo? GetSingleJellyInfoByIndex(int index)
-    {
-        var jelly = JellyInfos?.FirstOrDefault(s => s.Index == index);
-        if (jelly == null)
-        {
-            Log.Error("SceneInfos  not index");
-        }
-
-        return jelly;
-    }
+    public SingleJellyInfo? GetSingleJellyInfoByIndex(int index) =>
+        ModelJson.FindByIndex(JellyInfos, index, static s => s.Index, "SceneInfos  not index");
 
     public void SetSingleSceneInfoState(int sceneIndex, int partIndex, SwitchJellyState state) =>
         GetSingleJellyInfoByIndex(sceneIndex)?.SetSwitchJellyState(partIndex, state);

@@ -35,16 +35,8 @@ public class SwitchSceneData
         }
     }
 
-    public SingleSceneInfo? GetSingleSceneInfoByIndex(int index)
-    {
-        var scene = SceneInfos?.FirstOrDefault(s => s.Index == index);
-        if (scene == null)
-        {
-            Log.Error("SceneInfos  not index");
-        }
-
-        return scene;
-    }
+    public SingleSceneInfo? GetSingleSceneInfoByIndex(int index) =>
+        ModelJson.FindByIndex(SceneInfos, index, static s => s.Index, "SceneInfos  not index");
 
     public void SetSingleSceneInfoState(int sceneIndex, int partIndex, SwitchSceneState state) =>
         GetSingleSceneInfoByIndex(sceneIndex)?.SetSwitchSceneState(partIndex, state);
