@@ -118,7 +118,6 @@ internal static class SceneContent
                 }
 
                 building.With(node);
-                w.AddSprite(b, $"sprite/Building/Building{s}/part{p + 1}", PartIcon(color, p));
             }
 
             if (s == 1)
@@ -319,24 +318,5 @@ internal static class SceneContent
         c.DrawRect(new SKRect(0, 118, 128, 124), edge);
         using var dash = Draw.Fill(Palette.Yellow);
         c.DrawRect(new SKRect(16, 60, 80, 68), dash);
-    });
-
-    private static byte[] PartIcon(Color color, int part) => Draw.Png(128, 128, c =>
-    {
-        Draw.Shadow(c, new SKRect(12, 16, 116, 120), 24, 5);
-        using var card = Draw.Fill(SKColors.White);
-        Draw.RoundRect(c, new SKRect(10, 10, 118, 114), 24, card);
-        using var fill = Draw.Fill(new SKColor(color.R, color.G, color.B));
-        using var edge = Draw.Stroke(Palette.Outline, 5);
-        var shape = (part % 4) switch
-        {
-            0 => new SKRect(26, 52, 102, 96),
-            1 => new SKRect(34, 30, 94, 98),
-            2 => new SKRect(22, 40, 106, 70),
-            _ => new SKRect(40, 24, 88, 100),
-        };
-        Draw.RoundRect(c, shape, 10, fill);
-        Draw.RoundRect(c, shape, 10, edge);
-        Draw.Number(c, I(part + 1), 64, 104, 18, SKColors.White, Palette.Outline);
     });
 }
