@@ -10,7 +10,7 @@ namespace CarMerge.Engine.Hosting;
 /// </summary>
 internal static class ResetCoverage
 {
-[SurvivesReset("the IL op codes")]
+    [SurvivesReset("the IL op codes")]
     private static readonly Dictionary<short, OpCode> OpCodesByValue = typeof(OpCodes)
         .GetFields(BindingFlags.Public | BindingFlags.Static)
         .Select(f => (OpCode)f.GetValue(null)!)

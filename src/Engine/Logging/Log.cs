@@ -9,7 +9,7 @@ namespace CarMerge.Engine.Logging;
 public static class Log
 {
     private static readonly object Gate = new();
-[SurvivesReset("sinks belong to whoever added them: hosts and log captures remove their own")]
+    [SurvivesReset("sinks belong to whoever added them: hosts and log captures remove their own")]
     private static ILogSink[] _sinks = Array.Empty<ILogSink>();
 
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;

@@ -8,7 +8,7 @@ namespace CarMerge.Engine.Rendering;
 /// <summary>The axis-aligned box round a mesh's vertices, in its own space; computed once per mesh.</summary>
 public readonly record struct MeshBounds(Vector3 Min, Vector3 Max)
 {
-[SurvivesReset("bounds of meshes, kept while their meshes live")]
+    [SurvivesReset("bounds of meshes, kept while their meshes live")]
     private static readonly ConditionalWeakTable<MeshData, object> Cache = new();
 
     public Vector3 Center => (Min + Max) / 2f;

@@ -12,9 +12,9 @@ namespace CarMerge.Engine.Rendering;
 /// </summary>
 public static class RenderAssets
 {
-[SurvivesReset("parses of assets, kept while their assets live")]
+    [SurvivesReset("parses of assets, kept while their assets live")]
     private static readonly ConditionalWeakTable<MeshAsset, MeshData> Meshes = new();
-[SurvivesReset("parses of assets, kept while their assets live")]
+    [SurvivesReset("parses of assets, kept while their assets live")]
     private static readonly ConditionalWeakTable<MaterialAsset, MaterialData> Materials = new();
     private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
 

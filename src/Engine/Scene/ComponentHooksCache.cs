@@ -6,7 +6,7 @@ namespace CarMerge.Engine.Scene;
 
 internal static class ComponentHooksCache
 {
-[SurvivesReset("what the code of each type defines")]
+    [SurvivesReset("what the code of each type defines")]
     private static readonly ConcurrentDictionary<Type, ComponentHooks> Cache = new();
 
     public static ComponentHooks Get(Type type) => Cache.GetOrAdd(type, Compute);

@@ -6,7 +6,7 @@ namespace CarMerge.Engine.Scene;
 /// <summary>Creates components from the type names that templates carry.</summary>
 public static class ComponentRegistry
 {
-[SurvivesReset("the process's own component types")]
+    [SurvivesReset("the process's own component types")]
     private static readonly ClassRegistry<Func<Component>> Registry = new();
 
     static ComponentRegistry()

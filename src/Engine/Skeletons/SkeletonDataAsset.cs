@@ -13,7 +13,7 @@ namespace CarMerge.Engine.Skeletons;
 /// </summary>
 public sealed class SkeletonDataAsset
 {
-[SurvivesReset("parses of assets, kept while their assets live")]
+    [SurvivesReset("parses of assets, kept while their assets live")]
     private static readonly ConditionalWeakTable<SkeletonAsset, SkeletonDataAsset> Shared = new();
 
     private readonly object _lock = new();

@@ -11,7 +11,7 @@ namespace CarMerge.Engine.Templates;
 /// </summary>
 internal sealed class SerializedMember
 {
-[SurvivesReset("what the code of each type defines")]
+    [SurvivesReset("what the code of each type defines")]
     private static readonly ConcurrentDictionary<Type, SerializedMember[]> Cache = new();
 
     private readonly FieldInfo? _field;

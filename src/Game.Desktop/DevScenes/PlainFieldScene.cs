@@ -30,15 +30,15 @@ public static class PlainFieldScene
     public const int PreviewLayer = 31;
 
     /// <summary>What the car-show camera draws; the preview card shows it.</summary>
-[SurvivesReset("one car-show picture for the whole run")]
+    [SurvivesReset("one car-show picture for the whole run")]
     public static readonly RenderTexture PreviewTexture = new(256, 256, "car_show");
 
     private static readonly Vector3 PreviewOrigin = new(40f, 0f, 0f);
-[SurvivesReset("meshes made from code, built once")]
+    [SurvivesReset("meshes made from code, built once")]
     private static readonly Dictionary<int, MeshData> CarMeshes = new();
 
     // Cars carry their colours in their vertices; the paint adds the highlight.
-[SurvivesReset("one paint shared by every toy car, never changed")]
+    [SurvivesReset("one paint shared by every toy car, never changed")]
     private static readonly MaterialData CarPaint = MakeCarPaint();
 
     // Ladder colours for 4, 8, 16, 32, 64, 128, 256, 512.

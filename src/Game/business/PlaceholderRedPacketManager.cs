@@ -15,7 +15,7 @@ public sealed class PlaceholderRedPacketManager
 
     public Dictionary<int, bool> dict = new();
 
-[ResetsProcessState]
+    [ResetsProcessState]
     internal static void ResetForTests() => Instance = new PlaceholderRedPacketManager();
 
     /// <summary>Sets slots 0 and 1 to empty, adding them where absent, and returns the live map itself.</summary>

@@ -13,7 +13,7 @@ public sealed class QVAdSdk
     {
     }
 
-[SurvivesReset("no state of its own")]
+    [SurvivesReset("no state of its own")]
     public static QVAdSdk Instance { get; } = new();
 
     /// <summary>Plays an ad; the text is meant to come from <see cref="getAdConfigJsonStr"/>.</summary>

@@ -8,6 +8,6 @@ public static class SdkPlatform
     public static ISdkPlatform current { get; set; } = new DesktopSdkPlatform();
 
     /// <summary>Back to the desktop stand-in.</summary>
-[ResetsProcessState]
+    [ResetsProcessState]
     public static void reset() => current = new DesktopSdkPlatform();
 }

@@ -13,7 +13,7 @@ namespace CarMerge.Game.Business;
 /// </summary>
 public static class SdkRecordReader
 {
-[SurvivesReset("what the code of each record type defines")]
+    [SurvivesReset("what the code of each record type defines")]
     private static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> Fields = new();
 
     /// <summary>The record, and the names of members whose kind did not fit their field.</summary>

@@ -55,7 +55,7 @@ public sealed class AudioManager
 
     public static AudioManager Instance => _instance ??= new AudioManager();
 
-[ResetsProcessState]
+    [ResetsProcessState]
     internal static void ResetForTests()
     {
         _instance?.removeUpdateFunc?.Invoke();

@@ -16,7 +16,7 @@ public sealed class FrameUpdateManager
     public Dictionary<FrameUpdateType, FrameUpdateList> dict { get; } = new();
 
     /// <summary>Gives tests an empty registry; handles of the old one stay harmless.</summary>
-[ResetsProcessState]
+    [ResetsProcessState]
     internal static void ResetForTests()
     {
         Instance = new FrameUpdateManager();

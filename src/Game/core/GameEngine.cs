@@ -87,7 +87,7 @@ public sealed class GameEngine
     public Component? Behaviour => behaviour;
 
     /// <summary>A new engine object for a test; the old one's services are dropped.</summary>
-[ResetsProcessState]
+    [ResetsProcessState]
     internal static void ResetForTests() => _instance = new GameEngine();
 
     /// <summary>$XDG_DATA_HOME/carmerge when that is an absolute path, else ~/.local/share/carmerge.</summary>

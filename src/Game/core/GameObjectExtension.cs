@@ -12,7 +12,7 @@ namespace CarMerge.Game.Core;
 public static class GameObjectExtension
 {
     // Weak, so recorded flags never keep a destroyed object alive.
-[SurvivesReset("flags of objects, kept while the objects live")]
+    [SurvivesReset("flags of objects, kept while the objects live")]
     private static readonly ConditionalWeakTable<GameObject, StrongBox<HideFlags>> HideFlagsTable = new();
 
     /// <summary>A child by name or relative path ("a/b"); not a deep search.</summary>

@@ -15,7 +15,7 @@ public sealed class UserSound
     {
     }
 
-[SurvivesReset("no state of its own")]
+    [SurvivesReset("no state of its own")]
     public static UserSound Instance { get; } = new();
 
     /// <summary>Picks one of n sounds; tests replace it to choose.</summary>

@@ -25,7 +25,7 @@ public sealed class UserInfo
     /// <summary>The enemy cars on the field; the play-rules loop sets it when it exists.</summary>
     public static Func<int> enemyCountSource = static () => 0;
 
-[ResetsProcessState]
+    [ResetsProcessState]
     internal static void ResetForTests()
     {
         _instance = null;

@@ -9,7 +9,7 @@ public sealed class UserRedDot
     {
     }
 
-[SurvivesReset("no state of its own")]
+    [SurvivesReset("no state of its own")]
     public static UserRedDot Instance { get; } = new();
 
     public bool isBtnSceneRed() => isNewItemUnlockedAndAfforded(false);

@@ -16,7 +16,7 @@ public sealed class UserSetting
 
     public static UserSetting Instance => _instance ??= new UserSetting();
 
-[ResetsProcessState]
+    [ResetsProcessState]
     internal static void ResetForTests() => _instance = null;
 
     public bool isVibrateEnabled;

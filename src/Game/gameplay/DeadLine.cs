@@ -29,7 +29,7 @@ public sealed class DeadLine : Component
     public float LastAlarmTime;
 
     /// <summary>Back to a quiet line, as at the start of a run.</summary>
-[ResetsProcessState]
+    [ResetsProcessState]
     public static void ResetFlags()
     {
         IsAlarm = false;

@@ -10,7 +10,7 @@ public static class EnemyCars
 
     public static Func<GameObject, IEnemyCar?> find = DefaultFind;
 
-[ResetsProcessState]
+    [ResetsProcessState]
     public static void Reset()
     {
         attach = DefaultAttach;

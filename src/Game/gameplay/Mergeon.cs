@@ -49,7 +49,7 @@ public sealed class Mergeon
     public UserInfo userInfo => UserInfo.Instance;
 
     /// <summary>A new field for the next test; the seams go back to their defaults.</summary>
-[ResetsProcessState]
+    [ResetsProcessState]
     internal static void ResetForTests()
     {
         _instance = null;

@@ -17,7 +17,7 @@ public sealed class TouchManager
     private readonly List<int> order = new();
 
     /// <summary>The device reports a cancelled touch as ended.</summary>
-[SurvivesReset("a constant table")]
+    [SurvivesReset("a constant table")]
     public static readonly Dictionary<TouchPhase, string> PhaseNames = new()
     {
         [TouchPhase.Began] = "began",
@@ -30,7 +30,7 @@ public sealed class TouchManager
 
     public static TouchManager Instance => _instance ??= new TouchManager();
 
-[ResetsProcessState]
+    [ResetsProcessState]
     internal static void ResetForTests() => _instance = null;
 
     public void update(float deltaTime, float unscaledDeltaTime)

@@ -17,7 +17,7 @@ public static class HudGameplay
 
     public static Action<CommonCallback> onNewGameLevel = DefaultOnNewGameLevel;
 
-[ResetsProcessState]
+    [ResetsProcessState]
     public static void ResetForTests()
     {
         canShowComboTip = DefaultCanShowComboTip;

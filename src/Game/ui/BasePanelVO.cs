@@ -9,7 +9,7 @@ namespace CarMerge.Game.UI;
 /// </summary>
 public class BasePanelVO
 {
-[SurvivesReset("ids stay unique for the whole process")]
+    [SurvivesReset("ids stay unique for the whole process")]
     private static int lastDescriptorNumber;
 
     public string panelName = "";

@@ -21,7 +21,7 @@ public static class TutorialStorage
     public static Action<bool> saveTutorialUnlock { get; set; } = value => memoryUnlock = value;
 
     /// <summary>Back to the in-memory flags, both true.</summary>
-[ResetsProcessState]
+    [ResetsProcessState]
     public static void useMemory()
     {
         memoryStart = true;

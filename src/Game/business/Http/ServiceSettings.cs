@@ -67,7 +67,7 @@ public sealed class ServiceSettings
     }
 
     /// <summary>No host and no salt: the client sends nothing.</summary>
-[SurvivesReset("settings that never change")]
+    [SurvivesReset("settings that never change")]
     public static ServiceSettings None { get; } = new(null, null);
 
     /// <summary>The settings the client uses now.</summary>
