@@ -95,7 +95,8 @@ public static class ProcessState
         }
     }
 
-    private static IEnumerable<Type> LoadableTypes(Assembly assembly)
+    /// <summary>The types of the assembly that load; one that does not is passed over.</summary>
+    internal static IEnumerable<Type> LoadableTypes(Assembly assembly)
     {
         try
         {

@@ -23,7 +23,7 @@ public static class ProcessStateAudit
     private const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     /// <summary>One line per uncovered piece of state: "Type.member (why it counts)".</summary>
-    public static IReadOnlyList<string> Uncovered(Assembly assembly) => Uncovered(Types(assembly));
+    public static IReadOnlyList<string> Uncovered(Assembly assembly) => Uncovered(ProcessState.LoadableTypes(assembly));
 
     public static IReadOnlyList<string> Uncovered(IEnumerable<Type> types)
     {
@@ -60,7 +60,7 @@ public static class ProcessStateAudit
 
     /// <summary>Every static field of the assembly that counts as state, covered or not.</summary>
     public static IEnumerable<FieldInfo> StateFields(Assembly assembly) =>
-        Types(assembly).Where(t => !IsCompilerMade(t)).SelectMany(t => t.GetFields(Statics)).Where(f => StateKind(f) != null);
+        ProcessState.LoadableTypes(assembly).Where(t => !IsCompilerMade(t)).SelectMany(t => t.GetFields(Statics)).Where(f => StateKind(f) != null);
 
     /// <summary>Null when the field is no state; else why it is.</summary>
     public static string? StateKind(FieldInfo field)
@@ -162,17 +162,5 @@ public static class ProcessStateAudit
         }
 
         return false;
-    }
-
-    private static IEnumerable<Type> Types(Assembly assembly)
-    {
-        try
-        {
-            return assembly.GetTypes();
-        }
-        catch (ReflectionTypeLoadException e)
-        {
-            return e.Types.OfType<Type>();
-        }
     }
 }
