@@ -8,6 +8,9 @@ using CarMerge.Engine.Scene;
 using CarMerge.Game.App;
 using CarMerge.Game.Business;
 using CarMerge.Game.Business.Http;
+using CarMerge.Game.Core;
+using CarMerge.Game.Data;
+using CarMerge.Engine.Platform;
 
 namespace CarMerge.Desktop;
 
@@ -62,6 +65,21 @@ public static class DesktopApp
 
     private static int RunWindow(DesktopSettings settings)
     {
+        // From here a shutdown or Ctrl+C waits for the loop, which saves and quits.
+        using var signals = new QuitSignals();
+        try
+        {
+            return RunWindow(settings, signals);
+        }
+        finally
+        {
+            // A save the writer thread still holds reaches the disk before the process ends.
+            UserStorage.flushOpenStore();
+        }
+    }
+
+    private static int RunWindow(DesktopSettings settings, QuitSignals signals)
+    {
         RaylibWindow window;
         try
         {
@@ -81,13 +99,22 @@ public static class DesktopApp
         using (window)
         {
             var clock = Stopwatch.StartNew();
-            var world = new World(window, new RaylibInput(window), realClock: () => clock.Elapsed.TotalSeconds);
+            IInput input = new RaylibInput(window);
+            Autoplay? autoplay = null;
+            if (Environment.GetEnvironmentVariable(Autoplay.EnvironmentVariable) == "1")
+            {
+                autoplay = new Autoplay(input);
+                input = autoplay.Input;
+            }
+
+            var world = new World(window, input, realClock: () => clock.Elapsed.TotalSeconds);
             using var renderer = new RaylibRenderer();
             RaylibUIRenderer.Shared.LoadFont(settings.FontPath);
             using var installed = ProcessState.Install(world, audio, new RaylibKeyboard());
             if (!DeveloperScenes.Build(world, settings.DataDirectory))
             {
                 GameStartScene.build(world);
+                autoplay?.AttachTo(world);
                 if (settings.SdkCallbacksPath != null)
                 {
                     SdkCallbackFeeder.attach(world, settings.SdkCallbacksPath);
@@ -121,6 +148,13 @@ public static class DesktopApp
                 if (lastFrame)
                 {
                     return Program.ExitOk;
+                }
+
+                if (signals.Received is { } signal && !world.QuitRequested)
+                {
+                    // Quit as the window's close does: every component hears it, the entry object saves.
+                    Log.Info($"carmerge: {signal} received");
+                    world.RequestQuit();
                 }
 
                 if (world.QuitRequested)

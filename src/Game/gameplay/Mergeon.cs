@@ -191,8 +191,6 @@ public sealed class Mergeon
         EnemyKeyInfo.heightSource = () => (ShortcutUtil.getGameConfig() ?? GameConfig.Defaults).height;
         EnemyKeyInfo.carIndexSource = number =>
             carNumberInfoManager != null && carNumberInfoManager.carNumberToTexIndexDict.TryGetValue(number, out int index) ? index : null;
-        AssetPathManager.Instance.CarIdSource = () => UserInfo.Instance.CarId;
-        AssetPathManager.Instance.SceneIdSource = () => UserInfo.Instance.SceneId;
         AssetPathManager.Instance.MaxIdSource = () => carNumberInfoManager?.MaxId ?? AssetPathManager.DefaultMaxId;
     }
 }

@@ -6,7 +6,7 @@ namespace CarMerge.Game.UI;
 
 /// <summary>
 /// Keeps particle effects drawn just in front of or just behind a widget. Effects carry no material of their
-/// own here, so the queue is kept per emitter for the renderer to read.
+/// own here, so the queue goes on each emitter, where the UI's drawing reads it.
 /// </summary>
 public sealed class UIParticleSort : UIWidgetSort
 {
@@ -35,9 +35,18 @@ public sealed class UIParticleSort : UIWidgetSort
 
     private void apply()
     {
-        if (renderers.Length > 0 && targetQueue() is int target)
+        if (renderers.Length == 0 || targetQueue() is not int target)
         {
-            renderQueue = target;
+            return;
+        }
+
+        renderQueue = target;
+        foreach (var emitter in renderers)
+        {
+            if (emitter.IsAlive)
+            {
+                emitter.UIRenderQueue = renderQueue;
+            }
         }
     }
 }

@@ -23,6 +23,7 @@ public sealed class UISortBehavior : UIWidgetSort
             if (renderer.IsAlive && renderer.Material != null)
             {
                 renderer.OwnMaterial().RenderQueue = target;
+                renderer.UIRenderQueue = target;
             }
         }
     }

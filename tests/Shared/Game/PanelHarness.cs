@@ -44,6 +44,7 @@ internal sealed class PanelHarness : IDisposable
         Host = HeadlessHost.Fresh(width: width, height: height);
         UIClassRegistry.registerAssembly(typeof(PanelHarness).Assembly);
         Journal.Clear();
+        CarMerge.Game.Tests.UI.ProbePanel.failBind = false;
 
         package = TestPackage.Of(Files.Value).Init();
         var pump = new GameObject("engine", Host.World).AddComponent<AsyncLoading.EntryPump>();

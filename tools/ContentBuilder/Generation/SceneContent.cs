@@ -156,10 +156,17 @@ internal static class SceneContent
             }
         }
 
-        w.Add(b, "prefab/Maps/map1_startline", AssetKind.Template,
-            TemplateNodes.Json(TemplateNodes.Node("map1_startline", new Vector3(0, 0.01f, 0), new Vector3(4.2f, 0.02f, 0.12f))
-            .Mesh("mesh/Maps/wall", "materials/Maps/startline", false)
-            .Component("Startline", new JsonObject { ["PlaySpeed"] = 0.1 })));
+        // The start line lies across the field at the front block, its size in its mesh: the field sets it up with a
+        // standard transform. One tint a scene: white on the first, warm gold on the second.
+        var line = new MeshBuilder().Box(new Vector3(-2.1f, 0.005f, -0.06f), new Vector3(2.1f, 0.025f, 0.06f), (0, 0, 1, 1), Color.White);
+        w.Add(b, "mesh/Maps/startline", AssetKind.Mesh, line.Build().Write());
+        w.Add(b, "prefab/Maps/map1_startline", AssetKind.Template, TemplateNodes.Json(TemplateNodes.Node("map1_startline")
+            .Mesh("mesh/Maps/startline", "materials/Maps/startline", false)
+            .Component("Startline", new JsonObject
+            {
+                ["PlaySpeed"] = 0.1,
+                ["Colors"] = new JsonArray(StartlineTint(255, 255, 255), StartlineTint(255, 214, 110)),
+            })));
         for (int r = 1; r <= 3; r++)
         {
             w.Add(b, "prefab/Maps/line_" + I(r), AssetKind.Template,
@@ -319,4 +326,6 @@ internal static class SceneContent
         using var dash = Draw.Fill(Palette.Yellow);
         c.DrawRect(new SKRect(16, 60, 80, 68), dash);
     });
+
+    private static JsonObject StartlineTint(byte r, byte g, byte blue) => new() { ["R"] = r, ["G"] = g, ["B"] = blue, ["A"] = 255 };
 }
