@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Scene;
 
 namespace CarMerge.Engine.UI;
@@ -44,6 +45,10 @@ public sealed class UIRoot : Component
 
     /// <summary>The keyboard that types into the selected text input; none headless unless a test sets one.</summary>
     public static IUIKeyboard? Keyboard { get; set; }
+
+    /// <summary>No keyboard until a host installs one.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState() => Keyboard = null;
 
     /// <summary>The game area's width in UI units: the design width, more in a wide window.</summary>
     public int ActiveWidth => (int)MathF.Round(Mapping.ActiveWidth);

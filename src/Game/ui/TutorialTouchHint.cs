@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.UI;
 
@@ -13,6 +14,10 @@ public sealed class TutorialTouchHint : Component
 {
     /// <summary>The waiting car on screen, number included, in UI units; the playing field sets it.</summary>
     public static Func<World, UIClipRect?> waitingCarSource = static _ => null;
+
+    /// <summary>No waiting car until a field says where it is.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState() => waitingCarSource = static _ => null;
 
     private const float Gap = 24f;
 

@@ -21,7 +21,7 @@ internal static class Icons
     {
         Draw.Shadow(c, new SKRect(20, 28, 236, 244), 48, 8);
         Draw.Button(c, new SKRect(16, 16, 240, 240), Palette.Yellow, Palette.Orange, 48);
-        Draw.Number(c, "2048", 128, 110, 60, SKColors.White, Palette.Outline);
+        Draw.Number(c, "8", 128, 96, 92, SKColors.White, Palette.Outline);
         using var tyre = Draw.Fill(Palette.Hex("#2F3338"));
         c.DrawCircle(80, 190, 20, tyre);
         c.DrawCircle(176, 190, 20, tyre);
