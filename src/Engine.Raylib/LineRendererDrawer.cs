@@ -36,6 +36,7 @@ internal sealed class LineRendererDrawer(WorldDrawContext context) : WorldCompon
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (int i = 0; i + 3 < positions.Length; i += 2)
         {
+            Context.Counts.Quads++;
             WorldDrawContext.Vertex(positions[i], uvs[i]);
             WorldDrawContext.Vertex(positions[i + 1], uvs[i + 1]);
             WorldDrawContext.Vertex(positions[i + 3], uvs[i + 3]);

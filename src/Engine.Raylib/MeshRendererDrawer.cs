@@ -60,6 +60,7 @@ internal sealed class MeshRendererDrawer(WorldDrawContext context) : WorldCompon
             var ax = Vector3.TransformNormal(new Vector3(b.Size.X * 0.8f, 0f, 0f), m) with { Y = 0f };
             var az = Vector3.TransformNormal(new Vector3(0f, 0f, b.Size.Z * 0.7f), m) with { Y = 0f };
             var c = centre with { Y = ShadowHeight };
+            Context.Counts.Quads++;
             WorldDrawContext.Vertex(c - ax - az, new Vector2(0f, 1f));
             WorldDrawContext.Vertex(c + ax - az, new Vector2(1f, 1f));
             WorldDrawContext.Vertex(c + ax + az, new Vector2(1f, 0f));

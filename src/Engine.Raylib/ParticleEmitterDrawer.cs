@@ -21,6 +21,7 @@ internal sealed class ParticleEmitterDrawer(WorldDrawContext context) : WorldCom
         Rlgl.Begin(DrawMode.Quads);
         foreach (var p in emitter.Particles)
         {
+            Context.Counts.Quads++;
             float half = emitter.SizeAt(p) / 2f;
             var c = emitter.ColorAt(p);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);

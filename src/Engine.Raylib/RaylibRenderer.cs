@@ -13,6 +13,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public RaylibWorldRenderer World => _world;
 
+    /// <summary>What the last frame drew: the world's cameras and the UI together.</summary>
+    public DrawCounts LastCounts { get; } = new();
+
     public void Render(World world) => RenderFrame(world, null);
 
     /// <summary>Draws a frame and saves it as a PNG file before it is presented; false when saving failed.</summary>
@@ -27,6 +30,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             _world.Draw(world);
             RaylibUIRenderer.Shared.Draw(world);
+            LastCounts.Clear();
+            LastCounts.Add(_world.Counts);
+            LastCounts.Add(RaylibUIRenderer.Shared.Counts);
             return savePath == null || Screenshot.SavePng(savePath);
         }
         finally

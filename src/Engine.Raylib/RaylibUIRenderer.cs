@@ -49,6 +49,9 @@ public sealed class RaylibUIRenderer : IDisposable
     /// <summary>How many widgets the last frame drew.</summary>
     public int LastWidgetCount { get; private set; }
 
+    /// <summary>What the last frame of the UI drew.</summary>
+    public DrawCounts Counts => _context.Counts;
+
     /// <summary>
     /// Finds and opens the CJK font (the setting, fontconfig, known paths) and makes labels measure with it.
     /// Without one the game goes on, says so once, and labels keep the fixed metrics.
@@ -83,6 +86,7 @@ public sealed class RaylibUIRenderer : IDisposable
     public void Draw(World world)
     {
         _context.Textures.Sweep();
+        _context.Counts.Clear();
         var root = UIRoot.Find(world);
         if (root == null)
         {
@@ -151,7 +155,7 @@ public sealed class RaylibUIRenderer : IDisposable
             }
 
             _shaders?.End();
-            _sorted.Draw(next, _context.ToPixel, _context.Textures);
+            _sorted.Draw(next, _context);
             next++;
         }
 

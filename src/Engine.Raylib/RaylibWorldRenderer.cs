@@ -39,7 +39,10 @@ public sealed class RaylibWorldRenderer : IDisposable
     }
 
     /// <summary>Meshes and shapes drawn by the last frame, over all cameras.</summary>
-    public int LastMeshDraws => _context.MeshDraws;
+    public int LastMeshDraws => _context.Counts.Meshes;
+
+    /// <summary>What the last frame drew, over all cameras.</summary>
+    public DrawCounts Counts => _context.Counts;
 
     /// <summary>Cameras that drew in the last frame.</summary>
     public int LastCameraCount { get; private set; }
@@ -53,7 +56,7 @@ public sealed class RaylibWorldRenderer : IDisposable
     {
         _context.EnsureDevice();
         Collect(world);
-        _context.MeshDraws = 0;
+        _context.Counts.Clear();
         LastCameraCount = 0;
 
         foreach (var camera in _cameras.Where(c => c.TargetTexture != null).OrderBy(c => c.Depth).ToList())
@@ -64,6 +67,7 @@ public sealed class RaylibWorldRenderer : IDisposable
                 continue;
             }
 
+            _context.Counts.TargetPasses++;
             Raylib.BeginTextureMode(target);
             DrawCamera(camera, handle.Width, handle.Height);
             Raylib.EndTextureMode();

@@ -13,6 +13,12 @@ internal sealed class UIDrawContext : IDisposable
 
     public UITextureCache Textures { get; } = new();
 
+    /// <summary>What was drawn since the counts were last cleared.</summary>
+    public DrawCounts Counts { get; } = new();
+
+    /// <summary>While set, quads are counted as glyphs.</summary>
+    public bool DrawingGlyphs { get; set; }
+
     /// <summary>UI units to window pixels for this frame.</summary>
     public float Scale => _mapping.Scale;
 
@@ -36,6 +42,16 @@ internal sealed class UIDrawContext : IDisposable
         var bl = ToPixel(Vector3.Transform(new Vector3(x0, y0, 0f), m));
         var br = ToPixel(Vector3.Transform(new Vector3(x1, y0, 0f), m));
         var tr = ToPixel(Vector3.Transform(new Vector3(x1, y1, 0f), m));
+        if (DrawingGlyphs)
+        {
+            Counts.Glyphs++;
+        }
+        else
+        {
+            Counts.Quads++;
+            Counts.QuadPixels += MathF.Abs(((br.X - bl.X) * (tl.Y - bl.Y)) - ((br.Y - bl.Y) * (tl.X - bl.X)));
+        }
+
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);

@@ -23,6 +23,7 @@ internal sealed class UILabelDrawer
             return;
         }
 
+        _context.DrawingGlyphs = true;
         if (label.Effect != UILabelEffect.None)
         {
             var effect = label.EffectColor;
@@ -39,6 +40,7 @@ internal sealed class UILabelDrawer
         }
 
         DrawText(item.Matrix, label, lines, Vector2.Zero, item.Color);
+        _context.DrawingGlyphs = false;
     }
 
     private void DrawText(in Matrix4x4 m, UILabel label, IReadOnlyList<UITextLine> lines, Vector2 offset, GameColor color)
@@ -53,6 +55,7 @@ internal sealed class UILabelDrawer
                 var o = label.LineOrigin(i) + offset;
                 var p = _context.ToPixel(Vector3.Transform(new Vector3(o, 0f), m));
                 Raylib.DrawTextEx(Raylib.GetFontDefault(), lines[i].Text, p, size * _context.Scale, 1f, color.ToRaylib());
+                _context.Counts.Glyphs += lines[i].Text.Length;
             }
 
             return;

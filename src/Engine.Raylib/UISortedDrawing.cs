@@ -34,15 +34,15 @@ internal sealed class UISortedDrawing : IDisposable
         _items.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Order.CompareTo(b.Order));
     }
 
-    public void Draw(int index, Func<Vector3, Vector2> toPixel, UITextureCache textures)
+    public void Draw(int index, UIDrawContext context)
     {
         switch (_items[index].Renderer)
         {
             case MeshRenderer m when m.Mesh is { } mesh:
-                DrawMesh(m, mesh, toPixel, textures);
+                DrawMesh(m, mesh, context);
                 break;
             case ParticleEmitter e:
-                DrawParticles(e, toPixel);
+                DrawParticles(e, context);
                 break;
         }
     }
@@ -81,13 +81,15 @@ internal sealed class UISortedDrawing : IDisposable
         }
     }
 
-    private void DrawMesh(MeshRenderer renderer, MeshData mesh, Func<Vector3, Vector2> toPixel, UITextureCache textures)
+    private void DrawMesh(MeshRenderer renderer, MeshData mesh, UIDrawContext context)
     {
         var m = renderer.Transform.LocalToWorldMatrix * _rootInverse;
         var material = renderer.Material;
         var tint = material?.Color ?? Rendering.Color.White;
         float alpha = material?.Alpha ?? 1f;
-        uint texture = material?.Texture is { } asset && textures.Get(asset) is { } t ? t.Id : Rlgl.GetTextureIdDefault();
+        uint texture = material?.Texture is { } asset && context.Textures.Get(asset) is { } t ? t.Id : Rlgl.GetTextureIdDefault();
+        context.Counts.Meshes++;
+        context.Counts.Triangles += mesh.Indices.Length / 3;
         var positions = mesh.Positions;
         var uvs = mesh.Uvs;
         var colors = mesh.Colors;
@@ -107,7 +109,7 @@ internal sealed class UISortedDrawing : IDisposable
                     (byte)Math.Clamp(c.A * alpha, 0f, 255f));
                 var uv = uvs != null && v < uvs.Length ? uvs[v] : Vector2.Zero;
                 Rlgl.TexCoord2f(uv.X, uv.Y);
-                var p = toPixel(Vector3.Transform(positions[v], m));
+                var p = context.ToPixel(Vector3.Transform(positions[v], m));
                 Rlgl.Vertex2f(p.X, p.Y);
             }
         }
@@ -116,7 +118,7 @@ internal sealed class UISortedDrawing : IDisposable
         Rlgl.SetTexture(0);
     }
 
-    private void DrawParticles(ParticleEmitter emitter, Func<Vector3, Vector2> toPixel)
+    private void DrawParticles(ParticleEmitter emitter, UIDrawContext context)
     {
         var texture = _textures.SoftDot;
         Rlgl.SetTexture(texture.Id);
@@ -124,8 +126,9 @@ internal sealed class UISortedDrawing : IDisposable
         foreach (var p in emitter.Particles)
         {
             // The effect moves in the world's units; below the root that is the UI's.
-            var centre = toPixel(Vector3.Transform(p.Position, _rootInverse));
-            var edge = toPixel(Vector3.Transform(p.Position + new Vector3(emitter.SizeAt(p) / 2f, 0f, 0f), _rootInverse));
+            context.Counts.Quads++;
+            var centre = context.ToPixel(Vector3.Transform(p.Position, _rootInverse));
+            var edge = context.ToPixel(Vector3.Transform(p.Position + new Vector3(emitter.SizeAt(p) / 2f, 0f, 0f), _rootInverse));
             float half = Vector2.Distance(centre, edge);
             var c = emitter.ColorAt(p);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);

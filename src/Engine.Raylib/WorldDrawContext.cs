@@ -24,8 +24,8 @@ internal sealed class WorldDrawContext : IDisposable
 
     public RaylibShaders Shaders => _shaders ?? throw new InvalidOperationException("the world shaders are not made yet");
 
-    /// <summary>Meshes drawn since the counter was last set to 0.</summary>
-    public int MeshDraws { get; set; }
+    /// <summary>What was drawn since the counts were last cleared.</summary>
+    public DrawCounts Counts { get; } = new();
 
     /// <summary>Makes the shaders and the mesh material once a window exists.</summary>
     public void EnsureDevice()
@@ -59,7 +59,8 @@ internal sealed class WorldDrawContext : IDisposable
 
         // Raylib-cs matrices are raymath's: the transpose of System.Numerics' row-vector layout.
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(RaylibSpace.ToRaylib(world)));
-        MeshDraws++;
+        Counts.Meshes++;
+        Counts.Triangles += data.Indices.Length / 3;
     }
 
     public static void Vertex(Vector3 gamePoint, Vector2 uv)
@@ -104,6 +105,7 @@ internal sealed class WorldDrawContext : IDisposable
         }
 
         BeginEffect(kind, 0.3f);
+        Counts.Quads++;
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);

@@ -121,6 +121,7 @@ public static class DesktopApp
                 }
             }
 
+            var marks = StartMarks.FromEnvironment();
             int frame = 0;
             double last = clock.Elapsed.TotalSeconds;
             while (true)
@@ -144,6 +145,8 @@ public static class DesktopApp
                 {
                     renderer.Render(world);
                 }
+
+                marks?.AfterFrame();
 
                 if (lastFrame)
                 {

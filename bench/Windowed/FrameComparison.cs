@@ -1,0 +1,182 @@
+using System.Diagnostics;
+using System.Globalization;
+using CarMerge.Engine.RaylibBackend;
+using CarMerge.Game.Screens;
+using CarMerge.Game.UI;
+using Raylib_cs;
+
+namespace CarMerge.Bench.Windowed;
+
+/// <summary>
+/// A frame of the real game scene against the bare Raylib-cs loop drawing the same amounts, in one window,
+/// uncapped, alternating blocks of each so that a busy machine weighs on both alike: the fixed save at each car
+/// count, without and with the failure popup, and every popup over the most cars. It prints the frame work of
+/// each, their ratio, the managed bytes the game's main thread allocates a frame and the resident memory, and
+/// fails when a steady frame allocates more than 1 KB.
+/// Run: xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench -- frames [--rounds N] [--frames N]
+/// </summary>
+internal static class FrameComparison
+{
+    public const double AllowedBytesPerFrame = 1024;
+    public const double GoalRatio = 1.2;
+    public const double GoalFps = 45;
+
+    public static int Run(string[] args)
+    {
+        int rounds = Option(args, "--rounds", 6);
+        int frames = Option(args, "--frames", 60);
+        int[] carCounts = OptionList(args, "--cars", [0, 15, 30]);
+        bool allPopups = !args.Contains("--fail-popup-only");
+        int shots = Array.IndexOf(args, "--screenshots");
+        string? screenshots = shots >= 0 && shots + 1 < args.Length ? args[shots + 1] : null;
+
+        using var window = new RaylibWindow(RaylibWindow.DefaultWidth, RaylibWindow.DefaultHeight);
+        Raylib.SetTargetFPS(0);
+        using var audio = RaylibAudioDevice.Open(true) as IDisposable;
+        using var renderer = new RaylibRenderer();
+        RaylibUIRenderer.Shared.LoadFont(null);
+        using var bare = new BareLoop(RaylibUIRenderer.Shared.FontPath);
+        string package = BenchPaths.Package();
+        var results = new List<FrameResult>();
+        Console.WriteLine($"// {rounds} rounds of {frames} game frames then {frames} bare frames, {Environment.ProcessorCount} cores, load {Load()}");
+
+        foreach (int cars in carCounts)
+        {
+            using var game = new GameUnderTest(window, (Engine.Audio.IAudioDevice)audio!, renderer, package, cars);
+            if (!game.RunUntil(() => game.Playable, 60))
+            {
+                Console.Error.WriteLine("the game never became playable");
+                return 1;
+            }
+
+            // The saved cars drop in one by one and settle.
+            game.RunFor(3.0);
+            results.Add(Measure(game, bare, $"{game.FieldCars} cars", rounds, frames, screenshots));
+
+            var popups = new List<BasePanelArguments> { new FailPopupPanelArguments() };
+            if (allPopups && cars == carCounts.Max())
+            {
+                popups.AddRange(OtherPopups());
+            }
+
+            foreach (var popup in popups)
+            {
+                string name = $"{game.FieldCars} cars + {popup.panelName}";
+                if (!game.Open(popup))
+                {
+                    Console.WriteLine($"// {name}: the popup did not open; left out");
+                    continue;
+                }
+
+                results.Add(Measure(game, bare, name, rounds, frames, screenshots));
+                game.Close(popup);
+            }
+        }
+
+        return Report(results);
+    }
+
+    private static FrameResult Measure(GameUnderTest game, BareLoop bare, string name, int rounds, int frames, string? screenshots)
+    {
+        var result = new FrameResult(name);
+
+        // Both warm: the game's first frames of a scene upload, the bare loop's first frames of new counts too.
+        for (int i = 0; i < 20; i++)
+        {
+            game.Frame();
+        }
+
+        result.Counts.Clear();
+        result.Counts.Add(game.Counts);
+        for (int i = 0; i < 20; i++)
+        {
+            bare.Frame(result.Counts);
+        }
+
+        for (int round = 0; round < rounds; round++)
+        {
+            game.SkipPause();
+            for (int i = 0; i < frames; i++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                long allocated = GC.GetAllocatedBytesForCurrentThread();
+                game.Frame();
+                result.AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+                result.Game.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                result.GameFrames++;
+            }
+
+            result.Counts.Clear();
+            result.Counts.Add(game.Counts);
+            for (int i = 0; i < frames; i++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                bare.Frame(result.Counts);
+                result.Bare.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+        }
+
+        result.ResidentMegabytes = ResidentMemory.OfThisProcess();
+        if (screenshots != null)
+        {
+            game.Screenshot(Path.Combine(screenshots, string.Concat(name.Split(' ', '+')) + ".png"));
+        }
+
+        Console.WriteLine(Line(result));
+        return result;
+    }
+
+    /// <summary>Every popup of the game that opens with no more than its arguments' defaults.</summary>
+    private static IEnumerable<BasePanelArguments> OtherPopups() =>
+        typeof(FailPopupPanelArguments).Assembly.GetTypes()
+            .Where(t => t.IsSubclassOf(typeof(BasePanelArguments)) && !t.IsAbstract && t.Name.EndsWith("PopupPanelArguments", StringComparison.Ordinal)
+                && t != typeof(FailPopupPanelArguments) && t.GetConstructor(Type.EmptyTypes) != null)
+            .OrderBy(t => t.Name, StringComparer.Ordinal)
+            .Select(t => (BasePanelArguments)Activator.CreateInstance(t)!);
+
+    private static int Report(List<FrameResult> results)
+    {
+        Console.WriteLine();
+        Console.WriteLine(
+            "| scene | game ms (median / p95) | bare ms (median / p95) | ratio | game fps | bytes a frame | resident MB | meshes | triangles | quads | glyphs | targets |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
+        foreach (var r in results)
+        {
+            var c = r.Counts;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"| {r.Name} | {r.Game.Median:0.00} / {r.Game.P95:0.00} | {r.Bare.Median:0.00} / {r.Bare.P95:0.00} | {r.Ratio:0.00} | {r.GameFps:0} | "
+                + $"{r.BytesPerFrame:0} | {r.ResidentMegabytes:0} | {c.Meshes} | {c.Triangles} | {c.Quads} | {c.Glyphs} | {c.TargetPasses} |"));
+        }
+
+        Console.WriteLine();
+        double worstRatio = results.Max(r => r.Ratio);
+        double lowestFps = results.Where(r => r.Name.Contains('+', StringComparison.Ordinal)).Select(r => r.GameFps).DefaultIfEmpty(double.NaN).Min();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"// worst ratio {worstRatio:0.00} (goal {GoalRatio}), lowest fps under a popup {lowestFps:0} (goal {GoalFps})"));
+        var allocating = results.Where(r => r.BytesPerFrame > AllowedBytesPerFrame).ToList();
+        foreach (var r in allocating)
+        {
+            Console.Error.WriteLine($"FAIL: {r.Name} allocates {r.BytesPerFrame:0} bytes a frame (at most {AllowedBytesPerFrame})");
+        }
+
+        return allocating.Count == 0 ? 0 : 1;
+    }
+
+    private static string Line(FrameResult r) => string.Create(CultureInfo.InvariantCulture,
+        $"// {r.Name}: game {r.Game.Median:0.00} ms, bare {r.Bare.Median:0.00} ms, ratio {r.Ratio:0.00}, {r.BytesPerFrame:0} B/frame, {r.ResidentMegabytes:0} MB");
+
+    private static string Load() => File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Trim() : "?";
+
+    private static int Option(string[] args, string name, int fallback)
+    {
+        int at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : fallback;
+    }
+
+    private static int[] OptionList(string[] args, string name, int[] fallback)
+    {
+        int at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length
+            ? args[at + 1].Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray()
+            : fallback;
+    }
+}

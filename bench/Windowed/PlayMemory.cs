@@ -1,0 +1,58 @@
+using System.Globalization;
+
+namespace CarMerge.Bench.Windowed;
+
+/// <summary>
+/// The game's resident memory over minutes of play: the real executable with the scripted finger playing, from
+/// the fixed save, its resident set read every half minute and at the end (three minutes unless told).
+/// xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench -- memory [--seconds N]
+/// </summary>
+internal static class PlayMemory
+{
+    public const double GoalMegabytes = 150;
+
+    public static int Run(string[] args)
+    {
+        int at = Array.IndexOf(args, "--seconds");
+        int seconds = at >= 0 ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : 180;
+        string data = Path.Combine(Path.GetTempPath(), "carmerge-bench-memory-" + Guid.NewGuid().ToString("N"));
+        FieldSave.Write(data, 15);
+        try
+        {
+            var environment = new Dictionary<string, string> { ["CARMERGE_AUTOPLAY"] = "1", ["CARMERGE_START_MARKS"] = "1" };
+            using var game = new TimedProcess(BenchPaths.Game, environment, "--data-dir", data, "--mute");
+            if (double.IsNaN(game.WaitFor(StartUpComparison.PlayableLine, TimeSpan.FromSeconds(60))))
+            {
+                Console.Error.WriteLine("the game never became playable");
+                return 1;
+            }
+
+            double peak = 0;
+            double last = double.NaN;
+            for (int s = 1; s <= seconds; s++)
+            {
+                Thread.Sleep(1000);
+                last = ResidentMemory.OfProcess(game.Id);
+                peak = Math.Max(peak, double.IsNaN(last) ? 0 : last);
+                if (s % 30 == 0 || s == seconds)
+                {
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"// {s} s of play: {last:0} MB resident"));
+                }
+            }
+
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"// after {seconds} s: {last:0} MB resident, peak {peak:0} MB (goal under {GoalMegabytes} MB)"));
+            return 0;
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(data, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}

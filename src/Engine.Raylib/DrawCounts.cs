@@ -1,0 +1,41 @@
+namespace CarMerge.Engine.RaylibBackend;
+
+/// <summary>What one frame asked Raylib to draw: the benchmarks draw the same amounts with bare Raylib to compare.</summary>
+public sealed class DrawCounts
+{
+    /// <summary>Meshes and shapes, one for each renderer drawn, in the world and among the widgets.</summary>
+    public int Meshes { get; internal set; }
+
+    public long Triangles { get; internal set; }
+
+    /// <summary>Textured quads other than glyphs: sprites, images, widgets, particles, line segments, shadows.</summary>
+    public int Quads { get; internal set; }
+
+    /// <summary>The window pixels the widget quads (glyphs left out) cover, overlaps counted each time.</summary>
+    public double QuadPixels { get; internal set; }
+
+    public int Glyphs { get; internal set; }
+
+    /// <summary>Cameras that drew into a render target.</summary>
+    public int TargetPasses { get; internal set; }
+
+    public void Clear()
+    {
+        Meshes = 0;
+        Triangles = 0;
+        Quads = 0;
+        QuadPixels = 0;
+        Glyphs = 0;
+        TargetPasses = 0;
+    }
+
+    public void Add(DrawCounts other)
+    {
+        Meshes += other.Meshes;
+        Triangles += other.Triangles;
+        Quads += other.Quads;
+        QuadPixels += other.QuadPixels;
+        Glyphs += other.Glyphs;
+        TargetPasses += other.TargetPasses;
+    }
+}

@@ -1,0 +1,36 @@
+using CarMerge.Game.Gameplay;
+
+namespace CarMerge.Desktop;
+
+/// <summary>
+/// With <c>CARMERGE_START_MARKS=1</c>, says on standard output when the first frame has been drawn and when play is
+/// first possible (a car waits and play is allowed); the start-up benchmark times these lines from the process start.
+/// </summary>
+internal sealed class StartMarks
+{
+    public const string EnvironmentVariable = "CARMERGE_START_MARKS";
+    public const string FirstFrameLine = "start: first frame drawn";
+    public const string PlayableLine = "start: first playable frame";
+
+    private bool _drawn;
+    private bool _playable;
+
+    public static StartMarks? FromEnvironment() =>
+        Environment.GetEnvironmentVariable(EnvironmentVariable) == "1" ? new StartMarks() : null;
+
+    /// <summary>Called after each frame is presented.</summary>
+    public void AfterFrame()
+    {
+        if (!_drawn)
+        {
+            _drawn = true;
+            Console.Out.WriteLine(FirstFrameLine);
+        }
+
+        if (!_playable && Mergeon.Instance.gameManager?.canPlay == true && Mergeon.Instance.hasHeroCar())
+        {
+            _playable = true;
+            Console.Out.WriteLine(PlayableLine);
+        }
+    }
+}
