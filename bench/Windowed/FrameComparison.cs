@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using CarMerge.Engine.Logging;
 using CarMerge.Engine.RaylibBackend;
 using CarMerge.Game.Screens;
 using CarMerge.Game.UI;
@@ -21,6 +22,8 @@ internal static class FrameComparison
     public const double GoalRatio = 1.2;
     public const double GoalFps = 45;
 
+    private static AllocationSampler? _sampler;
+
     public static int Run(string[] args)
     {
         int rounds = Option(args, "--rounds", 6);
@@ -29,6 +32,11 @@ internal static class FrameComparison
         bool allPopups = !args.Contains("--fail-popup-only");
         int shots = Array.IndexOf(args, "--screenshots");
         string? screenshots = shots >= 0 && shots + 1 < args.Length ? args[shots + 1] : null;
+        using var sampler = args.Contains("--alloc-types") ? new AllocationSampler() : null;
+        _sampler = sampler;
+        var sink = new TextWriterLogSink(Console.Error);
+        Log.MinimumLevel = LogLevel.Warning;
+        Log.AddSink(sink);
 
         using var window = new RaylibWindow(RaylibWindow.DefaultWidth, RaylibWindow.DefaultHeight);
         Raylib.SetTargetFPS(0);
@@ -93,6 +101,7 @@ internal static class FrameComparison
             bare.Frame(result.Counts);
         }
 
+        _sampler?.Begin();
         for (int round = 0; round < rounds; round++)
         {
             game.SkipPause();
@@ -114,6 +123,11 @@ internal static class FrameComparison
                 bare.Frame(result.Counts);
                 result.Bare.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
+        }
+
+        foreach (string line in _sampler?.End(25) ?? [])
+        {
+            Console.WriteLine("//   " + line);
         }
 
         result.ResidentMegabytes = ResidentMemory.OfThisProcess();

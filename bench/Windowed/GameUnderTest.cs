@@ -26,6 +26,7 @@ internal sealed class GameUnderTest : IDisposable
     {
         _renderer = renderer;
         ProcessState.Reset();
+        CarMerge.Engine.Logging.Log.MinimumLevel = CarMerge.Engine.Logging.LogLevel.Warning;
         _folder = Path.Combine(Path.GetTempPath(), "carmerge-bench-frames-" + Guid.NewGuid().ToString("N"));
         FieldSave.Write(_folder, cars);
         ApplicationPackage.Use(new PackageReader(packageFolder));

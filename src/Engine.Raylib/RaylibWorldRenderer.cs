@@ -15,7 +15,11 @@ namespace CarMerge.Engine.RaylibBackend;
 /// </summary>
 public sealed class RaylibWorldRenderer : IDisposable
 {
+    private static readonly Comparison<BlendedDraw> BlendOrder = BlendedDraw.Compare;
+
     private readonly List<Camera> _cameras = new();
+    private readonly List<Camera> _targetCameras = new();
+    private readonly List<Camera> _windowCameras = new();
     private readonly List<BlendedDraw> _blended = new();
     private readonly WorldDrawContext _context = new();
     private readonly MeshRendererDrawer _meshDrawer;
@@ -59,7 +63,8 @@ public sealed class RaylibWorldRenderer : IDisposable
         _context.Counts.Clear();
         LastCameraCount = 0;
 
-        foreach (var camera in _cameras.Where(c => c.TargetTexture != null).OrderBy(c => c.Depth).ToList())
+        SplitByTarget();
+        foreach (var camera in _targetCameras)
         {
             var handle = camera.TargetTexture!;
             if (RaylibRenderTargets.Get(handle) is not { } target)
@@ -76,7 +81,7 @@ public sealed class RaylibWorldRenderer : IDisposable
 
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
-        var onScreen = _cameras.Where(c => c.TargetTexture == null).OrderBy(c => c.Depth).ToList();
+        var onScreen = _windowCameras;
         if (onScreen.Count == 0 || onScreen[0].ClearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing)
         {
             ClearSky(Camera.SkyTop, Camera.SkyBottom, width, height);
@@ -100,6 +105,24 @@ public sealed class RaylibWorldRenderer : IDisposable
     {
         _context.Dispose();
         RaylibRenderTargets.FreeAll();
+    }
+
+    /// <summary>The cameras with a target and those of the window, each by depth; equal depths keep the scene's order.</summary>
+    private void SplitByTarget()
+    {
+        _targetCameras.Clear();
+        _windowCameras.Clear();
+        foreach (var camera in _cameras)
+        {
+            var list = camera.TargetTexture != null ? _targetCameras : _windowCameras;
+            int at = list.Count;
+            while (at > 0 && list[at - 1].Depth > camera.Depth)
+            {
+                at--;
+            }
+
+            list.Insert(at, camera);
+        }
     }
 
     private static void ClearSky(GameColor top, GameColor bottom, int width, int height)
@@ -199,11 +222,11 @@ public sealed class RaylibWorldRenderer : IDisposable
         _meshDrawer.DrawShadows(camera);
 
         // Render queue first, then far to near; equal keys keep the order they were queued in.
-        var ordered = _blended.OrderBy(b => b.Queue).ThenByDescending(b => b.Distance).ToList();
+        _blended.Sort(BlendOrder);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        foreach (var item in ordered)
+        foreach (var item in _blended)
         {
             item.Drawer.DrawBlended(item.Item, camera);
         }

@@ -8,6 +8,11 @@ namespace CarMerge.Engine.RaylibBackend;
 /// <summary>Labels from the CJK glyph atlas, with their shadow or outline; Raylib's own font when there is no atlas.</summary>
 internal sealed class UILabelDrawer
 {
+    // Directions of the effect's copies, scaled by the label's effect distance.
+    private static readonly Vector2[] ShadowOffsets = [new(1f, -1f)];
+    private static readonly Vector2[] OutlineOffsets =
+        [new(-1f, 1f), new(1f, 1f), new(-1f, -1f), new(1f, -1f), new(0f, 1f), new(0f, -1f), new(-1f, 0f), new(1f, 0f)];
+
     private readonly UIDrawContext _context;
 
     public UILabelDrawer(UIDrawContext context) => _context = context;
@@ -29,13 +34,10 @@ internal sealed class UILabelDrawer
             var effect = label.EffectColor;
             var color = effect with { A = (byte)MathF.Round(effect.A * item.Alpha) };
             var d = label.EffectDistance;
-            var offsets = label.Effect == UILabelEffect.Shadow
-                ? new[] { new Vector2(d.X, -d.Y) }
-                : new[] { new Vector2(-d.X, d.Y), new Vector2(d.X, d.Y), new Vector2(-d.X, -d.Y), new Vector2(d.X, -d.Y), new Vector2(0f, d.Y),
-                    new Vector2(0f, -d.Y), new Vector2(-d.X, 0f), new Vector2(d.X, 0f) };
-            foreach (var o in offsets)
+            var offsets = label.Effect == UILabelEffect.Shadow ? ShadowOffsets : OutlineOffsets;
+            foreach (var unit in offsets)
             {
-                DrawText(item.Matrix, label, lines, o, color);
+                DrawText(item.Matrix, label, lines, unit * d, color);
             }
         }
 
@@ -61,9 +63,9 @@ internal sealed class UILabelDrawer
             return;
         }
 
-        foreach (var line in lines)
+        for (int i = 0; i < lines.Count; i++)
         {
-            atlas.Require(line.Text);
+            atlas.Require(lines[i].Text);
         }
 
         var texture = atlas.Texture();

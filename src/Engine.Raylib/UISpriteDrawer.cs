@@ -84,12 +84,12 @@ internal sealed class UISpriteDrawer
         var b = sprite.Border;
         float sx = MathF.Min(1f, r.Width / MathF.Max(1f, b.X + b.Z));
         float sy = MathF.Min(1f, r.Height / MathF.Max(1f, b.Y + b.W));
-        float[] xs = { r.MinX, r.MinX + (b.X * sx), r.MaxX - (b.Z * sx), r.MaxX };
-        float[] ys = { r.MinY, r.MinY + (b.Y * sy), r.MaxY - (b.W * sy), r.MaxY };
-        float[] us = { sprite.X / tw, (sprite.X + b.X) / tw, (sprite.X + sprite.Width - b.Z) / tw, (sprite.X + sprite.Width) / tw };
+        Span<float> xs = [r.MinX, r.MinX + (b.X * sx), r.MaxX - (b.Z * sx), r.MaxX];
+        Span<float> ys = [r.MinY, r.MinY + (b.Y * sy), r.MaxY - (b.W * sy), r.MaxY];
+        Span<float> us = [sprite.X / tw, (sprite.X + b.X) / tw, (sprite.X + sprite.Width - b.Z) / tw, (sprite.X + sprite.Width) / tw];
 
         // Texture v runs down from the top; the rows here run up from the bottom.
-        float[] vs = { (sprite.Y + sprite.Height) / th, (sprite.Y + sprite.Height - b.Y) / th, (sprite.Y + b.W) / th, sprite.Y / th };
+        Span<float> vs = [(sprite.Y + sprite.Height) / th, (sprite.Y + sprite.Height - b.Y) / th, (sprite.Y + b.W) / th, sprite.Y / th];
         for (int row = 0; row < 3; row++)
         {
             for (int col = 0; col < 3; col++)

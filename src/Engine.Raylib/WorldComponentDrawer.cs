@@ -47,5 +47,5 @@ internal abstract class WorldComponentDrawer<T> : IWorldComponentDrawer
     protected virtual bool IsVisible(T item) => true;
 
     protected void Queue(List<BlendedDraw> blended, int queue, Vector3 eye, Vector3 position, T item) =>
-        blended.Add(new BlendedDraw(queue, Vector3.DistanceSquared(eye, position), item, this));
+        blended.Add(new BlendedDraw(queue, Vector3.DistanceSquared(eye, position), item, this, blended.Count));
 }

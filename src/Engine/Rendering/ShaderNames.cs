@@ -1,9 +1,16 @@
+using System.Collections.Concurrent;
+using CarMerge.Engine.Hosting;
+
 namespace CarMerge.Engine.Rendering;
 
 /// <summary>Maps the shader names materials carry to the renderer's shading models.</summary>
 public static class ShaderNames
 {
     public const string UnlitTransparentColored = "Unlit/Transparent Colored";
+
+    // Every draw asks, so each name is worked out once.
+    [SurvivesReset("a cache of what the shader names mean: the same in every run")]
+    private static readonly ConcurrentDictionary<string, ShaderKind> Kinds = new(StringComparer.Ordinal);
 
     /// <summary>The model for a shader name; case, spaces, underscores and the British or American spelling do not matter.</summary>
     public static ShaderKind ToKind(string? shaderName)
@@ -13,6 +20,22 @@ public static class ShaderNames
             return ShaderKind.Lit;
         }
 
+        if (Kinds.TryGetValue(shaderName, out var known))
+        {
+            return known;
+        }
+
+        var kind = Parse(shaderName);
+        if (Kinds.Count < 1024)
+        {
+            Kinds[shaderName] = kind;
+        }
+
+        return kind;
+    }
+
+    private static ShaderKind Parse(string shaderName)
+    {
         string n = new string(shaderName.Where(char.IsLetterOrDigit).ToArray()).ToLowerInvariant().Replace("gray", "grey").Replace("colour", "color");
         if (n.Contains("puregrey"))
         {

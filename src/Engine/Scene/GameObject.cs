@@ -36,7 +36,7 @@ public sealed class GameObject : EngineObject
 
     public bool ActiveInHierarchy => _activeSelf && (Transform.Parent == null || Transform.Parent.GameObject.ActiveInHierarchy);
 
-    public IReadOnlyList<Component> Components => _components;
+    public Collections.ListView<Component> Components => new(_components);
 
     /// <summary>The first active object with this name or "a/b" path among the current world's objects.</summary>
     public static GameObject? Find(string nameOrPath) => World.Current?.Find(nameOrPath);

@@ -19,7 +19,7 @@ public sealed class Transform : Component
 
     public Transform? Parent => _parent;
 
-    public IReadOnlyList<Transform> Children => _children;
+    public Collections.ListView<Transform> Children => new(_children);
 
     public int ChildCount => _children.Count;
 
