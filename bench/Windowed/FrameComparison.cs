@@ -58,7 +58,7 @@ internal static class FrameComparison
             }
 
             // The saved cars drop in one by one and settle.
-            game.RunFor(3.0);
+            game.RunFor(5.0);
             results.Add(Measure(game, bare, $"{game.FieldCars} cars", rounds, frames, screenshots));
 
             var popups = new List<BasePanelArguments> { new FailPopupPanelArguments() };
@@ -102,6 +102,7 @@ internal static class FrameComparison
         }
 
         _sampler?.Begin();
+
         for (int round = 0; round < rounds; round++)
         {
             game.SkipPause();

@@ -8,6 +8,9 @@ namespace CarMerge.Engine.RaylibBackend;
 /// <summary>Line renderers as camera-facing ribbons, always blended, sorted by their points' centre.</summary>
 internal sealed class LineRendererDrawer(WorldDrawContext context) : WorldComponentDrawer<LineRenderer>(context)
 {
+    private Vector3[] _positions = [];
+    private Vector2[] _uvs = [];
+
     public override void Draw(Camera camera, Vector3 eye, List<BlendedDraw> blended)
     {
         foreach (var line in Items)
@@ -21,12 +24,14 @@ internal sealed class LineRendererDrawer(WorldDrawContext context) : WorldCompon
 
     protected override void DrawBlended(LineRenderer line, Camera camera)
     {
-        var (positions, uvs) = line.BuildStrip(camera.Transform.Position);
-        if (positions.Length < 4)
+        int count = line.BuildStrip(camera.Transform.Position, ref _positions, ref _uvs);
+        if (count < 4)
         {
             return;
         }
 
+        var positions = _positions;
+        var uvs = _uvs;
         var material = line.Material;
         var kind = material?.Kind ?? ShaderKind.UnlitTransparent;
         var c = line.EffectiveColor;
@@ -34,7 +39,7 @@ internal sealed class LineRendererDrawer(WorldDrawContext context) : WorldCompon
         Rlgl.SetTexture(Context.Textures.Get(material?.Texture).Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        for (int i = 0; i + 3 < positions.Length; i += 2)
+        for (int i = 0; i + 3 < count; i += 2)
         {
             Context.Counts.Quads++;
             WorldDrawContext.Vertex(positions[i], uvs[i]);

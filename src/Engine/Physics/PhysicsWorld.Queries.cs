@@ -17,7 +17,12 @@ public sealed partial class PhysicsWorld
     private const int CastIterations = 64;
 
     private readonly List<Fixture> _candidates = new();
+    private readonly List<Collider> _candidateColliders = new();
     private QueryReportFixtureDelegate? _collect;
+    private PolygonShape? _castBox;
+    private float _castBoxX;
+    private float _castBoxY;
+    private DistanceProxy _castBoxProxy;
 
     /// <summary>The nearest collider the ray meets within <paramref name="maxDistance"/>; rays starting inside a collider do not hit it.</summary>
     public bool Raycast(
@@ -82,7 +87,7 @@ public sealed partial class PhysicsWorld
         dir /= length;
         float reach = MathF.Min(maxDistance, QueryReach);
         float hx = MathF.Max(MathF.Abs(halfExtents.X), 1e-4f), hy = MathF.Max(MathF.Abs(halfExtents.Z), 1e-4f);
-        var shape = new PolygonShape(new Vertices { new(-hx, -hy), new(hx, -hy), new(hx, hy), new(-hx, hy) }, 0f);
+        var shape = CastBox(hx, hy);
         var start = new ATransform(PlaneMath.ToPlane(center), PlaneMath.ToPlaneAngle(PlaneMath.Yaw(orientation)));
         shape.ComputeAABB(out var box, ref start, 0);
         var moved = start;
@@ -92,11 +97,11 @@ public sealed partial class PhysicsWorld
 
         float best = float.PositiveInfinity;
         bool found = false;
-        var proxyA = new DistanceProxy(shape, 0);
+        var proxyA = _castBoxProxy;
         foreach (var c in Candidates(box, layerMask, hitTriggers))
         {
             var fixture = c.Fixture!;
-            var proxyB = new DistanceProxy(fixture.Shape, 0);
+            var proxyB = c.Proxy;
             fixture.Body.GetTransform(out var xfB);
             float radiusB = fixture.Shape is CircleShape circle ? circle.Radius : 0f;
             float travelled = 0f;
@@ -166,6 +171,23 @@ public sealed partial class PhysicsWorld
         return result.ToArray();
     }
 
+    /// <summary>
+    /// The box shape of a cast and its distance proxy (a copy of its corners), kept while casts keep its size: the
+    /// hero's aim casts one every frame. The colliders keep their own proxies.
+    /// </summary>
+    private PolygonShape CastBox(float hx, float hy)
+    {
+        if (_castBox == null || hx != _castBoxX || hy != _castBoxY)
+        {
+            _castBox = new PolygonShape(new Vertices { new(-hx, -hy), new(hx, -hy), new(hx, hy), new(-hx, hy) }, 0f);
+            _castBoxProxy = new DistanceProxy(_castBox, 0);
+            _castBoxX = hx;
+            _castBoxY = hy;
+        }
+
+        return _castBox;
+    }
+
     private List<Collider> Candidates(AABB box, int layerMask, bool hitTriggers)
     {
         _candidates.Clear();
@@ -175,7 +197,9 @@ public sealed partial class PhysicsWorld
             return true;
         };
         _world.QueryAABB(_collect, ref box);
-        var colliders = new List<Collider>(_candidates.Count);
+        // One list for every query: callers walk it before they ask again.
+        var colliders = _candidateColliders;
+        colliders.Clear();
         foreach (var f in _candidates)
         {
             if (f.Tag is Collider c && c.Physics == this && ((layerMask >> c.CachedLayer) & 1) != 0 && (hitTriggers || !c.IsTrigger))

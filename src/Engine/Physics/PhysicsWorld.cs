@@ -22,6 +22,12 @@ public sealed partial class PhysicsWorld : IWorldSystem
     private const float PositionTolerance = 1e-4f;
     private const float AngleTolerance = 1e-4f;
 
+    /// <summary>
+    /// Below this speed a body moves too little in a step to pass through anything, so the solver's time-of-impact
+    /// pass (which allocates for every pair it looks at) skips it; the field's cars rest pressed together all game.
+    /// </summary>
+    private const float ContinuousSpeed = 2f;
+
     private readonly AWorld _world;
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _colliders = new();
@@ -385,6 +391,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
             }
 
             rb.ApplyPendingForces(dt);
+            body.IgnoreCCD = body.LinearVelocity.LengthSquared() < ContinuousSpeed * ContinuousSpeed;
         }
     }
 

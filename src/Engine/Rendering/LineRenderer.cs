@@ -71,45 +71,66 @@ public sealed class LineRenderer : Component
     /// </summary>
     public (Vector3[] Positions, Vector2[] Uvs) BuildStrip(Vector3 eye)
     {
+        Vector3[] positions = [];
+        Vector2[] uvs = [];
+        int count = BuildStrip(eye, ref positions, ref uvs);
+        return count == positions.Length ? (positions, uvs) : (positions[..count], uvs[..count]);
+    }
+
+    /// <summary>
+    /// The same strip into buffers the caller keeps, grown when too small: a drawer that builds it every frame
+    /// allocates nothing once its buffers are large enough. Returns the vertices written.
+    /// </summary>
+    public int BuildStrip(Vector3 eye, ref Vector3[] positions, ref Vector2[] uvs)
+    {
         int n = Points.Length;
         if (n < 2)
         {
-            return (Array.Empty<Vector3>(), Array.Empty<Vector2>());
+            return 0;
         }
 
-        var world = new Vector3[n];
-        var matrix = Transform.LocalToWorldMatrix;
-        for (int i = 0; i < n; i++)
+        if (positions.Length < n * 2)
         {
-            world[i] = UseWorldSpace ? Points[i] : Vector3.Transform(Points[i], matrix);
+            positions = new Vector3[n * 2];
         }
 
+        if (uvs.Length < n * 2)
+        {
+            uvs = new Vector2[n * 2];
+        }
+
+        var matrix = Transform.LocalToWorldMatrix;
         float total = 0f;
-        var along = new float[n];
         for (int i = 1; i < n; i++)
         {
-            total += Vector3.Distance(world[i - 1], world[i]);
-            along[i] = total;
+            total += Vector3.Distance(WorldPoint(i - 1, matrix), WorldPoint(i, matrix));
         }
 
         var tiling = Material?.Tiling ?? Vector2.One;
-        var positions = new Vector3[n * 2];
-        var uvs = new Vector2[n * 2];
         var lastSide = Vector3.UnitX;
+        float along = 0f;
         for (int i = 0; i < n; i++)
         {
-            var tangent = world[Math.Min(i + 1, n - 1)] - world[Math.Max(i - 1, 0)];
-            var side = Vector3.Cross(tangent, eye - world[i]);
+            var point = WorldPoint(i, matrix);
+            if (i > 0)
+            {
+                along += Vector3.Distance(WorldPoint(i - 1, matrix), point);
+            }
+
+            var tangent = WorldPoint(Math.Min(i + 1, n - 1), matrix) - WorldPoint(Math.Max(i - 1, 0), matrix);
+            var side = Vector3.Cross(tangent, eye - point);
             side = side.LengthSquared() > 1e-12f ? Vector3.Normalize(side) : lastSide;
             lastSide = side;
             var half = side * (Width / 2f);
-            positions[i * 2] = world[i] - half;
-            positions[(i * 2) + 1] = world[i] + half;
-            float u = (total > 0 ? along[i] / total : 0f) * tiling.X;
+            positions[i * 2] = point - half;
+            positions[(i * 2) + 1] = point + half;
+            float u = (total > 0 ? along / total : 0f) * tiling.X;
             uvs[i * 2] = new Vector2(u, 0f);
             uvs[(i * 2) + 1] = new Vector2(u, tiling.Y);
         }
 
-        return (positions, uvs);
+        return n * 2;
     }
+
+    private Vector3 WorldPoint(int i, in Matrix4x4 matrix) => UseWorldSpace ? Points[i] : Vector3.Transform(Points[i], matrix);
 }
