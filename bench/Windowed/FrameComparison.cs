@@ -153,7 +153,8 @@ internal static class FrameComparison
     {
         Console.WriteLine();
         Console.WriteLine(
-            "| scene | game ms (median / p95) | bare ms (median / p95) | ratio | game fps | bytes a frame | resident MB | meshes | triangles | quads | glyphs | targets |");
+            "| scene | game ms (median / p95) | bare ms (median / p95) | ratio | game fps | bytes a frame | resident MB "
+            + "| meshes | triangles | quads | glyphs | targets |");
         Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var r in results)
         {
@@ -166,7 +167,8 @@ internal static class FrameComparison
         Console.WriteLine();
         double worstRatio = results.Max(r => r.Ratio);
         double lowestFps = results.Where(r => r.Name.Contains('+', StringComparison.Ordinal)).Select(r => r.GameFps).DefaultIfEmpty(double.NaN).Min();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"// worst ratio {worstRatio:0.00} (goal {GoalRatio}), lowest fps under a popup {lowestFps:0} (goal {GoalFps})"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"// worst ratio {worstRatio:0.00} (goal {GoalRatio}), lowest fps under a popup {lowestFps:0} (goal {GoalFps})"));
         var allocating = results.Where(r => r.BytesPerFrame > AllowedBytesPerFrame).ToList();
         foreach (var r in allocating)
         {
@@ -177,7 +179,8 @@ internal static class FrameComparison
     }
 
     private static string Line(FrameResult r) => string.Create(CultureInfo.InvariantCulture,
-        $"// {r.Name}: game {r.Game.Median:0.00} ms, bare {r.Bare.Median:0.00} ms, ratio {r.Ratio:0.00}, {r.BytesPerFrame:0} B/frame, {r.ResidentMegabytes:0} MB");
+        $"// {r.Name}: game {r.Game.Median:0.00} ms, bare {r.Bare.Median:0.00} ms, ratio {r.Ratio:0.00}, "
+        + $"{r.BytesPerFrame:0} B/frame, {r.ResidentMegabytes:0} MB");
 
     private static string Load() => File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Trim() : "?";
 

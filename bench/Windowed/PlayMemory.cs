@@ -19,6 +19,14 @@ internal static class PlayMemory
         FieldSave.Write(data, 15);
         try
         {
+            // The floor: a bare Raylib-cs window after a second of frames.
+            using (var bare = new TimedProcess(BenchPaths.BareProgram, new Dictionary<string, string>(), "3"))
+            {
+                bare.WaitFor(StartUpComparison.FirstFrameLine, TimeSpan.FromSeconds(30));
+                Thread.Sleep(1000);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"// bare Raylib-cs window: {ResidentMemory.OfProcess(bare.Id):0} MB resident"));
+            }
+
             var environment = new Dictionary<string, string> { ["CARMERGE_AUTOPLAY"] = "1", ["CARMERGE_START_MARKS"] = "1" };
             using var game = new TimedProcess(BenchPaths.Game, environment, "--data-dir", data, "--mute");
             if (double.IsNaN(game.WaitFor(StartUpComparison.PlayableLine, TimeSpan.FromSeconds(60))))

@@ -3,12 +3,18 @@ using System.Diagnostics;
 namespace CarMerge.Engine.RaylibBackend;
 
 /// <summary>
-/// Finds a CJK TrueType font: the one the settings name, else what fontconfig offers for Simplified Chinese (only
-/// when it really covers the language; fc-match falls back to any font), else the known paths of the usual
-/// packages.
+/// Finds a CJK TrueType font: the one the settings name, else the known paths of the usual packages, else a font
+/// in fontconfig's folders that has Chinese (read from its character map). No program is started: fontconfig's
+/// tools cost more than the rest of the start-up's font work together.
 /// </summary>
 public static class CjkFontLocator
 {
+    /// <summary>At most this many files of the font folders are opened to look for Chinese.</summary>
+    public const int MaxFilesOpened = 64;
+
+    // Words in the file names of fonts that usually have Chinese: those are opened first.
+    private static readonly string[] ChineseNameHints = ["cjk", "droid", "wqy", "han", "ming", "kai", "hei", "song", "sc", "cn", "zh", "gb"];
+
     public static readonly IReadOnlyList<string> KnownPaths = new[]
     {
         "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",
@@ -27,21 +33,28 @@ public static class CjkFontLocator
         "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
     };
 
-    /// <summary>Latin fallback fonts that exist here, the known ones first, then fontconfig's sans.</summary>
+    /// <summary>Latin fallback fonts that exist here: the known ones, else the same files found in the font folders.</summary>
     public static string[] LocateLatin()
     {
         var found = LatinPaths.Where(File.Exists).ToList();
-        string? sans = Run("fc-match", "-f", "%{file}", "sans");
-        if (!string.IsNullOrEmpty(sans) && File.Exists(sans) && !found.Contains(sans))
+        if (found.Count == 0)
         {
-            found.Add(sans);
+            var names = LatinPaths.Select(Path.GetFileName).ToHashSet(StringComparer.OrdinalIgnoreCase);
+            found.AddRange(FontDirectories.FontFiles(FontDirectories.Read()).Where(f => names.Contains(Path.GetFileName(f))));
         }
 
         return found.ToArray();
     }
 
     /// <summary>The font file to use, or null when none is found; <paramref name="source"/> tells where it came from.</summary>
-    public static string? Locate(string? configured, out string source)
+    public static string? Locate(string? configured, out string source) =>
+        Locate(configured, KnownPaths, static () => FontDirectories.Read(), out source);
+
+    /// <summary>
+    /// The same search over given known paths and font folders; the folders are asked for only when no known path
+    /// has a font (reading fontconfig's files costs more than the rest of the search).
+    /// </summary>
+    public static string? Locate(string? configured, IEnumerable<string> knownPaths, Func<IEnumerable<string>> folders, out string source)
     {
         if (!string.IsNullOrEmpty(configured))
         {
@@ -54,18 +67,7 @@ public static class CjkFontLocator
             CarMerge.Engine.Logging.Log.Warning($"the font \"{configured}\" does not exist; looking for another CJK font");
         }
 
-        string? matched = Run("fc-match", "-f", "%{file}", ":lang=zh-cn");
-        if (!string.IsNullOrEmpty(matched) && File.Exists(matched))
-        {
-            string? covering = Run("fc-list", ":lang=zh-cn", "file");
-            if (covering != null && covering.Contains(matched, StringComparison.Ordinal))
-            {
-                source = "fontconfig";
-                return matched;
-            }
-        }
-
-        foreach (string path in KnownPaths)
+        foreach (string path in knownPaths)
         {
             if (File.Exists(path))
             {
@@ -74,34 +76,41 @@ public static class CjkFontLocator
             }
         }
 
+        var candidates = FontDirectories.FontFiles(folders()).OrderBy(f => HasChineseName(f) ? 0 : 1).Take(MaxFilesOpened);
+        foreach (string path in candidates)
+        {
+            if (HasChinese(path))
+            {
+                source = "the font folders";
+                return path;
+            }
+        }
+
         source = "none";
         return null;
     }
 
-    private static string? Run(string program, params string[] arguments)
+    private static bool HasChineseName(string path)
+    {
+        string name = Path.GetFileNameWithoutExtension(path).ToLowerInvariant();
+        return ChineseNameHints.Any(name.Contains);
+    }
+
+    private static bool HasChinese(string path)
     {
         try
         {
-            var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (string a in arguments)
+            var info = new FileInfo(path);
+            if (info.Length > 64L * 1024 * 1024)
             {
-                start.ArgumentList.Add(a);
+                return false;
             }
 
-            using var process = Process.Start(start);
-            if (process == null)
-            {
-                return null;
-            }
-
-            string output = process.StandardOutput.ReadToEnd();
-            process.StandardError.ReadToEnd();
-            return process.WaitForExit(5000) && process.ExitCode == 0 ? output.Trim() : null;
+            return TrueTypeCmap.Read(File.ReadAllBytes(path))?.Has('车') == true;
         }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // No fontconfig on this machine.
-            return null;
+            return false;
         }
     }
 }

@@ -8,7 +8,7 @@ namespace CarMerge.Engine.RaylibBackend;
 /// The glyphs of one font, rendered on demand into an atlas of our own packing. Raylib's own packer drops glyphs
 /// that do not fit its atlas without a word, so here every glyph asked for is packed, the atlas grows when it is
 /// full, and the pack is checked. Rasterising is CPU work and may run in the update; the texture is uploaded by
-/// the drawing.
+/// the drawing. Fallback fonts are read only when the first character none of the fonts read so far has comes up.
 /// </summary>
 public sealed unsafe class GlyphAtlas : IDisposable
 {
@@ -17,6 +17,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
     private const int MaxSide = 8192;
 
     private readonly List<(byte[] Data, TrueTypeCmap? Cmap)> _fonts = new();
+    private readonly Queue<string> _unreadFallbacks = new();
     private readonly Dictionary<int, Glyph> _glyphs = new();
     private int _width = 512;
     private int _height = 512;
@@ -40,6 +41,9 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
     public int GlyphCount => _glyphs.Count;
 
+    /// <summary>Font files read so far: the main one, and the fallbacks a character has needed.</summary>
+    public int FontsRead => _fonts.Count;
+
     /// <summary>
     /// An atlas over the font file, with fallback fonts for the characters it lacks (CJK fonts often have no Latin
     /// letters or digits); null when the main file cannot be read or has no glyphs.
@@ -55,9 +59,9 @@ public sealed unsafe class GlyphAtlas : IDisposable
         var atlas = new GlyphAtlas(data);
         foreach (string fallback in fallbacks)
         {
-            if (fallback != path && ReadFont(fallback) is { } extra)
+            if (fallback != path)
             {
-                atlas._fonts.Add((extra, TrueTypeCmap.Read(extra)));
+                atlas._unreadFallbacks.Enqueue(fallback);
             }
         }
 
@@ -174,6 +178,21 @@ public sealed unsafe class GlyphAtlas : IDisposable
             if (_fonts[i].Cmap?.Has(codepoint) ?? i == 0)
             {
                 return i;
+            }
+        }
+
+        while (_unreadFallbacks.Count > 0)
+        {
+            if (ReadFont(_unreadFallbacks.Dequeue()) is not { } extra)
+            {
+                continue;
+            }
+
+            var cmap = TrueTypeCmap.Read(extra);
+            _fonts.Add((extra, cmap));
+            if (cmap?.Has(codepoint) == true)
+            {
+                return _fonts.Count - 1;
             }
         }
 

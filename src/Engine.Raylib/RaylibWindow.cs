@@ -42,6 +42,9 @@ public sealed class RaylibWindow : IWindow, IDisposable
         Raylib.SetTargetFPS(TargetFrameRate);
     }
 
+    /// <summary>Holds frames to <see cref="TargetFrameRate"/>, or lets them run as fast as they can.</summary>
+    public void LimitFrameRate(bool limited) => Raylib.SetTargetFPS(limited ? TargetFrameRate : 0);
+
     public int Width => Raylib.GetScreenWidth();
 
     public int Height => Raylib.GetScreenHeight();

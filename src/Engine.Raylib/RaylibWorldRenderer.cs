@@ -58,7 +58,6 @@ public sealed class RaylibWorldRenderer : IDisposable
     /// <summary>Draws every camera of the world; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world)
     {
-        _context.EnsureDevice();
         Collect(world);
         _context.Counts.Clear();
         LastCameraCount = 0;
@@ -204,11 +203,18 @@ public sealed class RaylibWorldRenderer : IDisposable
                 break;
         }
 
+        if (camera.CullingMask == 0)
+        {
+            // Sees no layer (the UI's camera): nothing to draw after the clear, and no shader is needed yet.
+            return;
+        }
+
         var transform = camera.Transform;
         var (eye, target, up) = RaylibSpace.ToRaylibCamera(transform.Position, transform.Rotation);
         var view = camera.Orthographic
             ? new Camera3D(eye, target, up, camera.OrthographicSize * 2f, CameraProjection.Orthographic)
             : new Camera3D(eye, target, up, camera.FieldOfView, CameraProjection.Perspective);
+        _context.EnsureDevice();
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(view);
         _context.Shaders.SetView(eye);

@@ -111,9 +111,16 @@ public static class DesktopApp
             using var renderer = new RaylibRenderer();
             RaylibUIRenderer.Shared.LoadFont(settings.FontPath);
             using var installed = ProcessState.Install(world, audio, new RaylibKeyboard());
+            var marks = StartMarks.FromEnvironment();
             if (!DeveloperScenes.Build(world, settings.DataDirectory))
             {
-                GameStartScene.build(world);
+                // The loading picture is on the screen while the field and the entry object are built.
+                var ui = GameStartScene.buildUI(world);
+                GameStartScene.showLoadingPicture(ui, true);
+                renderer.Render(world);
+                marks?.AfterFrame();
+                GameStartScene.showLoadingPicture(ui, false);
+                GameStartScene.buildGame(world);
                 autoplay?.AttachTo(world);
                 if (settings.SdkCallbacksPath != null)
                 {
@@ -121,7 +128,7 @@ public static class DesktopApp
                 }
             }
 
-            var marks = StartMarks.FromEnvironment();
+            var pacing = new StartPacing(window);
             int frame = 0;
             double last = clock.Elapsed.TotalSeconds;
             while (true)
@@ -147,6 +154,7 @@ public static class DesktopApp
                 }
 
                 marks?.AfterFrame();
+                pacing.AfterFrame(world, clock.Elapsed.TotalSeconds);
 
                 if (lastFrame)
                 {
