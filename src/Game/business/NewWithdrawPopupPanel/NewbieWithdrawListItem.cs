@@ -1,0 +1,97 @@
+using CarMerge.Engine.Scene;
+using CarMerge.Engine.UI;
+using CarMerge.Game.App;
+using CarMerge.Game.UI;
+
+namespace CarMerge.Game.Business;
+
+/// <summary>
+/// A newbie option: its amount, a corner with the withdrawals left or "明日再来", and a button that is tappable
+/// only while withdrawals are left. Only a tappable option is drawn selected.
+/// </summary>
+public class NewbieWithdrawListItem : BaseNewbieWithdrawListItem
+{
+    public enum IconCornerState
+    {
+        none = 0,
+        todayAvailable = 1,
+        tomorrowAvailable = 2,
+        notAvailable = 3,
+    }
+
+    // One grey material for every greyed widget: a refresh does not make a new one.
+    private static readonly UIMaterial Gray = MaterialUtil.getGrayMaterial();
+
+    public NewbieWithdrawListItemVO? itemVO;
+
+    public NewbieWithdrawListItem(GameObject viewObject)
+        : base(viewObject)
+    {
+    }
+
+    public IconCornerState cornerState { get; private set; }
+
+    private NewWithdrawPopupPanelProxy? proxy => hostList?.panelProxy as NewWithdrawPopupPanelProxy;
+
+    /// <summary>The tap carries the option, addressed to the popup's mediator.</summary>
+    public override void onAfterBindView() =>
+        UIUtil.setClick(btn_cash?.GameObject, _ => ShortcutUtil.sendNotification(
+            NewWithdrawPopupPanelNotificationEnum.Click_NewbieWithdrawListItem_btn_cash, itemVO?.configVO, proxy?.panelVO?.mediatorId));
+
+    public override void refreshUI(object? itemData)
+    {
+        itemVO = itemData as NewbieWithdrawListItemVO;
+        updateAll();
+    }
+
+    public void updateAll() => update_btn_cash();
+
+    public void update_btn_cash()
+    {
+        var option = itemVO?.configVO;
+        if (btn_cash == null || option == null)
+        {
+            return;
+        }
+
+        btn_cash.GameObject.SetActive(true);
+        if (btn_cash.label != null)
+        {
+            btn_cash.label.Text = WithdrawOptionText.amount(option.balance);
+        }
+
+        cornerState = option.residue > 0 ? IconCornerState.todayAvailable
+            : option.daysUp == 1 ? IconCornerState.tomorrowAvailable
+            : option.daysUp == 0 ? IconCornerState.notAvailable
+            : IconCornerState.none;
+        string corner = cornerState switch
+        {
+            IconCornerState.todayAvailable => WithdrawOptionText.residue(option.residue),
+            IconCornerState.tomorrowAvailable => WithdrawOptionText.Tomorrow,
+            _ => "",
+        };
+        var benefit = btn_cash.Transform.Find("label_newbie_benefit");
+        if (benefit?.GameObject.GetComponent<UILabel>() is { } label)
+        {
+            label.Text = corner;
+        }
+
+        benefit?.GameObject.SetActive(cornerState is IconCornerState.todayAvailable or IconCornerState.tomorrowAvailable);
+        if (benefit?.Find("sprite_bg_benefit")?.GameObject.GetComponent<UISprite>() is { } background)
+        {
+            background.Material = cornerState == IconCornerState.tomorrowAvailable ? Gray : null;
+        }
+
+        bool enabled = option.residue > 0;
+        proxy?.setBtnCashState(btn_cash, proxy.SelectedFubiItemId == option.id, enabled);
+        btn_cash.IsEnabled = enabled;
+        if (btn_cash.GetComponent<UISprite>() is { } face)
+        {
+            face.Material = enabled ? null : Gray;
+        }
+    }
+
+    public override void onBeforeDestroy()
+    {
+    }
+}
