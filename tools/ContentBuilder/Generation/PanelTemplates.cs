@@ -61,6 +61,7 @@ internal static class PanelTemplates
         w.AddBundle("ui", "common");
         FrameworkTemplates.AddArt(w, "ui");
         HudTemplates.AddArt(w, "ui");
+        WithdrawArt.AddArt(w, "ui");
         foreach (string path in Paths)
         {
             TemplateNode root = path switch
@@ -68,9 +69,12 @@ internal static class PanelTemplates
                 // The number display looks up these children by name.
                 "prefab/Common/CarNumber/numbers" =>
                     TemplateNodes.Node("numbers").With(TemplateNodes.Node("number_top").With(TemplateNodes.Node("table_numbers"))),
-                _ => FrameworkTemplates.Get(path) ?? HudTemplates.Get(path) ?? TemplateNodes.Node(path[(path.LastIndexOf('/') + 1)..]),
+                _ => FrameworkTemplates.Get(path) ?? HudTemplates.Get(path) ?? WithdrawScreens(path) ?? TemplateNodes.Node(path[(path.LastIndexOf('/') + 1)..]),
             };
             w.Add("ui", path, AssetKind.Template, TemplateNodes.Json(root));
         }
     }
+
+    private static TemplateNode? WithdrawScreens(string path) =>
+        WithdrawPopupTemplates.Get(path) ?? RecordPopupTemplates.Get(path) ?? BindWechatTemplates.Get(path);
 }
