@@ -107,6 +107,11 @@ public static class DesktopApp
             }
             else
             {
+                if (settings.WithdrawConfigPath != null)
+                {
+                    NewWithdrawConfigSource.useFile(settings.WithdrawConfigPath);
+                }
+
                 GameStartScene.build(world);
                 if (settings.SdkCallbacksPath != null)
                 {

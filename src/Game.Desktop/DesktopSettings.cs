@@ -23,6 +23,7 @@ public sealed record DesktopSettings
           --frames N          run N frames, then exit
           --screenshot FILE   with --frames: save the last frame as a PNG file
           --sdk-callbacks FILE  business SDK callbacks to play, one JSON message a line (CARMERGE_SDK_CALLBACKS)
+          --withdraw-config FILE  the withdraw options, a JSON file; default the built-in sample (CARMERGE_WITHDRAW_CONFIG)
           --help              this text
         """;
 
@@ -49,6 +50,9 @@ public sealed record DesktopSettings
     /// <summary>Absolute path of a file of SDK callback messages fed to the game, one a frame; null for none.</summary>
     public string? SdkCallbacksPath { get; init; }
 
+    /// <summary>Absolute path of the JSON file of withdraw options; null for the built-in sample ones.</summary>
+    public string? WithdrawConfigPath { get; init; }
+
     /// <summary>
     /// Reads the settings. Returns null and sets <paramref name="error"/> for an unknown option, a missing or bad
     /// value; relative paths are made absolute against the current directory.
@@ -63,6 +67,7 @@ public sealed record DesktopSettings
         string? frames = null;
         string? screenshot = null;
         string? sdkCallbacks = NonEmpty(environment("CARMERGE_SDK_CALLBACKS"));
+        string? withdrawConfig = NonEmpty(environment("CARMERGE_WITHDRAW_CONFIG"));
         bool help = false;
 
         if (!TryFlag(environment("CARMERGE_MUTE"), "CARMERGE_MUTE", out bool mute, out error)
@@ -97,7 +102,7 @@ public sealed record DesktopSettings
                 case "--help" or "-h":
                     help = true;
                     continue;
-                case "--data-dir" or "--font" or "--window" or "--frames" or "--screenshot" or "--sdk-callbacks":
+                case "--data-dir" or "--font" or "--window" or "--frames" or "--screenshot" or "--sdk-callbacks" or "--withdraw-config":
                     break;
                 default:
                     error = $"unknown option \"{arg}\"";
@@ -139,6 +144,9 @@ public sealed record DesktopSettings
                     break;
                 case "--sdk-callbacks":
                     sdkCallbacks = value;
+                    break;
+                case "--withdraw-config":
+                    withdrawConfig = value;
                     break;
                 default:
                     screenshot = value;
@@ -202,6 +210,7 @@ public sealed record DesktopSettings
                 ScreenshotPath = screenshot == null ? null : Path.GetFullPath(screenshot),
                 ShowHelp = help,
                 SdkCallbacksPath = sdkCallbacks == null ? null : Path.GetFullPath(sdkCallbacks),
+                WithdrawConfigPath = withdrawConfig == null ? null : Path.GetFullPath(withdrawConfig),
             };
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)

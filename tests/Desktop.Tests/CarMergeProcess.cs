@@ -109,7 +109,10 @@ public static class CarMergeProcess
         }
 
         // The child must not pick up the caller's settings.
-        foreach (string name in new[] { "CARMERGE_DATA_DIR", "CARMERGE_FONT", "CARMERGE_WINDOW", "CARMERGE_MUTE", "CARMERGE_DEBUG", "CARMERGE_SDK_CALLBACKS" })
+        foreach (string name in new[]
+        {
+            "CARMERGE_DATA_DIR", "CARMERGE_FONT", "CARMERGE_WINDOW", "CARMERGE_MUTE", "CARMERGE_DEBUG", "CARMERGE_SDK_CALLBACKS", "CARMERGE_WITHDRAW_CONFIG",
+        })
         {
             start.Environment.Remove(name);
         }

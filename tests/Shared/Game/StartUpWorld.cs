@@ -102,6 +102,7 @@ internal sealed class StartUpWorld : IDisposable
         Facade.RemoveCore(GameEngine.GAME_APP_FACADE);
         GameMetaLoader.ResetForTests(null);
         PlaceholderRedPacketManager.ResetForTests();
+        NewWithdrawConfigSource.reset();
         QVSDK.Instance.debug = false;
         UserStorage.ResetForTests(null);
         UserInfo.ResetForTests();
