@@ -35,7 +35,7 @@ internal static class RecordPopupTemplates
             Widgets.At("sprite_ribbon", 0, 740).Sprite("ribbon", 640, 150, 2, sliced: true),
             Widgets.At("label_title", 0, 746).Label(title, 68, White, 3, outline: true),
             ScrollList("list_record", 0, 40, 900, 1160, 1, RowWidth, RowHeight + 20, 490),
-            CaptionButton("btn_return", "c2_main/btn_return", 0, -640, "btn_blue", 400, 130, 4, "返回", 52));
+            CaptionButton("btn_return", "c2_main/btn_return", 0, -640, SkyButton, 400, 130, 4, "返回", 52, withdrawAtlas: true));
         return TemplateNodes.Node(name).Panel(0).With(main);
     }
 
@@ -44,8 +44,8 @@ internal static class RecordPopupTemplates
         float timeX = gift ? -260 : -20;
         var row = TemplateNodes.Node(name).Blank(RowWidth, RowHeight, 0).Collider(RowWidth, RowHeight).Component("UIDragScrollView").With(
             Widgets.At("sprite_bg_item", 0, 0).Sprite("bg_item", RowWidth, RowHeight, 1, sliced: true, atlas: WithdrawArt.Atlas),
-            Widgets.At("label_money", -390, 28, active: !gift).LeftLabel("0元", 48, "#FF8A00FF", 2, 340),
-            Widgets.At("label_desc", -390, -34, active: !gift).LeftLabel("", 30, Grey, 2, 340),
+            Widgets.At("label_money", -390, 32, active: !gift).LeftLabel("0元", 48, "#FF8A00FF", 2, 340),
+            Widgets.At("label_desc", -390, -36, active: !gift).LeftLabel("", 28, Grey, 2, 350, lines: 2),
             Widgets.At("label_date", timeX, 28).LeftLabel("", 34, Slate, 2, 260),
             Widgets.At("label_time", timeX, -30).LeftLabel("", 30, Grey, 2, 260),
             Widgets.At("c2_state", 300, 0).With(

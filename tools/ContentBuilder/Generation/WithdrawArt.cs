@@ -33,6 +33,7 @@ internal static class WithdrawArt
             ("btn_cash_selected", 263, 127, 0, (c, r) => Option(c, r, true)),
             ("bg_benefit", 96, 44, 22, (c, r) => Pill(c, r, Palette.Red, Palette.Hex("#FF8A8F"))),
             ("icon_arrow", 56, 28, 0, Arrow),
+            ("btn_sky", 192, 128, 48, (c, r) => Draw.Button(c, Inset(r, 4), Palette.Hex("#6CC4FF"), Palette.Blue, 40)),
             ("btn_green", 192, 128, 48, (c, r) => Draw.Button(c, Inset(r, 4), Palette.Hex("#6FDB78"), Green, 40)),
             ("btn_pill", 120, 72, 36, (c, r) => Pill(c, r, new SKColor(255, 255, 255, 235), SKColors.White)),
             ("badge_reviewing", 180, 64, 0, (c, r) => Pill(c, r, Palette.Hex("#FF9F1C"), Palette.Hex("#FFC46B"))),

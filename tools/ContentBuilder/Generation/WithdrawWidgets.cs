@@ -10,17 +10,22 @@ internal static class WithdrawWidgets
     public const string Slate = "#34495EFF";
     public const string Grey = "#7F8C8DFF";
 
-    /// <summary>A label anchored at its left edge, shrunk to its width when the text is longer.</summary>
-    public static TemplateNode LeftLabel(this TemplateNode node, string text, int fontSize, string color, int depth, int width, bool outline = false)
+    /// <summary>A label anchored at its left edge, wrapped to its lines and shrunk to them when the text is longer.</summary>
+    public static TemplateNode LeftLabel(this TemplateNode node, string text, int fontSize, string color, int depth, int width, bool outline = false,
+        int lines = 1)
     {
         node.Label(text, fontSize, color, depth, width, "ShrinkContent", outline);
         var fields = node.Components[^1].Fields;
         fields["Pivot"] = "Left";
-        fields["Height"] = fontSize + 8;
+        fields["Height"] = (lines * (fontSize + 6)) + 2;
+        fields["MaxLineCount"] = lines;
         return node;
     }
 
     /// <summary>A button of a withdraw sprite or a common one, with its caption child "label".</summary>
+    /// <summary>A secondary sky-blue button face of its own texture, so its slices never sample a neighbour.</summary>
+    public const string SkyButton = "btn_sky";
+
     public static TemplateNode CaptionButton(string name, string path, float x, float y, string sprite, int width, int height, int depth,
         string caption, int fontSize, bool withdrawAtlas = false, string captionColor = White, bool outline = true, bool tint = true)
     {
