@@ -18,13 +18,12 @@ internal sealed class WithdrawApp : IDisposable
     public WithdrawApp(NewWithdrawConfigVO? config = null, int redCoins = 0)
     {
         Log = CarMerge.Engine.Logging.Log.Capture();
-        NewWithdrawConfigSource.reset();
+        App = new StartUpWorld(tutorialDone: true);
         if (config != null)
         {
             NewWithdrawConfigSource.current = config;
         }
 
-        App = new StartUpWorld(tutorialDone: true);
         App.UntilPlayable();
         UserInfo.Instance.RedPackCoin = redCoins;
         Outcomes = RecordingMediator.Named("withdraw outcomes",
@@ -43,7 +42,8 @@ internal sealed class WithdrawApp : IDisposable
     public QVSdkCallback Receiver => App.Host.World.Find(QVSdkCallback.OBJECT_NAME)!.GetComponent<QVSdkCallback>()!;
 
     /// <summary>The tips asked for, in order.</summary>
-    public List<string> TipsAsked => Outcomes.Received.Where(n => n.Name.StartsWith("LightTip", StringComparison.Ordinal)).Select(n => (string)n.Body!).ToList();
+    public List<string> TipsAsked =>
+        Outcomes.Received.Where(n => n.Name.StartsWith("LightTip", StringComparison.Ordinal)).Select(n => (string)n.Body!).ToList();
 
     /// <summary>The toasts on the screen now.</summary>
     public List<string> TipsShown => (PanelManager.Instance.getPanel("LightTipPanel") as LightTipPanel)?.tipList.Select(t => t.text).ToList() ?? [];

@@ -20,7 +20,8 @@ public sealed class WithdrawTemplateContractTests
     public void Every_widget_the_screen_binds_is_in_its_template(string panelName)
     {
         using var w = new WithdrawApp();
-        var arguments = (BasePanelArguments)Activator.CreateInstance(typeof(WithdrawMediator).Assembly.GetType("CarMerge.Game.Business." + panelName + "Arguments")!)!;
+        var type = typeof(WithdrawMediator).Assembly.GetType("CarMerge.Game.Business." + panelName + "Arguments")!;
+        var arguments = (BasePanelArguments)Activator.CreateInstance(type)!;
         ShortcutUtil.showPanel(arguments);
         var view = w.Entered<BasePopupPanel>(panelName);
         w.Sdk("""{"action":"withdraw_record","jsonData":{"code":0,"data":[{"id":1,"date":"2024-05-01 10:00","amount":"1","status":1}]}}""");
