@@ -102,23 +102,14 @@ public sealed class WithdrawMediator : Mediator
     }
 
     /// <summary>A success fills the open withdraw records popup; a failure shows the SDK's message.</summary>
-    public void onWithdrawRecord(WithdrawRecordVO vo)
-    {
-        if (vo.code != QVBusinessConfig.SDK_ACTION_CODE_SUCCESS)
-        {
-            ShortcutUtil.ShowNormalTip(vo.msg ?? "");
-            return;
-        }
-
-        if (PanelManager.Instance.getPanel(WithdrawRecordPopupPanelArguments.PANEL_NAME) is WithdrawRecordPopupPanel popup)
-        {
-            popup.updateRecordVOList(vo.data);
-            popup.refreshUI();
-        }
-    }
+    public void onWithdrawRecord(WithdrawRecordVO vo) => fillRecords<WithdrawRecordPopupPanel>(WithdrawRecordPopupPanelArguments.PANEL_NAME, vo);
 
     /// <summary>The same record list for the open gift exchange records popup.</summary>
-    public void WatermelonRewardRecord(WithdrawRecordVO vo)
+    public void WatermelonRewardRecord(WithdrawRecordVO vo) =>
+        fillRecords<WatermelonRewardRecordPopupPanel>(WatermelonRewardRecordPopupPanelArguments.PANEL_NAME, vo);
+
+    private static void fillRecords<T>(string panelName, WithdrawRecordVO vo)
+        where T : RecordPopupPanel
     {
         if (vo.code != QVBusinessConfig.SDK_ACTION_CODE_SUCCESS)
         {
@@ -126,7 +117,7 @@ public sealed class WithdrawMediator : Mediator
             return;
         }
 
-        if (PanelManager.Instance.getPanel(WatermelonRewardRecordPopupPanelArguments.PANEL_NAME) is WatermelonRewardRecordPopupPanel popup)
+        if (PanelManager.Instance.getPanel(panelName) is T popup)
         {
             popup.updateRecordVOList(vo.data);
             popup.refreshUI();

@@ -1,31 +1,14 @@
 using CarMerge.Engine.Scene;
-using CarMerge.Game.App;
-using CarMerge.Game.UI;
 
 namespace CarMerge.Game.Business;
 
 /// <summary>A soon option's binding: its one button, whose caption carries the amount.</summary>
-public class BaseSoonWithdrawListItem : BaseListItem
+public abstract class BaseSoonWithdrawListItem : WithdrawOptionItem
 {
-    public UIKelmoraButton? btn_cash;
-
-    public BaseSoonWithdrawListItem(GameObject viewObject)
-        : base(viewObject, null)
+    protected BaseSoonWithdrawListItem(GameObject viewObject)
+        : base(viewObject)
     {
     }
 
-    public override void bindView()
-    {
-        btn_cash = resource?.Transform.Find("btn_cash")?.GameObject.GetComponent<UIKelmoraButton>();
-        UIUtil.setClick(btn_cash?.GameObject, _ => ShortcutUtil.sendNotification(
-            NewWithdrawPopupPanelNotificationEnum.Click_SoonWithdrawListItem_btn_cash, null, mediatorId));
-    }
-
-    public override void destroy()
-    {
-        onBeforeDestroy();
-        UIUtil.setClick(btn_cash?.GameObject, null);
-        btn_cash = null;
-        base.destroy();
-    }
+    protected override string cashClick => NewWithdrawPopupPanelNotificationEnum.Click_SoonWithdrawListItem_btn_cash;
 }

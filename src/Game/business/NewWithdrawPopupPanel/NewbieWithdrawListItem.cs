@@ -1,6 +1,5 @@
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.UI;
-using CarMerge.Game.App;
 using CarMerge.Game.UI;
 
 namespace CarMerge.Game.Business;
@@ -31,12 +30,7 @@ public class NewbieWithdrawListItem : BaseNewbieWithdrawListItem
 
     public IconCornerState cornerState { get; private set; }
 
-    private NewWithdrawPopupPanelProxy? proxy => hostList?.panelProxy as NewWithdrawPopupPanelProxy;
-
-    /// <summary>The tap carries the option, addressed to the popup's mediator.</summary>
-    public override void onAfterBindView() =>
-        UIUtil.setClick(btn_cash?.GameObject, _ => ShortcutUtil.sendNotification(
-            NewWithdrawPopupPanelNotificationEnum.Click_NewbieWithdrawListItem_btn_cash, itemVO?.configVO, proxy?.panelVO?.mediatorId));
+    protected override SingleNewWithdrawConfigVO? option => itemVO?.configVO;
 
     public override void refreshUI(object? itemData)
     {
@@ -48,25 +42,18 @@ public class NewbieWithdrawListItem : BaseNewbieWithdrawListItem
 
     public void update_btn_cash()
     {
-        var option = itemVO?.configVO;
-        if (btn_cash == null || option == null)
+        if (!showAmount() || btn_cash == null || option is not { } shown)
         {
             return;
         }
 
-        btn_cash.GameObject.SetActive(true);
-        if (btn_cash.label != null)
-        {
-            btn_cash.label.Text = WithdrawOptionText.amount(option.balance);
-        }
-
-        cornerState = option.residue > 0 ? IconCornerState.todayAvailable
-            : option.daysUp == 1 ? IconCornerState.tomorrowAvailable
-            : option.daysUp == 0 ? IconCornerState.notAvailable
+        cornerState = shown.residue > 0 ? IconCornerState.todayAvailable
+            : shown.daysUp == 1 ? IconCornerState.tomorrowAvailable
+            : shown.daysUp == 0 ? IconCornerState.notAvailable
             : IconCornerState.none;
         string corner = cornerState switch
         {
-            IconCornerState.todayAvailable => WithdrawOptionText.residue(option.residue),
+            IconCornerState.todayAvailable => WithdrawOptionText.residue(shown.residue),
             IconCornerState.tomorrowAvailable => WithdrawOptionText.Tomorrow,
             _ => "",
         };
@@ -82,8 +69,8 @@ public class NewbieWithdrawListItem : BaseNewbieWithdrawListItem
             background.Material = cornerState == IconCornerState.tomorrowAvailable ? Gray : null;
         }
 
-        bool enabled = option.residue > 0;
-        proxy?.setBtnCashState(btn_cash, proxy.SelectedFubiItemId == option.id, enabled);
+        bool enabled = shown.residue > 0;
+        proxy?.setBtnCashState(btn_cash, proxy.SelectedFubiItemId == shown.id, enabled);
         btn_cash.IsEnabled = enabled;
         if (btn_cash.GetComponent<UISprite>() is { } face)
         {

@@ -1,6 +1,4 @@
 using CarMerge.Engine.Scene;
-using CarMerge.Game.App;
-using CarMerge.Game.UI;
 
 namespace CarMerge.Game.Business;
 
@@ -14,11 +12,7 @@ public class SoonWithdrawListItem : BaseSoonWithdrawListItem
     {
     }
 
-    private NewWithdrawPopupPanelProxy? proxy => hostList?.panelProxy as NewWithdrawPopupPanelProxy;
-
-    public override void onAfterBindView() =>
-        UIUtil.setClick(btn_cash?.GameObject, _ => ShortcutUtil.sendNotification(
-            NewWithdrawPopupPanelNotificationEnum.Click_SoonWithdrawListItem_btn_cash, itemVO?.configVO, proxy?.panelVO?.mediatorId));
+    protected override SingleNewWithdrawConfigVO? option => itemVO?.configVO;
 
     public override void refreshUI(object? itemData)
     {
@@ -30,20 +24,13 @@ public class SoonWithdrawListItem : BaseSoonWithdrawListItem
 
     public void update_btn_cash()
     {
-        var option = itemVO?.configVO;
-        if (btn_cash == null || option == null)
+        if (!showAmount() || btn_cash == null || option is not { } shown)
         {
             return;
         }
 
-        btn_cash.GameObject.SetActive(true);
-        if (btn_cash.label != null)
-        {
-            btn_cash.label.Text = WithdrawOptionText.amount(option.balance);
-        }
-
         btn_cash.Transform.Find("label_newbie_benefit")?.GameObject.SetActive(false);
-        proxy?.setBtnCashState(btn_cash, proxy.SelectedSoonItemId == option.id, true);
+        proxy?.setBtnCashState(btn_cash, proxy.SelectedSoonItemId == shown.id, true);
     }
 
     public override void onBeforeDestroy()
