@@ -16,6 +16,7 @@ public sealed class RaylibUIRenderer : IDisposable
 {
     private readonly List<UIDrawItem> _items = new();
     private readonly UIDrawContext _context = new();
+    private readonly UISortedDrawing _sorted = new();
     private readonly UISpriteDrawer _sprites;
     private readonly UI2DSpriteDrawer _freeSprites;
     private readonly UITextureDrawer _textures;
@@ -97,9 +98,14 @@ public sealed class RaylibUIRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         var design = mapping.DesignRect;
+        _sorted.Collect(root);
+        int nextSorted = 0;
         UIClipRect? scissor = null;
-        foreach (var item in _items)
+        for (int index = 0; index < _items.Count; index++)
         {
+            // Models and effects sorted among the widgets go in before the first widget of a higher queue.
+            nextSorted = DrawSortedBefore(index, nextSorted, ref scissor);
+            var item = _items[index];
             var clip = item.Clip.Intersect(design);
             if (clip.IsEmpty)
             {
@@ -115,6 +121,7 @@ public sealed class RaylibUIRenderer : IDisposable
             DrawItem(item);
         }
 
+        DrawSortedBefore(_items.Count, nextSorted, ref scissor);
         _shaders?.End();
         Raylib.EndScissorMode();
         DrawBars(width, height, design);
@@ -126,8 +133,27 @@ public sealed class RaylibUIRenderer : IDisposable
     public void Dispose()
     {
         _context.Dispose();
+        _sorted.Dispose();
         _shaders?.Dispose();
         Atlas?.Dispose();
+    }
+
+    private int DrawSortedBefore(int widgetIndex, int next, ref UIClipRect? scissor)
+    {
+        while (next < _sorted.Count && UIRenderQueues.WidgetsBefore(_sorted.QueueAt(next), _items.Count) <= widgetIndex)
+        {
+            if (scissor != null)
+            {
+                Raylib.EndScissorMode();
+                scissor = null;
+            }
+
+            _shaders?.End();
+            _sorted.Draw(next, _context.ToPixel, _context.Textures);
+            next++;
+        }
+
+        return next;
     }
 
     private void DrawItem(in UIDrawItem item)

@@ -6,7 +6,10 @@ using CarMerge.Engine.RaylibBackend;
 using CarMerge.Engine.Scene;
 using CarMerge.Game.App;
 using CarMerge.Game.Business;
+using CarMerge.Game.Business.Http;
 using CarMerge.Game.Core;
+using CarMerge.Game.Data;
+using CarMerge.Engine.Platform;
 
 namespace CarMerge.Desktop;
 
@@ -61,6 +64,21 @@ public static class DesktopApp
 
     private static int RunWindow(DesktopSettings settings)
     {
+        // From here a shutdown or Ctrl+C waits for the loop, which saves and quits.
+        using var signals = new QuitSignals();
+        try
+        {
+            return RunWindow(settings, signals);
+        }
+        finally
+        {
+            // A save the writer thread still holds reaches the disk before the process ends.
+            UserStorage.flushOpenStore();
+        }
+    }
+
+    private static int RunWindow(DesktopSettings settings, QuitSignals signals)
+    {
         RaylibWindow window;
         try
         {
@@ -74,6 +92,7 @@ public static class DesktopApp
 
         // The debug switches and the data folder are settings of the game, fixed before anything reads them.
         QVSDK.Instance.debug = settings.Debug;
+        ServiceSettings.install(settings.Service);
         GameEngine.Instance.isDebug = settings.Debug;
         GameEngine.Instance.persistentDataPath = settings.DataDirectory;
 
@@ -82,7 +101,15 @@ public static class DesktopApp
         using (window)
         {
             var clock = Stopwatch.StartNew();
-            var world = new World(window, new RaylibInput(window), realClock: () => clock.Elapsed.TotalSeconds);
+            IInput input = new RaylibInput(window);
+            Autoplay? autoplay = null;
+            if (Environment.GetEnvironmentVariable(Autoplay.EnvironmentVariable) == "1")
+            {
+                autoplay = new Autoplay(input);
+                input = autoplay.Input;
+            }
+
+            var world = new World(window, input, realClock: () => clock.Elapsed.TotalSeconds);
             World.Current = world;
             CarMerge.Engine.Tweening.TweenManager.Default = world.Tweens;
             SoundSystem.AttachTo(world);
@@ -113,6 +140,7 @@ public static class DesktopApp
                 }
 
                 GameStartScene.build(world);
+                autoplay?.AttachTo(world);
                 if (settings.SdkCallbacksPath != null)
                 {
                     SdkCallbackFeeder.attach(world, settings.SdkCallbacksPath);
@@ -146,6 +174,13 @@ public static class DesktopApp
                 if (lastFrame)
                 {
                     return Program.ExitOk;
+                }
+
+                if (signals.Received is { } signal && !world.QuitRequested)
+                {
+                    // Quit as the window's close does: every component hears it, the entry object saves.
+                    Log.Info($"carmerge: {signal} received");
+                    world.RequestQuit();
                 }
 
                 if (world.QuitRequested)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using CarMerge.Game.Business.Http;
 
 namespace CarMerge.Desktop;
 
@@ -24,6 +25,8 @@ public sealed record DesktopSettings
           --screenshot FILE   with --frames: save the last frame as a PNG file
           --sdk-callbacks FILE  business SDK callbacks to play, one JSON message a line (CARMERGE_SDK_CALLBACKS)
           --withdraw-config FILE  the withdraw options, a JSON file; default the built-in sample (CARMERGE_WITHDRAW_CONFIG)
+          --service-host HOST the business service's host (CARMERGE_SERVICE_HOST)
+          --sign-salt SALT    the 12-character request-signing salt (CARMERGE_SIGN_SALT; prefer the variable)
           --help              this text
         """;
 
@@ -49,6 +52,8 @@ public sealed record DesktopSettings
 
     /// <summary>Absolute path of a file of SDK callback messages fed to the game, one a frame; null for none.</summary>
     public string? SdkCallbacksPath { get; init; }
+    /// <summary>The service client's settings; printing them shows no value.</summary>
+    public ServiceSettings Service { get; init; } = ServiceSettings.None;
 
     /// <summary>Absolute path of the JSON file of withdraw options; null for the built-in sample ones.</summary>
     public string? WithdrawConfigPath { get; init; }
@@ -69,6 +74,8 @@ public sealed record DesktopSettings
         string? sdkCallbacks = NonEmpty(environment("CARMERGE_SDK_CALLBACKS"));
         string? withdrawConfig = NonEmpty(environment("CARMERGE_WITHDRAW_CONFIG"));
         bool help = false;
+        string? serviceHost = NonEmpty(environment(ServiceSettings.HostVariable));
+        string? signSalt = NonEmpty(environment(ServiceSettings.SaltVariable));
 
         if (!TryFlag(environment("CARMERGE_MUTE"), "CARMERGE_MUTE", out bool mute, out error)
             || !TryFlag(environment("CARMERGE_DEBUG"), "CARMERGE_DEBUG", out bool debug, out error))
@@ -102,7 +109,8 @@ public sealed record DesktopSettings
                 case "--help" or "-h":
                     help = true;
                     continue;
-                case "--data-dir" or "--font" or "--window" or "--frames" or "--screenshot" or "--sdk-callbacks" or "--withdraw-config":
+                case "--data-dir" or "--font" or "--window" or "--frames" or "--screenshot" or "--sdk-callbacks" or "--withdraw-config"
+                    or "--service-host" or "--sign-salt":
                     break;
                 default:
                     error = $"unknown option \"{arg}\"";
@@ -147,6 +155,12 @@ public sealed record DesktopSettings
                     break;
                 case "--withdraw-config":
                     withdrawConfig = value;
+                    break;
+                case "--service-host":
+                    serviceHost = value;
+                    break;
+                case "--sign-salt":
+                    signSalt = value;
                     break;
                 default:
                     screenshot = value;
@@ -211,6 +225,7 @@ public sealed record DesktopSettings
                 ShowHelp = help,
                 SdkCallbacksPath = sdkCallbacks == null ? null : Path.GetFullPath(sdkCallbacks),
                 WithdrawConfigPath = withdrawConfig == null ? null : Path.GetFullPath(withdrawConfig),
+                Service = new ServiceSettings(serviceHost, signSalt, NonEmpty(environment(ServiceSettings.TestBaseUrlVariable))),
             };
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)

@@ -109,6 +109,20 @@ public sealed class UISmokeTests : IDisposable
         // The dimming mask darkens the sky behind it.
         var corner = image.GetPixel(3, 3);
         Assert.True(corner.R + corner.G + corner.B < Camera.SkyTop.R + Camera.SkyTop.G + Camera.SkyTop.B - 60, $"the corner {corner.ToHex()} is not dimmed");
+
+        // Sorted among the widgets: where model and square overlap, the model in front shows, the one behind does not.
+        float side = UISmokeScene.SortedSide;
+        foreach (var (square, inFront) in new[] { (UISmokeScene.SortedFront, true), (UISmokeScene.SortedBack, false) })
+        {
+            var (ox, oy) = Pixel(mapping, image, square.X + (side * 0.25f), square.Y);
+            var overlap = image.GetPixel(ox, oy);
+            var (gx, gy) = Pixel(mapping, image, square.X + (side * 0.85f), square.Y);
+            var beside = image.GetPixel(gx, gy);
+            Assert.True(Distance(beside, UISmokeScene.SortedGreen) <= 12, $"no sorted model beside the square at {square}: {beside.ToHex()}");
+            Assert.True(
+                inFront ? Distance(overlap, UISmokeScene.SortedGreen) <= 12 : Distance(overlap, Color.White) <= 12,
+                $"the model {(inFront ? "in front of" : "behind")} the square at {square} shows {overlap.ToHex()} where they overlap");
+        }
     }
 
     private static (int X, int Y) Pixel(UIScreenMapping mapping, PngImage image, float x, float y)

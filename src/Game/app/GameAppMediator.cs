@@ -157,17 +157,9 @@ public sealed class GameAppMediator : Mediator
         }
 
         Log.Info("typeName : " + arguments.GetType().Name);
-        var descriptor = UIUtil.createPanelVODynamically(arguments.panelName + "VO");
-        if (descriptor == null)
-        {
-            Log.Error("no panel descriptor class " + arguments.panelName + "VO");
-            return;
-        }
 
-        Log.Info(" panelVO ::  " + descriptor.panelId);
-        descriptor.loadExtraAssets(arguments.getExtraAssetPaths());
-        arguments.panelVO = descriptor;
-        PanelManager.Instance.showPanel(descriptor, arguments);
+        // The panel manager makes the descriptor, so a request it cannot open takes its failure path too.
+        PanelManager.Instance.showPanel(arguments);
     }
 
     private static void clearHero()

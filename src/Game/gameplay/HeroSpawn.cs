@@ -104,6 +104,7 @@ public sealed class HeroSpawn : BaseSpawn
             car.Name = "hero_" + carNumber.ToString(CultureInfo.InvariantCulture);
             hero.CarNumber = carNumber;
             setEnemyScaleAndMass(car, carIndex, carNumber, Vector3.Zero, Vector3.Zero);
+            CarUtil.addCarEffect(car, GlobalAssetName.g_Effects_CarSmoke);
         }
 
         field.goHeroCar = car;

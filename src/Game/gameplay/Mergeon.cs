@@ -189,8 +189,6 @@ public sealed class Mergeon
         EnemyKeyInfo.heightSource = () => ShortcutUtil.getGameConfig()?.height ?? 1f;
         EnemyKeyInfo.carIndexSource = number =>
             carNumberInfoManager != null && carNumberInfoManager.carNumberToTexIndexDict.TryGetValue(number, out int index) ? index : null;
-        AssetPathManager.Instance.CarIdSource = () => UserInfo.Instance.CarId;
-        AssetPathManager.Instance.SceneIdSource = () => UserInfo.Instance.SceneId;
         AssetPathManager.Instance.MaxIdSource = () => carNumberInfoManager?.MaxId ?? AssetPathManager.DefaultMaxId;
     }
 }

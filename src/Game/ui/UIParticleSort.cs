@@ -6,7 +6,7 @@ namespace CarMerge.Game.UI;
 
 /// <summary>
 /// Keeps particle effects drawn just in front of or just behind a widget. Effects carry no material of their
-/// own here, so the queue is kept per emitter for the renderer to read.
+/// own here, so the queue goes on each emitter, where the UI's drawing reads it.
 /// </summary>
 public sealed class UIParticleSort : Component
 {
@@ -47,5 +47,12 @@ public sealed class UIParticleSort : Component
         }
 
         renderQueue = queue + (m_type == UISortRenderType.FRONT ? 1 : -1);
+        foreach (var emitter in renderers)
+        {
+            if (emitter.IsAlive)
+            {
+                emitter.UIRenderQueue = renderQueue;
+            }
+        }
     }
 }

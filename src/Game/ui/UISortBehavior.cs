@@ -30,6 +30,7 @@ public sealed class UISortBehavior : Component
             if (renderer.IsAlive && renderer.Material != null)
             {
                 renderer.OwnMaterial().RenderQueue = target;
+                renderer.UIRenderQueue = target;
             }
         }
     }

@@ -49,6 +49,7 @@ internal sealed class PanelHarness : IDisposable
         FrameUpdateManager.ResetForTests();
         UIClassRegistry.registerAssembly(typeof(PanelHarness).Assembly);
         Journal.Clear();
+        CarMerge.Game.Tests.UI.ProbePanel.failBind = false;
 
         Host = new HeadlessHost(width: width, height: height);
         package = TestPackage.Of(Files.Value).Init();

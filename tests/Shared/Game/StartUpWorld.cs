@@ -20,12 +20,13 @@ internal sealed class StartUpWorld : IDisposable
 {
     private readonly bool _ownsFolder;
 
-    public StartUpWorld(string? saveFolder = null, bool tutorialDone = false, int seed = 1)
+    public StartUpWorld(string? saveFolder = null, bool tutorialDone = false, int seed = 1, string? saveJson = null, bool debug = false)
     {
         _ownsFolder = saveFolder == null;
         Folder = saveFolder ?? Path.Combine(Path.GetTempPath(), "carmerge-app-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         Fresh();
+        QVSDK.Instance.debug = debug;
         Host = new HeadlessHost(seed);
         Package = TestPackage.Of(GamePackage.Files);
         GameEngine.Instance.persistentDataPath = Folder;
@@ -35,6 +36,13 @@ internal sealed class StartUpWorld : IDisposable
             // A fresh folder whose player closed the guide before.
             Directory.CreateDirectory(Path.Combine(Folder, "Data"));
             File.WriteAllText(Path.Combine(Folder, "Data", CarMerge.Engine.Storage.SaveStore.DefaultFileName), "{\"keyTutorialStart\": false}");
+        }
+
+        if (saveJson != null)
+        {
+            // A player's save as a previous run left it.
+            Directory.CreateDirectory(Path.Combine(Folder, "Data"));
+            File.WriteAllText(Path.Combine(Folder, "Data", CarMerge.Engine.Storage.SaveStore.DefaultFileName), saveJson);
         }
 
         App = GameStartScene.build(Host.World);
@@ -71,6 +79,9 @@ internal sealed class StartUpWorld : IDisposable
     public bool CanPlay => Field.gameManager?.canPlay == true;
 
     public Transform? Enemies => Field.goEnemyContainer?.Transform;
+
+    /// <summary>The save file of this world's data folder.</summary>
+    public string SaveFile => Path.Combine(Folder, "Data", CarMerge.Engine.Storage.SaveStore.DefaultFileName);
 
     public void Frames(int count, float delta = HeadlessHost.DefaultDelta) => Host.StepFrames(count, delta);
 
@@ -124,5 +135,10 @@ internal sealed class StartUpWorld : IDisposable
         RenderAssets.Resolve = null;
         EnemyKeyInfo.heightSource = static () => 1f;
         EnemyKeyInfo.carIndexSource = static _ => null;
+        DeadLine.ResetFlags();
+        PanelManager.setDeadLinePause = null;
+        DebugManager.showDebugPopup = null;
+        AssetPathManager.Instance.CarIdSource = static () => 1;
+        AssetPathManager.Instance.SceneIdSource = static () => 1;
     }
 }

@@ -111,17 +111,7 @@ public static class GameContent
 
         w.AddSprite(b, "sprite/Icon/icon_gold", Draw.Png(128, 128, c => Draw.Coin(c, 64, 64, 56)));
         w.AddSprite(b, "sprite/Icon/icon_red_pack", RedPacket(128, 128));
-        w.AddSprite(b, "sprite/Icon/icon_play_video", Draw.Png(128, 128, c =>
-        {
-            Draw.Button(c, new SKRect(8, 20, 120, 108), Palette.Hex("#6CC4FF"), Palette.Blue, 22);
-            using var tri = new SKPath();
-            tri.MoveTo(52, 42);
-            tri.LineTo(86, 62);
-            tri.LineTo(52, 82);
-            tri.Close();
-            using var white = Draw.Fill(SKColors.White);
-            c.DrawPath(tri, white);
-        }));
+        w.AddSprite(b, "sprite/Icon/icon_play_video", Draw.Png(128, 128, c => Icons.PlayVideo(c, Palette.Hex("#6CC4FF"), Palette.Blue)));
         w.AddSprite(b, "sprite/background/moonquillbackground", Draw.Png(64, 128, c =>
         {
             using var sky = Draw.Vertical(new SKRect(0, 0, 64, 128), Palette.SkyTop, Palette.SkyBottom);
@@ -142,8 +132,6 @@ public static class GameContent
             ("texture/UI/icon_logo", 256, 256, Icons.Logo),
             ("texture/UIRedPacket/RedPacketPopupPanel/tex_red_pack_popup", 512, 640, c => c.DrawImage(SKImage.FromEncodedData(RedPacket(512, 640)), 0, 0)),
             ("texture/3DModelRenderTexture", 256, 256, _ => { }),
-            ("texture/UI/SwitchScenePopupPanel/sprite_jigsaw_1", 512, 512, c => Jigsaw(c, Palette.Blue)),
-            ("texture/UI/SwitchScenePopupPanel/sprite_jigsaw_2", 512, 512, c => Jigsaw(c, Palette.Red)),
         };
         var made = new byte[pictures.Length][];
         Parallel.For(0, pictures.Length, k => made[k] = Draw.Png(pictures[k].W, pictures[k].H, pictures[k].Paint));
@@ -209,8 +197,6 @@ public static class GameContent
             ("CarSmoke", Emitter("materials/Effects/puff", 6, 0.5f, 0.6f, 0.2f, "#FFFFFFB0", true)),
             ("CarSynthesis", Emitter("materials/Effects/star", 30, 0.7f, 4, 0.3f, "#FFFFFFFF")),
             ("ConfettiCannon", Emitter("materials/Effects/star", 60, 1.2f, 7, 0.18f, "#FFB627FF")),
-            ("DoneStar", Emitter("materials/Effects/star", 12, 0.6f, 2, 0.3f, "#FFC933FF")),
-            ("Star", Emitter("materials/Effects/star", 8, 0.5f, 2, 0.2f, "#FFFFFFFF")),
         };
         foreach (var (name, emitter) in effects)
         {
@@ -261,24 +247,6 @@ public static class GameContent
             path.Close();
             c.DrawPath(path, ray);
             c.Restore();
-        }
-    }
-
-    private static void Jigsaw(SKCanvas c, SKColor stand)
-    {
-        using var sky = Draw.Vertical(new SKRect(0, 0, 512, 320), Palette.SkyTop, Palette.SkyBottom);
-        c.DrawRect(new SKRect(0, 0, 512, 320), sky);
-        using var grass = Draw.Fill(Palette.Grass);
-        c.DrawRect(new SKRect(0, 320, 512, 512), grass);
-        using var st = Draw.Fill(stand);
-        Draw.RoundRect(c, new SKRect(40, 180, 472, 330), 20, st);
-        using var roof = Draw.Fill(SKColors.White);
-        Draw.RoundRect(c, new SKRect(20, 160, 492, 190), 14, roof);
-        using var grid = Draw.Stroke(new SKColor(255, 255, 255, 150), 4);
-        for (int i = 1; i < 3; i++)
-        {
-            c.DrawLine(i * 512 / 3f, 0, i * 512 / 3f, 512, grid);
-            c.DrawLine(0, i * 512 / 3f, 512, i * 512 / 3f, grid);
         }
     }
 

@@ -62,6 +62,9 @@ internal static class PanelTemplates
         FrameworkTemplates.AddArt(w, "ui");
         HudTemplates.AddArt(w, "ui");
         WithdrawArt.AddArt(w, "ui");
+        PopupArt.AddArt(w, "ui");
+        JellyPopupTemplates.AddArt(w, "ui");
+        JigsawTemplates.AddArt(w, "ui");
         foreach (string path in Paths)
         {
             TemplateNode root = path switch
@@ -69,7 +72,9 @@ internal static class PanelTemplates
                 // The number display looks up these children by name.
                 "prefab/Common/CarNumber/numbers" =>
                     TemplateNodes.Node("numbers").With(TemplateNodes.Node("number_top").With(TemplateNodes.Node("table_numbers"))),
-                _ => FrameworkTemplates.Get(path) ?? HudTemplates.Get(path) ?? WithdrawScreens(path) ?? TemplateNodes.Node(path[(path.LastIndexOf('/') + 1)..]),
+                _ => FrameworkTemplates.Get(path) ?? HudTemplates.Get(path) ?? JellyPopupTemplates.Get(path) ?? JigsawTemplates.Get(path)
+                    ?? WithdrawScreens(path)
+                    ?? TemplateNodes.Node(path[(path.LastIndexOf('/') + 1)..]),
             };
             w.Add("ui", path, AssetKind.Template, TemplateNodes.Json(root));
         }

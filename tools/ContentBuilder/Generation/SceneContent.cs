@@ -116,7 +116,6 @@ internal static class SceneContent
                 }
 
                 building.With(node);
-                w.AddSprite(b, $"sprite/Building/Building{s}/part{p + 1}", PartIcon(color, p));
             }
 
             if (s == 1)
@@ -155,10 +154,17 @@ internal static class SceneContent
             }
         }
 
-        w.Add(b, "prefab/Maps/map1_startline", AssetKind.Template,
-            TemplateNodes.Json(TemplateNodes.Node("map1_startline", new Vector3(0, 0.01f, 0), new Vector3(4.2f, 0.02f, 0.12f))
-            .Mesh("mesh/Maps/wall", "materials/Maps/startline", false)
-            .Component("Startline", new JsonObject { ["PlaySpeed"] = 0.1 })));
+        // The start line lies across the field at the front block, its size in its mesh: the field sets it up with a
+        // standard transform. One tint a scene: white on the first, warm gold on the second.
+        var line = new MeshBuilder().Box(new Vector3(-2.1f, 0.005f, -0.06f), new Vector3(2.1f, 0.025f, 0.06f), (0, 0, 1, 1), Color.White);
+        w.Add(b, "mesh/Maps/startline", AssetKind.Mesh, line.Build().Write());
+        w.Add(b, "prefab/Maps/map1_startline", AssetKind.Template, TemplateNodes.Json(TemplateNodes.Node("map1_startline")
+            .Mesh("mesh/Maps/startline", "materials/Maps/startline", false)
+            .Component("Startline", new JsonObject
+            {
+                ["PlaySpeed"] = 0.1,
+                ["Colors"] = new JsonArray(StartlineTint(255, 255, 255), StartlineTint(255, 214, 110)),
+            })));
         for (int r = 1; r <= 3; r++)
         {
             w.Add(b, "prefab/Maps/line_" + I(r), AssetKind.Template,
@@ -307,22 +313,5 @@ internal static class SceneContent
         c.DrawRect(new SKRect(16, 60, 80, 68), dash);
     });
 
-    private static byte[] PartIcon(Color color, int part) => Draw.Png(128, 128, c =>
-    {
-        Draw.Shadow(c, new SKRect(12, 16, 116, 120), 24, 5);
-        using var card = Draw.Fill(SKColors.White);
-        Draw.RoundRect(c, new SKRect(10, 10, 118, 114), 24, card);
-        using var fill = Draw.Fill(new SKColor(color.R, color.G, color.B));
-        using var edge = Draw.Stroke(Palette.Outline, 5);
-        var shape = (part % 4) switch
-        {
-            0 => new SKRect(26, 52, 102, 96),
-            1 => new SKRect(34, 30, 94, 98),
-            2 => new SKRect(22, 40, 106, 70),
-            _ => new SKRect(40, 24, 88, 100),
-        };
-        Draw.RoundRect(c, shape, 10, fill);
-        Draw.RoundRect(c, shape, 10, edge);
-        Draw.Number(c, I(part + 1), 64, 104, 18, SKColors.White, Palette.Outline);
-    });
+    private static JsonObject StartlineTint(byte r, byte g, byte blue) => new() { ["R"] = r, ["G"] = g, ["B"] = blue, ["A"] = 255 };
 }
