@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.UI;
@@ -32,6 +33,7 @@ public sealed class RaylibUIRenderer : IDisposable
         _labels = new UILabelDrawer(_context);
     }
 
+    [SurvivesReset("the window's UI renderer: its font and GPU textures live as long as the window")]
     public static RaylibUIRenderer Shared { get; } = new();
 
     /// <summary>The CJK glyphs, or null when no CJK font was found.</summary>

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
-using CarMerge.Engine.Audio;
+using CarMerge.Desktop.DevScenes;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.RaylibBackend;
 using CarMerge.Engine.Scene;
@@ -91,13 +92,10 @@ public static class DesktopApp
         }
 
         // The debug switches and the data folder are settings of the game, fixed before anything reads them.
-        QVSDK.Instance.debug = settings.Debug;
+        GameProcess.install(settings.DataDirectory, settings.Debug);
         ServiceSettings.install(settings.Service);
-        GameEngine.Instance.isDebug = settings.Debug;
-        GameEngine.Instance.persistentDataPath = settings.DataDirectory;
 
         using var audio = RaylibAudioDevice.Open(settings.Mute);
-        SoundSystem.Device = audio;
         using (window)
         {
             var clock = Stopwatch.StartNew();
@@ -110,29 +108,10 @@ public static class DesktopApp
             }
 
             var world = new World(window, input, realClock: () => clock.Elapsed.TotalSeconds);
-            World.Current = world;
-            CarMerge.Engine.Tweening.TweenManager.Default = world.Tweens;
-            SoundSystem.AttachTo(world);
             using var renderer = new RaylibRenderer();
             RaylibUIRenderer.Shared.LoadFont(settings.FontPath);
-            CarMerge.Engine.UI.UIRoot.Keyboard = new RaylibKeyboard();
-            bool uiSmoke = Environment.GetEnvironmentVariable(UISmokeScene.EnvironmentVariable) == "1";
-            bool panelSmoke = Environment.GetEnvironmentVariable(PanelSmokeScene.EnvironmentVariable) == "1";
-            if (uiSmoke || panelSmoke)
-            {
-                // The developer checks draw over the plain scene, without the game.
-                StartScene.Build(world);
-                if (uiSmoke)
-                {
-                    UISmokeScene.Build(world);
-                }
-
-                if (panelSmoke)
-                {
-                    PanelSmokeScene.Build(world, settings.DataDirectory);
-                }
-            }
-            else
+            using var installed = ProcessState.Install(world, audio, new RaylibKeyboard());
+            if (!DeveloperScenes.Build(world, settings.DataDirectory))
             {
                 if (settings.WithdrawConfigPath != null)
                 {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Scene;
 
 namespace CarMerge.Engine.UI;
@@ -30,6 +31,10 @@ public sealed class UIRoot : Component
 
     /// <summary>The keyboard that types into the selected text input; none headless unless a test sets one.</summary>
     public static IUIKeyboard? Keyboard { get; set; }
+
+    /// <summary>No keyboard until a host installs one.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState() => Keyboard = null;
 
     /// <summary>The UI's width in UI units: the design width whatever the window.</summary>
     public int ActiveWidth => ManualWidth;

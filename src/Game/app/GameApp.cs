@@ -155,17 +155,7 @@ public sealed class GameApp : Component
             RenderAssets.Resolve = (path, kind) => assets.HasAsset(path) && assets.GetAsset(path) is { } asset && asset.Kind == kind ? asset : null;
         }
 
-        AssetsLoaderOverlay.lockScreen = ShortcutUtil.lockScreen;
-        AssetsLoaderOverlay.unlockScreen = ShortcutUtil.unlockScreen;
-        AssetsLoaderOverlay.showLoading = ShortcutUtil.showLoading;
-        AssetsLoaderOverlay.hideLoading = ShortcutUtil.hideLoading;
-
-        // The fail count rests while a popup is open; the tap burst on the field opens the debug texts.
-        PanelManager.setDeadLinePause = static paused => DeadLine.IsPause = paused;
-        DebugManager.showDebugPopup = static info => ShortcutUtil.showPanel(new DebugPopupPanelArguments { debugInfo = info });
-
-        // During the guide's touch step the field takes touches through the guide's mask.
-        Mergeon.tutorialTouchStepSource = static () => TutorialManager.Instance.isTutorialStepTouch();
+        GameProcess.installHooks();
     }
 
     /// <summary>The start-up preload and every path built later follow the player's own skin and scene.</summary>

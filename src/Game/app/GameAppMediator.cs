@@ -1,3 +1,4 @@
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.Mvc;
 using CarMerge.Engine.Rendering;
@@ -25,6 +26,14 @@ public sealed class GameAppMediator : Mediator
 
     /// <summary>The level-cleared popup's arguments; its screen plugs in here.</summary>
     public static Func<BasePanelArguments>? clearancePopupArguments;
+
+    /// <summary>No vibration, no level-cleared popup until their screens plug in.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState()
+    {
+        vibrate = static () => { };
+        clearancePopupArguments = null;
+    }
 
     public GameAppMediator(string mediatorName, object? viewComponent = null)
         : base(mediatorName, viewComponent)

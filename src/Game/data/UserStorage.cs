@@ -1,4 +1,5 @@
 using System.Globalization;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.Storage;
 using CarMerge.Game.Business;
@@ -170,6 +171,10 @@ public sealed class UserStorage
         enemySnapshotSource = null;
         unixTimeSource = static () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
     }
+
+    /// <summary>No profile loaded, the default folder and sources.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState() => ResetForTests(null);
 
     public int getCoin() => Ranged(keyCoin, defaultCoin, 0, int.MaxValue);
 

@@ -1,3 +1,4 @@
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.Tweening;
@@ -35,6 +36,15 @@ public sealed class GameManager
 
     /// <summary>Real seconds since start, for the combo test.</summary>
     public static Func<float> realTime = static () => (float)(World.Current?.Time.RealtimeSinceStartup ?? 0);
+
+    /// <summary>No clearing under way; the running world's clock.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState()
+    {
+        IsClearEnemy = false;
+        IsClearAllEnemy = false;
+        realTime = static () => (float)(World.Current?.Time.RealtimeSinceStartup ?? 0);
+    }
 
     public bool Initialized
     {

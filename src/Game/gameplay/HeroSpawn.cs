@@ -119,7 +119,7 @@ public sealed class HeroSpawn : BaseSpawn
         hero.CurState = HeroCar.HeroState.appearing;
         // A car stands on the field: its centre is half its size up.
         car.Transform.LocalPosition = new Vector3(x, car.Transform.LocalScale.X * 0.5f, z - FieldGeometry.HeroSlideInDistance);
-        float interval = ShortcutUtil.getGameConfig()?.heroCarSpawnInterval ?? 1f;
+        float interval = (ShortcutUtil.getGameConfig() ?? GameConfig.Defaults).heroCarSpawnInterval;
         var sequence = Tweens.Sequence();
         sequence.Append(car.Transform.DOLocalMoveZ(z, interval).SetEase(Ease.OutSine));
         sequence.AppendCallback(() =>

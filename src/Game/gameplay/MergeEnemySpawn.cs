@@ -129,10 +129,10 @@ public sealed class MergeEnemySpawn : BaseSpawn
 
     public Vector3 getRealWorldPos(GameObject endPoint, GameObject newEnemy, GameObject? sameNumberCar)
     {
-        var config = gameConfig ?? ShortcutUtil.getGameConfig();
-        float arrive = config?.arriveProbability ?? 0.1f;
-        float basePercent = config?.basePercent ?? 0.3f;
-        float radius = config?.realCarRadius ?? 0.56f;
+        var config = gameConfig ?? ShortcutUtil.getGameConfig() ?? GameConfig.Defaults;
+        float arrive = config.arriveProbability;
+        float basePercent = config.basePercent;
+        float radius = config.realCarRadius;
         var random = World.Current?.Random;
         var end = endPoint.Transform.Position;
         var start = newEnemy.Transform.Position;

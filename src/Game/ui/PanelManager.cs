@@ -1,3 +1,4 @@
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.Tweening;
@@ -34,10 +35,18 @@ public sealed class PanelManager
     {
     }
 
-    public static PanelManager Instance { get; } = new();
+    public static PanelManager Instance { get; private set; } = new();
 
     /// <summary>Where the fail zone's pause flag is written: true while popups are open.</summary>
     public static Action<bool>? setDeadLinePause { get; set; }
+
+    /// <summary>No open panel, and no dead-line switch until the play plugs it in.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState()
+    {
+        Instance = new PanelManager();
+        setDeadLinePause = null;
+    }
 
     /// <summary>The open panels by panel id.</summary>
     public Dictionary<string, BasePanel> dict { get; } = new(StringComparer.Ordinal);

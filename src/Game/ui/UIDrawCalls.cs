@@ -1,3 +1,4 @@
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.UI;
 
 namespace CarMerge.Game.UI;
@@ -10,6 +11,10 @@ namespace CarMerge.Game.UI;
 public static class UIDrawCalls
 {
     public static Func<UIWidget, int?>? renderQueueOf { get; set; }
+
+    /// <summary>The draw order of the UI root again.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState() => renderQueueOf = null;
 
     public static int? of(UIWidget? widget)
     {

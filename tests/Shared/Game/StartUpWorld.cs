@@ -25,12 +25,9 @@ internal sealed class StartUpWorld : IDisposable
         _ownsFolder = saveFolder == null;
         Folder = saveFolder ?? Path.Combine(Path.GetTempPath(), "carmerge-app-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
-        Fresh();
-        QVSDK.Instance.debug = debug;
-        Host = new HeadlessHost(seed);
+        Host = HeadlessHost.Fresh(seed);
         Package = TestPackage.Of(GamePackage.Files);
-        GameEngine.Instance.persistentDataPath = Folder;
-        GameEngine.Instance.temporaryCachePath = Path.Combine(Folder, "temp");
+        GameProcess.install(Folder, debug, Path.Combine(Folder, "temp"));
         if (tutorialDone)
         {
             // A fresh folder whose player closed the guide before.
@@ -97,48 +94,10 @@ internal sealed class StartUpWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Fresh();
         Package.Dispose();
         if (_ownsFolder && Directory.Exists(Folder))
         {
             Directory.Delete(Folder, recursive: true);
         }
-    }
-
-    private static void Fresh()
-    {
-        CarMerge.Engine.Logging.Log.MinimumLevel = CarMerge.Engine.Logging.LogLevel.Info;
-        FrameUpdateManager.ResetForTests();
-        GameEngine.ResetForTests();
-        Facade.RemoveCore(GameEngine.GAME_APP_FACADE);
-        GameMetaLoader.ResetForTests(null);
-        PlaceholderRedPacketManager.ResetForTests();
-        NewWithdrawConfigSource.reset();
-        QVSDK.Instance.debug = false;
-        UserStorage.ResetForTests(null);
-        UserInfo.ResetForTests();
-        AudioManager.ResetForTests();
-        UserSetting.ResetForTests();
-        Mergeon.ResetForTests();
-        GameInitializer.ResetForTests();
-        GameInitializer.mainPanelArguments = static () => new CarMerge.Game.Screens.MainPanelArguments();
-        PanelManager.Instance.resetForTests();
-        UIKelmoraButton.resetCoolDown();
-        TutorialStorage.useMemory();
-        TutorialManager.Instance.tutorialStep = TutorialStep.start;
-        UIAssetsManager.Instance.clearCacheAssets("Default");
-        UIAssetsManager.Instance.assetManager = new AssetManager();
-        AssetsLoaderOverlay.lockScreen = null;
-        AssetsLoaderOverlay.unlockScreen = null;
-        AssetsLoaderOverlay.showLoading = null;
-        AssetsLoaderOverlay.hideLoading = null;
-        RenderAssets.Resolve = null;
-        EnemyKeyInfo.heightSource = static () => 1f;
-        EnemyKeyInfo.carIndexSource = static _ => null;
-        DeadLine.ResetFlags();
-        PanelManager.setDeadLinePause = null;
-        DebugManager.showDebugPopup = null;
-        AssetPathManager.Instance.CarIdSource = static () => 1;
-        AssetPathManager.Instance.SceneIdSource = static () => 1;
     }
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 
 namespace CarMerge.Game.Business;
@@ -29,6 +30,9 @@ public static class NewWithdrawConfigSource
 
     /// <summary>Back to the mock configuration.</summary>
     public static void reset() => _current = null;
+
+    [ResetsProcessState]
+    internal static void ResetProcessState() => reset();
 
     /// <summary>Uses the configuration of the file; false, with an error and an empty configuration, when it cannot be had.</summary>
     public static bool useFile(string path)

@@ -1,3 +1,4 @@
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.UI;
 using CarMerge.Game.UI;
@@ -18,7 +19,7 @@ public class NewbieWithdrawListItem : BaseNewbieWithdrawListItem
         notAvailable = 3,
     }
 
-    // One grey material for every greyed widget: a refresh does not make a new one.
+    [SurvivesReset("one grey material for every greyed widget, so a refresh makes none; nothing changes it")]
     private static readonly UIMaterial Gray = MaterialUtil.getGrayMaterial();
 
     public NewbieWithdrawListItemVO? itemVO;

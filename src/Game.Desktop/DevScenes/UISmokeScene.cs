@@ -4,10 +4,10 @@ using CarMerge.Engine.Scene;
 using CarMerge.Engine.UI;
 using CarMerge.Game.UI;
 
-namespace CarMerge.Desktop;
+namespace CarMerge.Desktop.DevScenes;
 
 /// <summary>
-/// A developer check of the UI drawing, shown over the start scene when CARMERGE_UI_SMOKE=1: a dimmed screen,
+/// A developer check of the UI drawing, shown over the plain field scene when CARMERGE_UI_SMOKE=1: a dimmed screen,
 /// a card panel with a Chinese title and a wrapped line, and a clipped strip whose text is cut at its edge.
 /// Two white squares carry a green model sorted among the widgets, one in front of its square, one behind it.
 /// </summary>
@@ -71,7 +71,7 @@ public static class UISmokeScene
 
         // The car show's render texture, shown by a UI widget.
         var preview = Flat(effects, "car_show_view", PreviewView, 240, 240, 1, Color.White);
-        preview.RenderTexture = StartScene.PreviewTexture;
+        preview.RenderTexture = PlainFieldScene.PreviewTexture;
 
         // A model sorted one in front of and one behind a square: each covers the right half of its square.
         var sorting = Panel(rootObject, "sorting", 4);
