@@ -92,13 +92,13 @@ public sealed class WindowedSmokeTests : IDisposable
     [Fact]
     public void AnSdkCallbackFileOpensTheWithdrawPopupAndRecordsWithNoRecordsPopupOpenBreakNothing()
     {
-        string data = Path.Combine(_folder, "data");
+        string data = Path.Combine(Folder, "data");
         Directory.CreateDirectory(Path.Combine(data, "Data"));
         File.WriteAllText(Path.Combine(data, "Data", "save.json"), "{\"keyTutorialStart\": false}");
-        string calls = Path.Combine(_folder, "calls.jsonl");
+        string calls = Path.Combine(Folder, "calls.jsonl");
         File.WriteAllText(calls, "{\"action\":\"open_withdraw_page\",\"jsonData\":{}}\n"
             + "{\"action\":\"withdraw_record\",\"jsonData\":{\"code\":0,\"data\":[{\"id\":1,\"date\":\"2024-05-01 10:00\",\"amount\":\"1\",\"status\":1}]}}\n");
-        string shot = Path.Combine(_folder, "shots", "withdraw.png");
+        string shot = Path.Combine(Folder, "shots", "withdraw.png");
 
         var run = CarMergeProcess.Run("--debug", "--frames", "150", "--screenshot", shot, "--data-dir", data, "--sdk-callbacks", calls);
 
