@@ -119,6 +119,7 @@ public static class DesktopApp
                 }
 
                 GameStartScene.build(world);
+                GiftButtonCheck.AttachIfOn(world);
                 autoplay?.AttachTo(world);
                 if (settings.SdkCallbacksPath != null)
                 {

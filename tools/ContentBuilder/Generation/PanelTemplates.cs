@@ -65,6 +65,8 @@ internal static class PanelTemplates
         PopupArt.AddArt(w, "ui");
         JellyPopupTemplates.AddArt(w, "ui");
         JigsawTemplates.AddArt(w, "ui");
+        GiftPopupArt.AddArt(w, "ui");
+        AddressFormTemplates.AddArt(w, "ui");
         foreach (string path in Paths)
         {
             TemplateNode root = path switch
@@ -81,5 +83,6 @@ internal static class PanelTemplates
     }
 
     private static TemplateNode? WithdrawScreens(string path) =>
-        WithdrawPopupTemplates.Get(path) ?? RecordPopupTemplates.Get(path) ?? BindWechatTemplates.Get(path);
+        WithdrawPopupTemplates.Get(path) ?? RecordPopupTemplates.Get(path) ?? BindWechatTemplates.Get(path) ?? GiftPopupTemplates.Get(path)
+        ?? AddressFormTemplates.Get(path);
 }
