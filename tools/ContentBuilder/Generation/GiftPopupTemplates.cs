@@ -31,7 +31,7 @@ internal static class GiftPopupTemplates
             Widgets.At("btn_close", 430, 590).Sprite("close", 110, 110, 6).Button(110, 110),
             Widgets.At("c2_reward", 0, 20).With(
                 Widgets.At("sprite_bg_hint", 0, 0).Sprite("hint_plate", 840, 150, 2, sliced: true, atlas: Atlas),
-                Widgets.At("label_reward_hint", 0, 0).Label("", 40, Slate, 3, 760, "ShrinkContent").Lines(2, 40)),
+                Widgets.At("label_reward_hint", 0, 0).Label("", 44, Slate, 3, 760, "ShrinkContent").Lines(2, 44)),
             Bar(),
             Button("btn_record ", -235, -455, "btn_sky", WithdrawArt.Atlas, 330, "兑换记录"),
             Button("btn_exchange", 175, -455, "btn_orange", Atlas, 430, "继续游戏", own: true));
