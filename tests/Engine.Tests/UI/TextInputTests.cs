@@ -11,24 +11,6 @@ public sealed class TextInputTests
     private const UIEditKey L = UIEditKey.Left;
     private const UIEditKey R = UIEditKey.Right;
 
-    private sealed class Clipboard : IUIKeyboard
-    {
-        public string? Text { get; set; }
-
-        public UIKeyEvents Next { get; set; } = UIKeyEvents.None;
-
-        public UIKeyEvents Poll()
-        {
-            var k = Next;
-            Next = UIKeyEvents.None;
-            return k;
-        }
-
-        public string? GetClipboardText() => Text;
-
-        public void SetClipboardText(string text) => Text = text;
-    }
-
     private static UIKeyStroke K(UIEditKey key, bool shift = false, bool word = false) => new(key, Extend: shift, Word: word);
 
     private static UIKeyStroke T(string text) => UIKeyStroke.Typed(text);
@@ -109,7 +91,7 @@ public sealed class TextInputTests
     public void Copy_cut_and_paste_go_through_the_keyboards_clipboard_and_a_hidden_text_is_never_copied()
     {
         using var host = new HeadlessHost();
-        var clipboard = new Clipboard { Text = "广东省" };
+        var clipboard = new ScriptedKeyboard { Clipboard = "广东省" };
         var input = new GameObject("input", host.World).AddComponent<UIInput>();
         var changes = new List<string>();
         input.Changed = changes.Add;
@@ -121,7 +103,7 @@ public sealed class TextInputTests
         input.Edit(K(L, shift: true), clipboard);
         input.Edit(K(L, shift: true), clipboard);
         input.Edit(K(UIEditKey.Copy), clipboard);
-        Assert.Equal("深圳", clipboard.Text);
+        Assert.Equal("深圳", clipboard.Clipboard);
         Assert.Equal("广东省深圳", input.Value);
         input.Edit(K(UIEditKey.Cut), clipboard);
         Assert.Equal("广东省", input.Value);
@@ -136,7 +118,7 @@ public sealed class TextInputTests
         input.HideInput = true;
         input.Edit(K(UIEditKey.SelectAll), clipboard);
         input.Edit(K(UIEditKey.Cut), clipboard);
-        Assert.Equal("深圳", clipboard.Text);
+        Assert.Equal("深圳", clipboard.Clipboard);
         Assert.Equal("深圳广东省", input.Value);
     }
 
@@ -144,7 +126,7 @@ public sealed class TextInputTests
     public void A_selected_input_shows_the_text_round_its_caret_that_fits_with_the_caret_and_the_selection_in_place()
     {
         using var host = new HeadlessHost();
-        var keys = new Clipboard();
+        var keys = new ScriptedKeyboard();
         UIRoot.Keyboard = keys;
         var root = UIScene.Root(host);
         var box = UIScene.Sprite(root.GameObject, "input", Vector2.Zero, 440, 80, 0, collider: true);
@@ -204,7 +186,7 @@ public sealed class TextInputTests
     public void The_caret_blinks_and_shows_at_once_after_a_key_and_escape_lets_the_input_go()
     {
         using var host = new HeadlessHost();
-        var keys = new Clipboard();
+        var keys = new ScriptedKeyboard();
         UIRoot.Keyboard = keys;
         var root = UIScene.Root(host);
         var box = UIScene.Sprite(root.GameObject, "input", Vector2.Zero, 440, 80, 0, collider: true);

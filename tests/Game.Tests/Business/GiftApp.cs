@@ -114,23 +114,4 @@ internal sealed class GiftApp : IDisposable
         App.Dispose();
         Log.Dispose();
     }
-
-    /// <summary>A keyboard whose next strokes and clipboard the test sets.</summary>
-    internal sealed class ScriptedKeyboard : IUIKeyboard
-    {
-        public UIKeyEvents Next { get; set; } = UIKeyEvents.None;
-
-        public string? Clipboard { get; set; }
-
-        public UIKeyEvents Poll()
-        {
-            var next = Next;
-            Next = UIKeyEvents.None;
-            return next;
-        }
-
-        public string? GetClipboardText() => Clipboard;
-
-        public void SetClipboardText(string text) => Clipboard = text;
-    }
 }

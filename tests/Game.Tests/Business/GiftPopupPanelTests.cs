@@ -40,8 +40,8 @@ public sealed class GiftPopupPanelTests
         Assert.Equal(0f, marker.Z);
         Assert.Equal("x" + fragments, popup.label_xigua_count!.Text);
 
-        // The hint wraps to its two lines at full size on the real font metrics' stand-in.
-        Assert.Equal(40, popup.label_reward_hint.PrintedFontSize);
+        // The hint fits its lines at its own size, with the widest metrics (every ideograph a full em).
+        Assert.Equal(popup.label_reward_hint.FontSize, popup.label_reward_hint.PrintedFontSize);
         Assert.Empty(app.Log.Errors);
     }
 
