@@ -29,7 +29,10 @@ public sealed class AddressFormWindowedTests : IDisposable
         string data = Path.Combine(_temp.Path, "data");
         Directory.CreateDirectory(Path.Combine(data, "Data"));
         File.WriteAllText(Path.Combine(data, "Data", "save.json"), "{\"keyTutorialStart\": false, \"WatermelonRewardItemCount\": 12}");
-        var environment = new Dictionary<string, string> { [CarMerge.Desktop.DevScenes.GiftButtonCheck.EnvironmentVariable] = "1", ["LIBGL_ALWAYS_SOFTWARE"] = "1" };
+        var environment = new Dictionary<string, string>
+        {
+            [CarMerge.Desktop.DevScenes.GiftButtonCheck.EnvironmentVariable] = "1", ["LIBGL_ALWAYS_SOFTWARE"] = "1",
+        };
         var start = CarMergeProcess.StartInfo(withDisplay: true, environment, ["--data-dir", data, "--mute", "--debug", "--window", "540x960"]);
         using var game = Process.Start(start) ?? throw new InvalidOperationException("the game could not be started");
         game.ErrorDataReceived += (_, e) => Keep(e.Data);

@@ -135,7 +135,10 @@ internal static class AddressFormTemplates
         var r = new SKRect(0, 0, 270, 480);
         using var sky = Draw.Vertical(r, Palette.SkyTop, Palette.SkyBottom);
         c.DrawRect(r, sky);
-        using var cloud = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, 90), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6) };
+        using var cloud = new SKPaint
+        {
+            IsAntialias = true, Color = new SKColor(255, 255, 255, 90), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6),
+        };
         foreach (var (x, y, s) in new[] { (40f, 60f, 22f), (70f, 52f, 28f), (100f, 62f, 20f), (200f, 380f, 26f), (232f, 372f, 20f), (170f, 388f, 18f) })
         {
             c.DrawCircle(x, y, s, cloud);
