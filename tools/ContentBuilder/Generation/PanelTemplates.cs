@@ -17,6 +17,7 @@ internal static class PanelTemplates
         "prefab/Common/Icons/RedPacketIcon",
         "prefab/Common/RedPacket/LimitedTimeRedPacket",
         "prefab/Common/RedPacket/PlaceholderRedPacket",
+        MarqueeTemplates.Path,
         "prefab/Common/RotatedMesh/RotateCar",
         "prefab/Common/UI/BasePanelMask",
         "prefab/font/Font_Default",
@@ -64,6 +65,9 @@ internal static class PanelTemplates
         PopupArt.AddArt(w, "ui");
         JellyPopupTemplates.AddArt(w, "ui");
         JigsawTemplates.AddArt(w, "ui");
+        RedPacketTemplates.AddArt(w, "ui");
+        PiggyBankTemplates.AddArt(w, "ui");
+        DailyBonusTemplates.AddArt(w, "ui");
         foreach (string path in Paths)
         {
             TemplateNode root = path switch
@@ -72,6 +76,7 @@ internal static class PanelTemplates
                 "prefab/Common/CarNumber/numbers" =>
                     TemplateNodes.Node("numbers").With(TemplateNodes.Node("number_top").With(TemplateNodes.Node("table_numbers"))),
                 _ => FrameworkTemplates.Get(path) ?? HudTemplates.Get(path) ?? JellyPopupTemplates.Get(path) ?? JigsawTemplates.Get(path)
+                    ?? RedPacketTemplates.Get(path) ?? PiggyBankTemplates.Get(path) ?? MarqueeTemplates.Get(path)
                     ?? TemplateNodes.Node(path[(path.LastIndexOf('/') + 1)..]),
             };
             w.Add("ui", path, AssetKind.Template, TemplateNodes.Json(root));
