@@ -201,6 +201,7 @@ public class LimitedTimeRedPacket : BaseLimitedTimeRedPacket
 
     private void onCountdownOver()
     {
+        CurRemainTime = 0f;
         if (!isAlive || label_time == null || resourceTrans == null)
         {
             return;
