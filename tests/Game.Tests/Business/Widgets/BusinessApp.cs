@@ -26,11 +26,11 @@ internal sealed class BusinessApp : IDisposable
         QVBusinessNotificationEnum.SPAWN_FLOAT_RED_PACKET, GameAppNotificationEnum.CLOSE_PANEL, Toast,
     ];
 
-    public BusinessApp(string? folder = null)
+    public BusinessApp(string? folder = null, int seed = 1)
     {
         Log = CarMerge.Engine.Logging.Log.Capture();
         bool saved = folder != null && File.Exists(Path.Combine(folder, "Data", CarMerge.Engine.Storage.SaveStore.DefaultFileName));
-        App = new StartUpWorld(folder, tutorialDone: !saved);
+        App = new StartUpWorld(folder, tutorialDone: !saved, seed: seed);
         App.UntilPlayable();
         Recorder = RecordingMediator.Named("BusinessRecorder", Recorded);
         GameEngine.Instance.gameAppFacade.RegisterMediator(Recorder);
