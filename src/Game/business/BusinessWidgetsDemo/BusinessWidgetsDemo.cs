@@ -55,7 +55,8 @@ public sealed class BusinessWidgetsDemo : Component
 
         var demo = new GameObject("BusinessWidgetsDemo", world).AddComponent<BusinessWidgetsDemo>();
         demo.openPopup = mode == OpenPopupMode;
-        Log.Info("business widgets demo: on" + (demo.openPopup ? ", with the red-packet popup" : ""));
+        // Said even in a quiet run: what shows is a check, not the game as it plays.
+        Log.Warning("business widgets demo: on" + (demo.openPopup ? ", with the red-packet popup" : ""));
         return demo;
     }
 
