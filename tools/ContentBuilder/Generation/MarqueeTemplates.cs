@@ -62,5 +62,5 @@ internal static class MarqueeTemplates
     }
 
     private static TemplateNode Line(string name) =>
-        Widgets.At(name, 0, Below).Label("", 32, "#FFFFFFFF", 2, width: (int)Width - 40, overflow: "ShrinkContent").Encoded();
+        Widgets.At(name, 0, Below).Label("", 34, "#FFFFFFFF", 2, width: (int)Width - 40, overflow: "ShrinkContent").Encoded();
 }

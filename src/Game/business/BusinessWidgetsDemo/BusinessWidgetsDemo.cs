@@ -23,7 +23,7 @@ public sealed class BusinessWidgetsDemo : Component
     public const string PaoMaDengTemplate = "prefab/Common/PaoMaDeng/PaoMaDeng";
 
     /// <summary>The banner's place on the HUD: under the top strip, between the two columns.</summary>
-    public static readonly Vector3 BannerPosition = new(0f, 610f, 0f);
+    public static readonly Vector3 BannerPosition = new(0f, 640f, 0f);
 
     private bool shown;
     private BusinessWidgetsDemoMediator? mediator;
