@@ -91,4 +91,30 @@ public sealed class BusinessWidgetsInTheGameTests
         Assert.StartsWith("恭喜 13", banner.Text2!.PrintedText, StringComparison.Ordinal);
         Assert.Empty(app.Log.Errors);
     }
+
+    [Fact]
+    public void A_grant_played_from_an_sdk_file_takes_its_floating_packet_off()
+    {
+        string file = Path.Combine(Path.GetTempPath(), "carmerge-sdk-" + Guid.NewGuid().ToString("N") + ".jsonl");
+        File.WriteAllText(file, """{"action":"redpacket_got","jsonData":{"code":0,"configId":"demo-float-1","reward":12345}}""" + "\n");
+        try
+        {
+            using var app = new BusinessApp();
+            Assert.True(SdkCallbackFeeder.attach(app.App.Host.World, file));
+            Demo(app);
+            var manager = PlaceholderRedPacketManager.Instance;
+            var first = manager.getRPByPosIndex(0)!;
+
+            app.Seconds(1f);
+
+            Assert.Null(manager.getRPByPosIndex(1));
+            Assert.Null(manager.getConfigVO(1));
+            Assert.Single(app.Hud.TopRightContainer!.c2_place_rp!.Transform.Children, c => c.GameObject.IsAlive);
+            Assert.True(first.isAlive);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
 }
