@@ -34,7 +34,8 @@ public sealed class BusinessTemplateContractTests
 
         var bound = built is PaoMaDeng ? built.GetType() : built.GetType().BaseType!;
         Assert.True(bound == built.GetType() || bound.Name == "Base" + view, bound.Name);
-        var missing = bound.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
+        var missing = bound.GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Where(f => f.DeclaringType!.Namespace == typeof(RedPacketWidget).Namespace)
             .Where(f => typeof(EngineObject).IsAssignableFrom(f.FieldType) && f.Name is not ("resource" or "resourceTrans"))
             .Where(f => f.GetValue(built) == null)
             .Select(f => f.Name)
