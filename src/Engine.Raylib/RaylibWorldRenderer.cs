@@ -30,6 +30,7 @@ public sealed class RaylibWorldRenderer : IDisposable
     private readonly List<WorldImage> _images = new();
     private readonly List<(int Queue, float Distance, Component Item)> _blended = new();
     private readonly RaylibMeshes _meshes = new();
+    private readonly RaylibDeformedMeshes _deformed = new();
     private readonly RaylibTextures _textures = new();
     private RaylibShaders? _shaders;
     private RlMaterial _material;
@@ -42,6 +43,8 @@ public sealed class RaylibWorldRenderer : IDisposable
     public int LastCameraCount { get; private set; }
 
     public RaylibMeshes Meshes => _meshes;
+
+    public RaylibDeformedMeshes DeformedMeshes => _deformed;
 
     public RaylibTextures Textures => _textures;
 
@@ -85,6 +88,7 @@ public sealed class RaylibWorldRenderer : IDisposable
         {
             _textures.Sweep();
             _meshes.Sweep();
+            _deformed.Sweep();
             RaylibRenderTargets.Sweep();
         }
     }
@@ -92,6 +96,7 @@ public sealed class RaylibWorldRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _deformed.Dispose();
         _textures.Dispose();
         RaylibRenderTargets.FreeAll();
         _shaders?.Dispose();
@@ -247,7 +252,7 @@ public sealed class RaylibWorldRenderer : IDisposable
                 continue;
             }
 
-            DrawMesh(mesh, material, r.Transform.LocalToWorldMatrix, GameColor.White);
+            DrawMesh(mesh, material, r.Transform.LocalToWorldMatrix, GameColor.White, r);
         }
 
         foreach (var s in _shapes)
@@ -321,9 +326,11 @@ public sealed class RaylibWorldRenderer : IDisposable
         return line.UseWorldSpace ? centre : line.Transform.TransformPoint(centre);
     }
 
-    private unsafe void DrawMesh(MeshData data, MaterialData? material, Matrix4x4 world, GameColor color)
+    private unsafe void DrawMesh(MeshData data, MaterialData? material, Matrix4x4 world, GameColor color, MeshRenderer? renderer = null)
     {
-        var mesh = _meshes.Get(data);
+        var mesh = renderer?.DeformedPositions is { } bent && bent.Length == data.Positions.Length
+            ? _deformed.Get(renderer, data, bent)
+            : _meshes.Get(data);
         _shaders!.ApplyMesh(material);
         var tint = Tint(material, color);
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
@@ -381,7 +388,7 @@ public sealed class RaylibWorldRenderer : IDisposable
         {
             case MeshRenderer r when r.Mesh is { } mesh:
                 Rlgl.DrawRenderBatchActive();
-                DrawMesh(mesh, r.Material, r.Transform.LocalToWorldMatrix, GameColor.White);
+                DrawMesh(mesh, r.Material, r.Transform.LocalToWorldMatrix, GameColor.White, r);
                 break;
             case ShapeRenderer s:
                 Rlgl.DrawRenderBatchActive();

@@ -8,7 +8,7 @@ using CarMerge.Game.Core;
 namespace CarMerge.Game.Gameplay;
 
 /// <summary>One level board, made from "prefab/GameScene/single_level": its blocks, lines, spawn points and building.</summary>
-public sealed class SingleLevel
+public sealed partial class SingleLevel
 {
     private int gameLevel;
 
@@ -89,6 +89,7 @@ public sealed class SingleLevel
 
         SetCarShow(false, -1, -1);
         initLevelBuilding();
+        initShotScene();
     }
 
     public void initSpawnPoints()
@@ -125,7 +126,13 @@ public sealed class SingleLevel
         goStaticLevelBuilding?.Init();
     }
 
-    public void onSceneChanged() => initLevelBuilding();
+    /// <summary>The old scene's roads go with its building; the new building starts its own traffic.</summary>
+    public void onSceneChanged()
+    {
+        goStaticLevelBuilding?.RemoveRoads();
+        initLevelBuilding();
+        goStaticLevelBuilding?.SetCars(true);
+    }
 
     /// <summary>The car preview of the level-up popup: the car and its mirror on the turntable, seen by their own camera.</summary>
     public void SetCarShow(bool isShow, int carId, int carIndex)

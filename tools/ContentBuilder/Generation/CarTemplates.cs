@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text.Json.Nodes;
 using CarMerge.Engine.Templates;
 
 namespace CarMerge.ContentBuilder.Generation;
@@ -7,7 +8,9 @@ namespace CarMerge.ContentBuilder.Generation;
 /// <summary>
 /// Car templates. The root carries the body and the full-size box (it becomes a trigger while the car is the
 /// hero); "car_body" is the solid box cars collide through; its child "body_sensor" is the sensor the dead
-/// line recognises by its parent's name; "tail_flame" anchors the exhaust; the model holds the wheels.
+/// line recognises by its parent's name; "tail_flame" anchors the exhaust; the model holds the wheels. The round
+/// jelly family (skin 1) wobbles: four bones under the root, springs that move them, and a deformer that bends the
+/// body mesh after them.
 /// </summary>
 internal static class CarTemplates
 {
@@ -22,6 +25,14 @@ internal static class CarTemplates
 
     /// <summary>Width from 0.8 for the 4 to 1.6 for the 8192, growing evenly along the ladder.</summary>
     public static float Width(int index) => 0.8f + (0.8f * index / 11f);
+
+    /// <summary>The jelly bones in the car's unit space: low and high, at the back and the front of the body.</summary>
+    public static readonly Vector3[] JellyBones =
+    [
+        new(0, -0.4f, -0.6f), new(0, -0.4f, 0.6f), new(0, 0.02f, -0.35f), new(0, 0.02f, 0.35f),
+    ];
+
+    public static bool IsJelly(int skin) => skin == 1;
 
     public static TemplateNode Car(string name, int skin, int index, string material)
     {
@@ -42,7 +53,22 @@ internal static class CarTemplates
             .Box(new Vector3(0, -0.25f, 0), new Vector3(0.96f, 0.48f, 1.56f))
             .With(T.Node("body_sensor").Box(new Vector3(0, -0.25f, 0), new Vector3(0.9f, 0.4f, 1.5f), trigger: true));
 
-        return root.With(model, body, T.Node("tail_flame", new Vector3(0, -0.32f, -0.82f)));
+        root.With(model, body, T.Node("tail_flame", new Vector3(0, -0.32f, -0.82f)));
+        if (IsJelly(skin))
+        {
+            var bones = new JsonArray();
+            for (int i = 0; i < JellyBones.Length; i++)
+            {
+                string bone = "bone_" + i.ToString(CultureInfo.InvariantCulture);
+                root.With(T.Node(bone, JellyBones[i]));
+                bones.Add(new JsonObject { ["$ref"] = bone });
+            }
+
+            root.Component("JellyBone", new JsonObject { ["BoneTransforms"] = bones });
+            model.Component("MeshBoneDeformer", new JsonObject { ["Bones"] = bones.DeepClone() });
+        }
+
+        return root;
     }
 
     private static TemplateNode Wheel(string name, float x, float? z = null)

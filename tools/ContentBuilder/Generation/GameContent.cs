@@ -95,6 +95,7 @@ public static class GameContent
         w.Add(b, "texture/Cars/red_car", AssetKind.Texture, CarArt.Texture(1, 3, red: true));
         w.Add(b, "materials/Cars/red_car", AssetKind.Material, T.Material(Lit, "#FFFFFFFF", "texture/Cars/red_car"));
         w.Add(b, "prefab/Cars/other_cars/red_car", AssetKind.Template, T.Json(CarTemplates.Car("red_car", 1, 3, "materials/Cars/red_car")));
+        w.Add(b, "prefab/Cars/other_cars/rush_car", AssetKind.Template, T.Json(ShotContent.RushCar()));
     }
 
     private static void Common(PackageWriter w)

@@ -9,9 +9,9 @@ using SkiaSharp;
 namespace CarMerge.ContentBuilder.Generation;
 
 /// <summary>
-/// The field, the level board and both scenes: ground, the stadium's twelve parts, decorations, roads, start
-/// line, audience. Sizes follow the field's geometry: walls at x = +-2.1, start line at z = 0, dead line at 1.2,
-/// back wall at 13, the stadium beyond it.
+/// The field, the level board and both scenes: ground, the building (its own builder), the building-part icons,
+/// decorations, roads, start line, audience. Sizes follow the field's geometry: walls at x = +-2.1, start line at
+/// z = 0, dead line at 1.2, back wall at 13, the stadium around and beyond it.
 /// </summary>
 internal static class SceneContent
 {
@@ -22,30 +22,6 @@ internal static class SceneContent
     private const string Blend = "Unlit/Transparent Colored";
 
     private static string I(int n) => n.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>The twelve parts of a scene: name, box from min to max (x, y, z behind the back wall), colour.</summary>
-    private static (string Name, Vector3 Min, Vector3 Max, Color Color)[] PartsOf(int scene)
-    {
-        Color stand = scene == 1 ? new Color(63, 169, 245) : new Color(242, 84, 91);
-        Color roof = scene == 1 ? new Color(240, 244, 248) : new Color(255, 201, 51);
-        return
-        [
-            ("part1_stand_left", new(-9, 0, 15), new(-3, 3, 19), stand),
-            ("part2_stand_right", new(3, 0, 15), new(9, 3, 19), stand),
-            ("part3_stand_centre", new(-3, 0, 16), new(3, 4, 20), Shade(stand, 0.85f)),
-            ("part4_roof_left", new(-9.5f, 3.6f, 14.5f), new(-2.8f, 4.1f, 19.5f), roof),
-            ("part5_roof_right", new(2.8f, 3.6f, 14.5f), new(9.5f, 4.1f, 19.5f), roof),
-            ("part6_light_left", new(-10.2f, 0, 18.5f), new(-9.8f, 7, 18.9f), new Color(200, 205, 210)),
-            ("part7_light_right", new(9.8f, 0, 18.5f), new(10.2f, 7, 18.9f), new Color(200, 205, 210)),
-            ("pingmu", new(-2, 4.5f, 19), new(2, 7, 19.4f), new Color(44, 62, 80)),
-            ("part9_flags", new(-6, 4.1f, 17), new(6, 5.2f, 17.1f), new Color(255, 182, 39)),
-            ("canche", new(5, 0, 13.6f), new(7, 1.4f, 14.6f), new Color(255, 138, 0)),
-            ("part11_gate", new(-1.6f, 0, 14), new(1.6f, 2.2f, 15), roof),
-            ("part12_balloon", new(-7.5f, 5, 13.5f), new(-6.3f, 6.4f, 14.7f), new Color(255, 126, 182)),
-        ];
-    }
-
-    private static Color Shade(Color c, float f) => c.Shade(f);
 
     public static void Add(PackageWriter w)
     {
@@ -100,26 +76,9 @@ internal static class SceneContent
 
         for (int s = 1; s <= Scenes; s++)
         {
-            var parts = PartsOf(s);
-            var building = T.Node("building").Component("MapBuilding", new JsonObject { ["CurrentRoadType"] = 1 });
             for (int p = 0; p < Parts; p++)
             {
-                var (name, min, max, color) = parts[p];
-                string mesh = $"mesh/Maps/map{s}/part{p + 1}";
-                w.Add(b, mesh, AssetKind.Mesh, new MeshBuilder().Box(min, max, (0, 0, 1, 1), color, bottom: false).Build().Write());
-                var node = T.Node(name).Mesh(mesh, "materials/Maps/wall");
-                if (name == "pingmu")
-                {
-                    node.With(T.Node("Canvas").With(T.Node("Display", new Vector3(0, 5.75f, 18.9f))));
-                }
-
-                building.With(node);
-                w.AddSprite(b, $"sprite/Building/Building{s}/part{p + 1}", PartIcon(color, p));
-            }
-
-            if (s == 1)
-            {
-                w.Add(b, "prefab/Maps/building", AssetKind.Template, T.Json(building));
+                w.AddSprite(b, $"sprite/Building/Building{s}/part{p + 1}", PartIcons.Draw(s, p));
             }
 
             w.Add(b, $"prefab/Maps/map{s}_building1_cut", AssetKind.Template, T.Json(T.Node($"map{s}_building1_cut")
@@ -159,25 +118,11 @@ internal static class SceneContent
             w.Add(b, "prefab/Maps/line_" + I(r), AssetKind.Template, T.Json(T.Node("line_" + I(r), new Vector3(0, 0, 10 + (r * 3))).Mesh("mesh/Maps/road", "materials/Maps/road", false)));
         }
 
-        foreach (string road in new[] { "MapRoad1", "MapRoad2", "MapRoad3", "MapRode1" })
-        {
-            int kind = road == "MapRode1" ? 1 : road[^1] - '0';
-            var node = T.Node(road, new Vector3(0, 0, 21 + (kind * 3))).Mesh("mesh/Maps/road", "materials/Maps/road", false);
-            for (int lane = 0; lane < 3; lane++)
-            {
-                node.With(T.Node("path" + I(lane + 1), new Vector3(0, 0, -0.8f + (lane * 0.8f)))
-                    .Component("PathTween", new JsonObject
-                    {
-                        ["Waypoints"] = new JsonArray(T.V(-20, 0, 0), T.V(20, 0, 0)),
-                        ["Duration"] = 8 + lane,
-                    }));
-            }
-
-            w.Add(b, "prefab/Maps/" + road, AssetKind.Template, T.Json(node));
-        }
-
+        BuildingContent.Add(w, b);
+        RoadContent.Add(w, b);
+        AudienceContent.Add(w, b);
+        ShotContent.Add(w, b);
         Board(w, b);
-        Audience(w, b);
     }
 
     private static void Board(PackageWriter w, string b)
@@ -212,40 +157,17 @@ internal static class SceneContent
 
         var board = T.Node("single_level").With(
             T.Node("MeshContainer").With(
+                ShotContent.Ground(),
                 T.Node("field").Mesh("mesh/Maps/field", "materials/Maps/field", false),
-                T.Node("Roads"),
+                T.Node("Roads").With(T.Node("map_road_1"), T.Node("map_road_2"), T.Node("map_road_3")),
                 T.Node("LevelBuildingContainer"),
-                T.Node("StaticLevelBuildingContainer")),
+                ShotContent.Stage()),
             T.Node("ColliderContainer").With(
                 blocks,
                 T.Node("collider_block_front_clone", new Vector3(0, 0.5f, 0.5f)).Box(Vector3.Zero, new Vector3(4.2f, 1, 0.2f), true)),
             T.Node("DecorativeObjects"),
             T.Node("SpawnPoints").With(enemy, T.Node("Hero").With(T.Node("point", new Vector3(0, 0, -1.2f)))));
         w.Add(b, "prefab/GameScene/single_level", AssetKind.Template, T.Json(board));
-    }
-
-    private static void Audience(PackageWriter w, string b)
-    {
-        Color[] shirts = [new(242, 84, 91), new(63, 169, 245), new(255, 182, 39), new(107, 214, 107), new(155, 93, 229), new(255, 126, 182)];
-        Color[] skins = [new(255, 214, 165), new(241, 194, 125), new(224, 172, 105), new(198, 134, 66), new(141, 85, 36)];
-        w.Add(b, "materials/Audience/figure", AssetKind.Material, T.Material(Lit, "#FFFFFFFF"));
-        for (int i = 1; i <= 6; i++)
-        {
-            w.Add(b, $"mesh/Audience/body{i}", AssetKind.Mesh, new MeshBuilder().Box(new Vector3(-0.2f, 0, -0.12f), new Vector3(0.2f, 0.5f, 0.12f), (0, 0, 1, 1), shirts[i - 1]).Build().Write());
-            w.Add(b, $"prefab/Audience/body{i}", AssetKind.Template, T.Json(T.Node("body" + I(i)).Mesh($"mesh/Audience/body{i}", "materials/Audience/figure")));
-            w.Add(b, $"mesh/Audience/arm{i}", AssetKind.Mesh, new MeshBuilder().Box(new Vector3(-0.05f, -0.35f, -0.05f), new Vector3(0.05f, 0, 0.05f), (0, 0, 1, 1), shirts[(i + 2) % 6]).Build().Write());
-            w.Add(b, $"prefab/Audience/arm{i}", AssetKind.Template, T.Json(T.Node("arm" + I(i)).Mesh($"mesh/Audience/arm{i}", "materials/Audience/figure")));
-        }
-
-        for (int i = 1; i <= 10; i++)
-        {
-            Color hair = i % 2 == 0 ? new Color(60, 40, 30) : new Color(250, 200, 80);
-            var m = new MeshBuilder()
-                .Box(new Vector3(-0.14f, 0, -0.14f), new Vector3(0.14f, 0.28f, 0.14f), (0, 0, 1, 1), skins[(i - 1) % skins.Length])
-                .Box(new Vector3(-0.15f, 0.22f, -0.15f), new Vector3(0.15f, 0.3f + (i % 3 * 0.03f), 0.15f), (0, 0, 1, 1), hair);
-            w.Add(b, $"mesh/Audience/head{i}", AssetKind.Mesh, m.Build().Write());
-            w.Add(b, $"prefab/Audience/head{i}", AssetKind.Template, T.Json(T.Node("head" + I(i)).Mesh($"mesh/Audience/head{i}", "materials/Audience/figure")));
-        }
     }
 
     public static byte[] Quad() => new MeshBuilder().Quad(
@@ -290,24 +212,5 @@ internal static class SceneContent
         c.DrawRect(new SKRect(0, 118, 128, 124), edge);
         using var dash = Draw.Fill(Palette.Yellow);
         c.DrawRect(new SKRect(16, 60, 80, 68), dash);
-    });
-
-    private static byte[] PartIcon(Color color, int part) => Draw.Png(128, 128, c =>
-    {
-        Draw.Shadow(c, new SKRect(12, 16, 116, 120), 24, 5);
-        using var card = Draw.Fill(SKColors.White);
-        Draw.RoundRect(c, new SKRect(10, 10, 118, 114), 24, card);
-        using var fill = Draw.Fill(new SKColor(color.R, color.G, color.B));
-        using var edge = Draw.Stroke(Palette.Outline, 5);
-        var shape = (part % 4) switch
-        {
-            0 => new SKRect(26, 52, 102, 96),
-            1 => new SKRect(34, 30, 94, 98),
-            2 => new SKRect(22, 40, 106, 70),
-            _ => new SKRect(40, 24, 88, 100),
-        };
-        Draw.RoundRect(c, shape, 10, fill);
-        Draw.RoundRect(c, shape, 10, edge);
-        Draw.Number(c, I(part + 1), 64, 104, 18, SKColors.White, Palette.Outline);
     });
 }
