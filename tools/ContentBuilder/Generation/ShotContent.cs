@@ -30,7 +30,7 @@ internal static class ShotContent
         w.Add(b, "mesh/Maps/ground_board", AssetKind.Mesh, new MeshBuilder().Plane(-40, -20, 40, 60, -0.02f, Color.White, 20, 20).Build().Write());
         w.Add(b, "texture/Maps/grass", AssetKind.Texture, Draw.Png(128, 128, c =>
         {
-            using var grass = Draw.Fill(Palette.Hex("#5BB361"));
+            using var grass = Draw.Fill(Palette.Hex("#469A50"));
             c.DrawRect(new SkiaSharp.SKRect(0, 0, 128, 128), grass);
             // Soft tufts, so the ground reads as grass without a pattern.
             var random = new Random(7);
