@@ -92,6 +92,13 @@ public sealed partial class MapBuilding
         }
 
         Array.Clear(laneDelayTime);
+
+        // Every road's cars go back first, so a road early in the list can reuse those of the roads after it.
+        foreach (var road in mapRoadDic.Values.SelectMany(r => r))
+        {
+            road.CarPrefabToPool();
+        }
+
         foreach (var (kind, roads) in mapRoadDic.ToList())
         {
             CommonCallback onLaneDone = () =>

@@ -55,6 +55,9 @@ public sealed class Mergeon
         TouchManager.ResetForTests();
         EnemyCars.Reset();
         GamePrefab.assetSource = GamePrefab.DefaultAssetSource;
+        MapRoad.ResetForTests();
+        MapBuildingCanChe.IsCanEntranceState = true;
+        FactoryInfo.ResetForTests();
     }
 
     public void init()
