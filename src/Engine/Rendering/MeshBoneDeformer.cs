@@ -16,6 +16,10 @@ public sealed class MeshBoneDeformer : Component
     [SerializeField]
     public List<Transform> Bones = new();
 
+    /// <summary>How much each axis counts in a vertex's distance to a bone; 0 leaves an axis out (bones all on one plane).</summary>
+    [SerializeField]
+    public Vector3 DistanceScale = Vector3.One;
+
     /// <summary>Softens the weights near a bone: larger spreads each bone's pull wider.</summary>
     [SerializeField]
     public float Softness = 0.05f;
@@ -112,7 +116,7 @@ public sealed class MeshBoneDeformer : Component
             float sum = 0f;
             for (int b = 0; b < bones; b++)
             {
-                float d = Vector3.DistanceSquared(_rest[v], _restBones[b]) + soft;
+                float d = ((_rest[v] - _restBones[b]) * DistanceScale).LengthSquared() + soft;
                 float w = 1f / (d * d);
                 _weights[(v * bones) + b] = w;
                 sum += w;

@@ -98,7 +98,9 @@ public sealed class JellyBone : Component
             var rest = BodyTransformCopy[i].LocalPosition;
             vertorArray[i] = Transform.TransformPoint(rest);
             jvs[i].Shake(vertorArray[i], Mass, Stiffness, BonesDampings[i], MaxShapeChangeDistance);
-            BoneTransforms[i].LocalPosition = Transform.InverseTransformPoint(jvs[i].Position);
+
+            // A point on its target puts the bone back on its rest place exactly, without a round trip's rounding.
+            BoneTransforms[i].LocalPosition = jvs[i].Position == vertorArray[i] ? rest : Transform.InverseTransformPoint(jvs[i].Position);
         }
     }
 }

@@ -75,6 +75,8 @@ public sealed class RushCar : HeroCar
             return;
         }
 
+        // A car that waited long enough to fall asleep would be taken for one that came to rest.
+        (rb ?? GetComponent<Rigidbody>())?.WakeUp();
         float cx = controlPoint.X;
         var spin = new Vector3(10f + MathF.Abs(cx), -2f * cx, 0f);
         var (s, c, e) = (startPoint, controlPoint, endPoint);

@@ -65,7 +65,8 @@ internal static class CarTemplates
             }
 
             root.Component("JellyBone", new JsonObject { ["BoneTransforms"] = bones });
-            model.Component("MeshBoneDeformer", new JsonObject { ["Bones"] = bones.DeepClone() });
+            // The bones stand on the car's middle plane, so only height and length weigh.
+            model.Component("MeshBoneDeformer", new JsonObject { ["Bones"] = bones.DeepClone(), ["DistanceScale"] = T.V(0, 1, 1) });
         }
 
         return root;
