@@ -87,7 +87,7 @@ public class StartUpBenchmarks
     }
 
     /// <summary>Every process-wide singleton the game keeps, back to a first start.</summary>
-    private static void Fresh()
+    internal static void Fresh()
     {
         FrameUpdateManager.ResetForTests();
         GameEngine.ResetForTests();

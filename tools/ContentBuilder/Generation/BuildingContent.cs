@@ -402,11 +402,11 @@ internal static class BuildingContent
     private static void BackSpectators(TemplateNode stand)
     {
         int n = 0;
-        foreach (var (y, z) in new[] { (0.7f, 16.5f), (1.4f, 17.7f) })
+        foreach (var (y, z, shift) in new[] { (0.7f, 16.5f, 0f), (1.4f, 17.7f, 1.2f) })
         {
-            for (float x = -3.6f; x <= 3.7f; x += 1.2f)
+            foreach (float x in new[] { -2.4f, 0f, 2.4f })
             {
-                stand.With(AudienceContent.Figure("audience_back_" + I(n++), new Vector3(x + (z > 17 ? 0.6f : 0f), y, z), 0, wave: n % 4 == 1));
+                stand.With(AudienceContent.Figure("audience_back_" + I(n++), new Vector3(x + shift, y, z), 0, wave: n % 3 == 1));
             }
         }
     }
