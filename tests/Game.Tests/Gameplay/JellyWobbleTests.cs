@@ -69,6 +69,27 @@ public sealed class JellyWobbleTests
     }
 
     [Fact]
+    public void A_contact_resets_the_dampings_by_distance_once_and_never_again_as_nothing_counts_the_time_on()
+    {
+        using var host = new HeadlessHost();
+        var (jelly, bones) = Jelly(host, 0.3f);
+        host.StepFrames(1);
+        var contact = bones[3].Position + new Vector3(2, 0, 0);
+
+        jelly.ColliderChangeDampings(contact);
+        var first = (float[])jelly.BonesDampings.Clone();
+        for (int i = 0; i < JellyBone.BoneCount; i++)
+        {
+            float distance = Vector3.Distance(jelly.BodyTransformCopy[i].Position, contact);
+            Assert.Equal(Math.Clamp(0.6f + (distance * 0.05f), 0f, 0.85f), first[i], 5);
+        }
+
+        host.StepFrames(60);
+        jelly.ColliderChangeDampings(bones[0].Position);
+        Assert.Equal(first, jelly.BonesDampings);
+    }
+
+    [Fact]
     public void A_pushed_jelly_car_bends_its_body_lags_and_settles_back_to_its_mesh()
     {
         using var app = GameAppMediatorTests.Started();

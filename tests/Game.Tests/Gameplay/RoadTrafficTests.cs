@@ -264,6 +264,43 @@ public sealed class RoadTrafficTests
         }
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(3, true)]
+    [InlineData(4, false)]
+    public void A_lane_restarted_by_hand_must_be_one_of_the_roads_lanes(int path, bool restarts)
+    {
+        string folder = SavedGame.Folder(8, (8, -1.4f, 4f));
+        try
+        {
+            using var app = new StartUpWorld(folder);
+            app.UntilPlayable();
+            var road = SceneBuildingTests.Building(app).roadsOf(3)[0];
+            Assert.True(app.Until(() => SceneBuildingTests.Building(app).IsAllDone(3) && road.Lane(0).ChildCount > 0, 900));
+            var before = road.Lane(Math.Clamp(path - 1, 0, 2)).LocalPosition;
+
+            using var log = Log.Capture();
+            road.StartPoint(path);
+            app.Frames(3);
+
+            string refused = "path <= 0 || path > tweens.Count " + path;
+            Assert.Equal(restarts, log.Lines.Any(l => l.Level == LogLevel.Error && l.Message == "startPoint"));
+            Assert.Equal(!restarts, log.Lines.Any(l => l.Level == LogLevel.Error && l.Message == refused));
+            Assert.Equal(restarts, road.Lane(Math.Clamp(path - 1, 0, 2)).LocalPosition != before);
+            if (!restarts)
+            {
+                // Asked whether such a lane runs, the road refuses the same way and answers no.
+                Assert.False(road.IsRuning(path));
+                Assert.Equal(2, log.Lines.Count(l => l.Message == refused));
+            }
+        }
+        finally
+        {
+            SavedGame.Delete(folder);
+        }
+    }
+
     private static string Body(int skin) => "mesh/Cars/car" + skin + "_body";
 
     private static List<MapRoad> Roads(StartUpWorld app) =>

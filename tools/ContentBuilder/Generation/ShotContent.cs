@@ -54,14 +54,14 @@ internal static class ShotContent
     public static TemplateNode Stage()
     {
         var building = T.Node("LevelBuilding", new Vector3(0, 100, BuildingZ), layer: "map");
-        // A goal of blocks: two posts and a bar, red and white.
+        // A goal of blocks: two posts and a bar of three, red and white. On the field's plane no two of them
+        // overlap, so they come apart cleanly when the building is blown up.
         int n = 0;
         foreach (var (centre, size) in new[]
         {
-            (new Vector3(-2.1f, 0.55f, 0), new Vector3(0.5f, 1.1f, 0.5f)), (new Vector3(-2.1f, 1.6f, 0), new Vector3(0.5f, 1.0f, 0.5f)),
-            (new Vector3(2.1f, 0.55f, 0), new Vector3(0.5f, 1.1f, 0.5f)), (new Vector3(2.1f, 1.6f, 0), new Vector3(0.5f, 1.0f, 0.5f)),
-            (new Vector3(-1.2f, 2.35f, 0), new Vector3(1.4f, 0.5f, 0.5f)), (new Vector3(0, 2.35f, 0), new Vector3(1.0f, 0.5f, 0.5f)),
-            (new Vector3(1.2f, 2.35f, 0), new Vector3(1.4f, 0.5f, 0.5f)),
+            (new Vector3(-2.1f, 1.05f, 0), new Vector3(0.5f, 2.1f, 0.5f)), (new Vector3(2.1f, 1.05f, 0), new Vector3(0.5f, 2.1f, 0.5f)),
+            (new Vector3(-1.2f, 2.35f, 0), new Vector3(1.0f, 0.5f, 0.5f)), (new Vector3(0, 2.35f, 0), new Vector3(0.9f, 0.5f, 0.5f)),
+            (new Vector3(1.2f, 2.35f, 0), new Vector3(1.0f, 0.5f, 0.5f)),
         })
         {
             string material = n % 2 == 0 ? "materials/Maps/level_block_red" : "materials/Maps/level_block_white";
