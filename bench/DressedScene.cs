@@ -32,11 +32,9 @@ public sealed class DressedScene : IDisposable
         Directory.CreateDirectory(Path.Combine(save, "Data"));
         File.WriteAllText(Path.Combine(save, "Data", SaveStore.DefaultFileName), Save);
 
-        StartUpBenchmarks.Fresh();
-        Host = new HeadlessHost();
+        Host = HeadlessHost.Fresh();
         ApplicationPackage.Use(new PackageReader(package));
-        GameEngine.Instance.persistentDataPath = save;
-        GameEngine.Instance.temporaryCachePath = Path.Combine(save, "temp");
+        GameProcess.install(save, debug: false, Path.Combine(save, "temp"));
         GameStartScene.build(Host.World);
         for (int frame = 0; frame < 600 && Mergeon.Instance.gameManager?.canPlay != true; frame++)
         {
@@ -72,7 +70,8 @@ public sealed class DressedScene : IDisposable
         int audience = dressed ? building.GetComponentsInChildren<Audience>().Count : 0;
         int roads = dressed ? building.roadsOf(building.CurrentRoadType).Count : 0;
         int renderers = Host.World.Roots.Sum(r => r.GetComponentsInChildren<MeshRenderer>().Count);
-        Console.WriteLine($"// dressed {dressed}: {field.goEnemyContainer.Transform.ChildCount} cars, {roads} roads, {audience} spectators, {renderers} mesh renderers");
+        int cars = field.goEnemyContainer.Transform.ChildCount;
+        Console.WriteLine($"// dressed {dressed}: {cars} cars, {roads} roads, {audience} spectators, {renderers} mesh renderers");
     }
 
     public HeadlessHost Host { get; }
@@ -85,7 +84,7 @@ public sealed class DressedScene : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        StartUpBenchmarks.Fresh();
+        ProcessState.Reset();
         Directory.Delete(_folder, recursive: true);
     }
 

@@ -66,6 +66,25 @@ public static class CarMergeProcess
 
     private static ProcessResult Run(bool withDisplay, IReadOnlyDictionary<string, string>? environment, string[] arguments)
     {
+        var start = StartInfo(withDisplay, environment, arguments);
+        string commandLine = start.FileName + " " + string.Join(" ", start.ArgumentList.Select(a => a.Contains(' ') ? $"\"{a}\"" : a));
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {commandLine}");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new TimeoutException($"{commandLine} did not finish within {Timeout.TotalSeconds} s; stderr: {stderr.Result}");
+        }
+
+        process.WaitForExit();
+        return new ProcessResult(process.ExitCode, stdout.Result, stderr.Result, commandLine);
+    }
+
+    /// <summary>How the game is started: under Xvfb when there is no display, without the caller's settings.</summary>
+    internal static ProcessStartInfo StartInfo(bool withDisplay, IReadOnlyDictionary<string, string>? environment, IEnumerable<string> arguments)
+    {
         string dll = FindExecutable();
         string dotnet = DotnetHost();
         var start = new ProcessStartInfo
@@ -90,7 +109,8 @@ public static class CarMergeProcess
         {
             string xvfbRun = FindOnPath("xvfb-run")
                 ?? throw new InvalidOperationException(
-                    "the windowed tests need a display: DISPLAY is not set and xvfb-run is not installed (apt-get install xvfb xauth libgl1-mesa-dri, or run ./test.sh as root)");
+                    "the windowed tests need a display: DISPLAY is not set and xvfb-run is not installed "
+                    + "(apt-get install xvfb xauth libgl1-mesa-dri, or run ./test.sh as root)");
             start.FileName = xvfbRun;
             start.ArgumentList.Add("-a");
             start.ArgumentList.Add("-s");
@@ -108,7 +128,12 @@ public static class CarMergeProcess
         }
 
         // The child must not pick up the caller's settings.
-        foreach (string name in new[] { "CARMERGE_DATA_DIR", "CARMERGE_FONT", "CARMERGE_WINDOW", "CARMERGE_MUTE", "CARMERGE_DEBUG" })
+        string[] settings =
+        {
+            "CARMERGE_DATA_DIR", "CARMERGE_FONT", "CARMERGE_WINDOW", "CARMERGE_MUTE", "CARMERGE_DEBUG", "CARMERGE_SDK_CALLBACKS",
+            "CARMERGE_SERVICE_HOST", "CARMERGE_SIGN_SALT", "CARMERGE_SERVICE_BASE_URL", Autoplay.EnvironmentVariable,
+        };
+        foreach (string name in settings)
         {
             start.Environment.Remove(name);
         }
@@ -118,19 +143,7 @@ public static class CarMergeProcess
             start.Environment[name] = value;
         }
 
-        string commandLine = start.FileName + " " + string.Join(" ", start.ArgumentList.Select(a => a.Contains(' ') ? $"\"{a}\"" : a));
-        using var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {commandLine}");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            throw new TimeoutException($"{commandLine} did not finish within {Timeout.TotalSeconds} s; stderr: {stderr.Result}");
-        }
-
-        process.WaitForExit();
-        return new ProcessResult(process.ExitCode, stdout.Result, stderr.Result, commandLine);
+        return start;
     }
 
     private static string DotnetHost()

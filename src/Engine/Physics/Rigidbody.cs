@@ -44,10 +44,7 @@ public sealed class Rigidbody : Component
         set
         {
             _drag = value;
-            if (Body != null)
-            {
-                Body.LinearDamping = value;
-            }
+            Body?.LinearDamping = value;
         }
     }
 
@@ -58,10 +55,7 @@ public sealed class Rigidbody : Component
         set
         {
             _angularDrag = value;
-            if (Body != null)
-            {
-                Body.AngularDamping = value;
-            }
+            Body?.AngularDamping = value;
         }
     }
 
@@ -99,10 +93,7 @@ public sealed class Rigidbody : Component
         set
         {
             _velocity = value with { Y = 0 };
-            if (Body != null)
-            {
-                Body.LinearVelocity = PlaneMath.ToPlane(value);
-            }
+            Body?.LinearVelocity = PlaneMath.ToPlane(value);
         }
     }
 
@@ -113,10 +104,7 @@ public sealed class Rigidbody : Component
         set
         {
             _angularVelocity = new Vector3(0, value.Y, 0);
-            if (Body != null)
-            {
-                Body.AngularVelocity = PlaneMath.ToPlaneAngle(value.Y);
-            }
+            Body?.AngularVelocity = PlaneMath.ToPlaneAngle(value.Y);
         }
     }
 
@@ -141,18 +129,12 @@ public sealed class Rigidbody : Component
 
     public void Sleep()
     {
-        if (Body != null)
-        {
-            Body.Awake = false;
-        }
+        Body?.Awake = false;
     }
 
     public void WakeUp()
     {
-        if (Body != null)
-        {
-            Body.Awake = true;
-        }
+        Body?.Awake = true;
     }
 
     /// <summary>Adds to the velocity at the next physics step, by the usual meaning of <paramref name="mode"/>.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Scene;
 
 namespace CarMerge.Engine.Rendering;
@@ -18,6 +19,10 @@ public sealed class Camera : Component
     public static readonly Color SkyBottom = Color.FromHex("#D6F0FF");
 
     private static readonly List<Camera> EnabledCameras = new();
+
+    /// <summary>Cameras of worlds that are gone are forgotten.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState() => EnabledCameras.Clear();
 
     /// <summary>Vertical field of view in degrees (perspective).</summary>
     [SerializeField]

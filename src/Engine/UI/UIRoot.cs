@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Scene;
 
 namespace CarMerge.Engine.UI;
@@ -15,6 +16,8 @@ public sealed class UIRoot : Component
     private readonly UITreeWalker _walker = new();
     private readonly List<UITreeWalker.HitItem> _hits = new();
     private readonly UITouchRouter _router = new();
+    private readonly Dictionary<UIWidget, int> _queues = new(ReferenceEqualityComparer.Instance);
+    private long _queuesFrame = -10;
 
     [SerializeField]
     public int ManualWidth { get; set; } = DesignWidth;
@@ -28,6 +31,10 @@ public sealed class UIRoot : Component
 
     /// <summary>The keyboard that types into the selected text input; none headless unless a test sets one.</summary>
     public static IUIKeyboard? Keyboard { get; set; }
+
+    /// <summary>No keyboard until a host installs one.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState() => Keyboard = null;
 
     /// <summary>The UI's width in UI units: the design width whatever the window.</summary>
     public int ActiveWidth => ManualWidth;
@@ -71,8 +78,28 @@ public sealed class UIRoot : Component
 
     public Vector2 WindowToUI(Vector2 windowPixel) => Mapping.WindowToUI(windowPixel);
 
-    /// <summary>The widgets to draw, in drawing order.</summary>
-    public void CollectDrawItems(List<UIDrawItem> items) => _walker.CollectDraws(this, items);
+    /// <summary>
+    /// The widgets to draw, in drawing order. Each drawn widget is one draw call with its render queue
+    /// (<see cref="UIRenderQueues.OfDrawIndex"/>), which the models and effects sorted among the widgets read.
+    /// </summary>
+    public void CollectDrawItems(List<UIDrawItem> items)
+    {
+        _walker.CollectDraws(this, items);
+        _queues.Clear();
+        for (int i = 0; i < items.Count; i++)
+        {
+            _queues[items[i].Widget] = UIRenderQueues.OfDrawIndex(i);
+        }
+
+        _queuesFrame = GameObject.World?.Time.FrameCount ?? 0;
+    }
+
+    /// <summary>The render queue of the widget's draw call in the last frame drawn; null when it was not drawn then.</summary>
+    public int? RenderQueueOf(UIWidget widget)
+    {
+        long frame = GameObject.World?.Time.FrameCount ?? 0;
+        return frame - _queuesFrame <= 1 && _queues.TryGetValue(widget, out int queue) ? queue : null;
+    }
 
     /// <summary>The topmost object whose collider is under the window point, or null.</summary>
     public GameObject? Raycast(Vector2 windowPixel) => RaycastUI(Mapping.WindowToUI(windowPixel));

@@ -1,3 +1,5 @@
+using CarMerge.Engine.Hosting;
+
 namespace CarMerge.Game.Core;
 
 /// <summary>
@@ -6,12 +8,14 @@ namespace CarMerge.Game.Core;
 /// </summary>
 public sealed class GlobalAssetName
 {
+    [SurvivesReset("built from the constants")]
     private static readonly Dictionary<string, string> ByName = typeof(GlobalAssetName)
         .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
         .Where(f => f.IsLiteral && f.FieldType == typeof(string))
         .ToDictionary(f => f.Name, f => (string)f.GetRawConstantValue()!, StringComparer.Ordinal);
 
     /// <summary>The one instance, for reading a constant by its name.</summary>
+    [SurvivesReset("no state: the names are constants")]
     public static GlobalAssetName Instance { get; } = new();
 
     private GlobalAssetName()
@@ -183,9 +187,11 @@ public sealed class GlobalAssetName
 
     public const string g_UI_WatermelonRewardPopupPanel_WatermelonRewardPopupPanel = "prefab/UI/WatermelonRewardPopupPanel/WatermelonRewardPopupPanel";
 
-    public const string g_UI_WatermelonRewardRecordPopupPanel_WatermelonRewardRecordListItem = "prefab/UI/WatermelonRewardRecordPopupPanel/WatermelonRewardRecordListItem";
+    public const string g_UI_WatermelonRewardRecordPopupPanel_WatermelonRewardRecordListItem =
+        "prefab/UI/WatermelonRewardRecordPopupPanel/WatermelonRewardRecordListItem";
 
-    public const string g_UI_WatermelonRewardRecordPopupPanel_WatermelonRewardRecordPopupPanel = "prefab/UI/WatermelonRewardRecordPopupPanel/WatermelonRewardRecordPopupPanel";
+    public const string g_UI_WatermelonRewardRecordPopupPanel_WatermelonRewardRecordPopupPanel =
+        "prefab/UI/WatermelonRewardRecordPopupPanel/WatermelonRewardRecordPopupPanel";
 
     public const string g_UIRedPacket_RedPacketPopupPanel_RedPacketPopupPanel = "prefab/UIRedPacket/RedPacketPopupPanel/RedPacketPopupPanel";
 

@@ -1,3 +1,4 @@
+using CarMerge.Engine.Hosting;
 using CarMerge.Game.Data;
 
 namespace CarMerge.Game.Core;
@@ -5,17 +6,24 @@ namespace CarMerge.Game.Core;
 /// <summary>The game's named sounds over the audio manager.</summary>
 public sealed class UserSound
 {
-    public static readonly string[] SynthesisSounds = { GlobalAssetName.g_Audio_Car_Synthesis_01, GlobalAssetName.g_Audio_Car_Synthesis_02, GlobalAssetName.g_Audio_Car_Synthesis_03 };
-    public static readonly string[] MergeBlastSounds = { GlobalAssetName.g_Audio_car_merge_blast_01, GlobalAssetName.g_Audio_car_merge_blast_02, GlobalAssetName.g_Audio_car_merge_blast_03 };
+    public static readonly string[] SynthesisSounds = { GlobalAssetName.g_Audio_Car_Synthesis_01, GlobalAssetName.g_Audio_Car_Synthesis_02,
+        GlobalAssetName.g_Audio_Car_Synthesis_03 };
+    public static readonly string[] MergeBlastSounds = { GlobalAssetName.g_Audio_car_merge_blast_01, GlobalAssetName.g_Audio_car_merge_blast_02,
+        GlobalAssetName.g_Audio_car_merge_blast_03 };
 
     private UserSound()
     {
     }
 
+    [SurvivesReset("no state of its own")]
     public static UserSound Instance { get; } = new();
 
     /// <summary>Picks one of n sounds; tests replace it to choose.</summary>
     internal static Func<int, int> randomBelow = Random.Shared.Next;
+
+    /// <summary>The shared random source picks again.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState() => randomBelow = Random.Shared.Next;
 
     public void playBGM()
     {

@@ -1,3 +1,4 @@
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Rendering;
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.Tweening;
@@ -28,6 +29,7 @@ public sealed class DeadLine : Component
     public float LastAlarmTime;
 
     /// <summary>Back to a quiet line, as at the start of a run.</summary>
+    [ResetsProcessState]
     public static void ResetFlags()
     {
         IsAlarm = false;
@@ -90,7 +92,8 @@ public sealed class DeadLine : Component
     }
 
     /// <summary>The zone's own alpha, for what draws or checks it.</summary>
-    public float zoneAlpha => deadZoneMeshRenderer != null && deadZoneMeshRenderer.IsAlive ? deadZoneMeshRenderer.OwnMaterial().GetFloat(AlphaProperty, 1f) : 0f;
+    public float zoneAlpha =>
+        deadZoneMeshRenderer != null && deadZoneMeshRenderer.IsAlive ? deadZoneMeshRenderer.OwnMaterial().GetFloat(AlphaProperty, 1f) : 0f;
 
     /// <summary>The line's own alpha.</summary>
     public float lineAlpha => LineAlpha;

@@ -1,3 +1,5 @@
+using CarMerge.Engine.Hosting;
+
 namespace CarMerge.Game.Gameplay;
 
 /// <summary>A factory level and its cost, one for the program; nothing in the game reads them.</summary>
@@ -13,5 +15,6 @@ public sealed class FactoryInfo
 
     public void increaseLevel() => level += 1;
 
+    [ResetsProcessState]
     internal static void ResetForTests() => _instance = null;
 }

@@ -5,8 +5,8 @@ using CarMerge.Engine.Scene;
 namespace CarMerge.Game.Gameplay;
 
 /// <summary>
-/// The field's one table: sizes, layers and their contacts, ground feel and the launch. The board template and the
-/// start scene are built to these figures; tune them here by playing.
+/// The field's one table: sizes, layers and their contacts, ground feel and the launch. The start scene and the
+/// ContentBuilder's board template are built to these figures; tune them here by playing.
 /// </summary>
 public static class FieldGeometry
 {
@@ -33,6 +33,13 @@ public static class FieldGeometry
 
     // Sizes in world units; x right, y up, z up the field.
     public const float WallInnerX = 2.1f;
+
+    /// <summary>The field's near edge, behind the waiting hero; the side walls start here.</summary>
+    public const float FieldNearZ = -4f;
+
+    /// <summary>The thickness of the walls and the front block.</summary>
+    public const float WallThickness = 0.5f;
+
     public const float StartLineZ = 0f;
     public const float HeroWaitZ = -1.2f;
     public const float HeroSlideInDistance = 3f;

@@ -1,4 +1,5 @@
 using CarMerge.Engine.Content;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.Templates;
@@ -20,6 +21,10 @@ public sealed class GamePrefab : Component
     public static Func<string, Asset?> assetSource = DefaultAsset;
 
     internal static readonly Func<string, Asset?> DefaultAssetSource = DefaultAsset;
+
+    /// <summary>Templates come from the game's asset manager.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState() => assetSource = DefaultAssetSource;
 
     public static TemplateAsset? getTemplate(string path)
     {

@@ -151,8 +151,8 @@ public class HeroCar : Component
     /// <summary>The push up the field, by the tuning values of the scene.</summary>
     public void running()
     {
-        var config = ShortcutUtil.getGameConfig();
-        rb?.AddForce(Vector3.Normalize(LaunchDeriction) * (config?.heroCarSpeed ?? 5f), config?.heroForceMode ?? ForceMode.Force);
+        var config = ShortcutUtil.getGameConfig() ?? GameConfig.Defaults;
+        rb?.AddForce(Vector3.Normalize(LaunchDeriction) * config.heroCarSpeed, config.heroForceMode);
     }
 
     /// <summary>A normal car leaves this class: the spawners make it a field car, with a short exhaust burst.</summary>

@@ -1,3 +1,5 @@
+using CarMerge.Engine.Hosting;
+
 namespace CarMerge.Game.Gameplay;
 
 /// <summary>
@@ -7,6 +9,9 @@ namespace CarMerge.Game.Gameplay;
 public static class InputAxis
 {
     private static readonly Dictionary<string, Func<float>> Sources = new(StringComparer.Ordinal);
+
+    [ResetsProcessState]
+    internal static void ResetProcessState() => Sources.Clear();
 
     public static float GetAxis(string name) => Sources.TryGetValue(name, out var source) ? source() : 0f;
 

@@ -210,9 +210,8 @@ public sealed partial class MapBuilding : Component
         }
     }
 
-    private IRandomSource RandomSource() => GameObject.World?.Random ?? World.Current?.Random ?? FallbackRandom;
+    private IRandomSource RandomSource() => (GameObject.World ?? World.Current)!.Random;
 
     private long NowMilliseconds() => (long)((GameObject.World ?? World.Current)?.Time.RealtimeSinceStartup * 1000.0 ?? 0.0);
 
-    private static readonly IRandomSource FallbackRandom = new SeededRandomSource(Environment.TickCount);
 }

@@ -1,3 +1,4 @@
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Rendering;
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.Tweening;
@@ -12,6 +13,9 @@ namespace CarMerge.Game.Gameplay;
 public sealed class MapBuildingCanChe : Component, IAnimationEventReceiver
 {
     public static bool IsCanEntranceState = true;
+
+    [ResetsProcessState]
+    internal static void ResetProcessState() => IsCanEntranceState = true;
 
     public void PlayEntrance()
     {

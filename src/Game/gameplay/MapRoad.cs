@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.Physics;
 using CarMerge.Engine.Scene;
@@ -43,7 +44,8 @@ public sealed class MapRoad : Component
 
     public bool IsLaneRunning(int index) => isRuns[index];
 
-    /// <summary>An empty pool for the next test.</summary>
+    /// <summary>An empty pool, made in no skin yet.</summary>
+    [ResetsProcessState]
     internal static void ResetForTests()
     {
         carDic = new Dictionary<int, List<GameObject>>();

@@ -1,3 +1,4 @@
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.UI;
@@ -48,6 +49,7 @@ public sealed class Mergeon
     public UserInfo userInfo => UserInfo.Instance;
 
     /// <summary>A new field for the next test; the seams go back to their defaults.</summary>
+    [ResetsProcessState]
     internal static void ResetForTests()
     {
         _instance = null;
@@ -55,9 +57,6 @@ public sealed class Mergeon
         TouchManager.ResetForTests();
         EnemyCars.Reset();
         GamePrefab.assetSource = GamePrefab.DefaultAssetSource;
-        MapRoad.ResetForTests();
-        MapBuildingCanChe.IsCanEntranceState = true;
-        FactoryInfo.ResetForTests();
     }
 
     public void init()
@@ -189,11 +188,9 @@ public sealed class Mergeon
         UserStorage.enemySnapshotSource = data;
         UserInfo.comboCountSource = () => data.ComboCount;
         UserInfo.enemyCountSource = () => goEnemyContainer?.Transform.ChildCount ?? 0;
-        EnemyKeyInfo.heightSource = () => ShortcutUtil.getGameConfig()?.height ?? 1f;
+        EnemyKeyInfo.heightSource = () => (ShortcutUtil.getGameConfig() ?? GameConfig.Defaults).height;
         EnemyKeyInfo.carIndexSource = number =>
             carNumberInfoManager != null && carNumberInfoManager.carNumberToTexIndexDict.TryGetValue(number, out int index) ? index : null;
-        AssetPathManager.Instance.CarIdSource = () => UserInfo.Instance.CarId;
-        AssetPathManager.Instance.SceneIdSource = () => UserInfo.Instance.SceneId;
         AssetPathManager.Instance.MaxIdSource = () => carNumberInfoManager?.MaxId ?? AssetPathManager.DefaultMaxId;
     }
 }

@@ -25,7 +25,6 @@ public sealed partial class SingleLevel
     public Goalkeeper? goGoalkeeper;
     public GameObject? ShotPoint;
     public GameObject? goGoalkeeperBallPoint;
-    public GameObject? MapConfettiCannon;
     public Camera? MirrorCamera;
     public GameObject? MirrorPlane;
 
@@ -38,22 +37,6 @@ public sealed partial class SingleLevel
         ShotPoint = stage?.Find("ShotPoint")?.GameObject;
         goGoalkeeperBallPoint = stage?.Find("goalkeeper/ball_point")?.GameObject;
         MapConfettiCannon = stage?.Find("MapConfettiCannon")?.GameObject;
-    }
-
-    /// <summary>Starts the confetti over: off and on again, every emitter from its first burst.</summary>
-    public void PlayMapConfettiCannon()
-    {
-        if (MapConfettiCannon == null)
-        {
-            return;
-        }
-
-        MapConfettiCannon.SetActive(false);
-        MapConfettiCannon.SetActive(true);
-        foreach (var emitter in MapConfettiCannon.GetComponentsInChildren<ParticleEmitter>())
-        {
-            emitter.Play();
-        }
     }
 
     /// <summary>
@@ -149,7 +132,8 @@ public sealed partial class SingleLevel
             }
 
             body.IsKinematic = false;
-            body.AddExplosionForce(config?.levelBuildingExplosionPower ?? 200f, explosionPos, config?.levelBuildingExplosionRadius ?? 5f, config?.levelBuildingUpLift ?? 10f);
+            body.AddExplosionForce(config?.levelBuildingExplosionPower ?? 200f, explosionPos, config?.levelBuildingExplosionRadius ?? 5f,
+                config?.levelBuildingUpLift ?? 10f);
         }
     }
 }

@@ -17,7 +17,8 @@ public sealed class TouchExampleClass : Component
     public float height;
 
     /// <summary>The label's text: the position with two decimals.</summary>
-    public string LabelText => "x = " + position.X.ToString("F2", CultureInfo.InvariantCulture) + ", y = " + position.Y.ToString("F2", CultureInfo.InvariantCulture);
+    public string LabelText =>
+        "x = " + position.X.ToString("F2", CultureInfo.InvariantCulture) + ", y = " + position.Y.ToString("F2", CultureInfo.InvariantCulture);
 
     /// <summary>The label's font size: a 25th of the screen's width.</summary>
     public int LabelFontSize => (GameObject.World?.Window.Width ?? 0) / 25;

@@ -37,6 +37,9 @@ public sealed class MainPanelMediator : Mediator
         panel = viewComponent as MainPanel;
     }
 
+    private CommonCallback? removeCarCountFollow;
+    private int shownCarCount = -1;
+
     private UserInfo user => panelProxy?.userInfo ?? UserInfo.Instance;
 
     /// <summary>The lock a level-up holds until the level-up popup is asked for.</summary>
@@ -54,6 +57,14 @@ public sealed class MainPanelMediator : Mediator
         panel?.setPanelProxy(panelProxy);
         panel?.refreshUI();
         autoFit();
+        removeCarCountFollow = FrameUpdateManager.Instance.addByType(FrameUpdateType.UPDATE, followCarCount);
+    }
+
+    public override void OnRemove()
+    {
+        removeCarCountFollow?.Invoke();
+        removeCarCountFollow = null;
+        base.OnRemove();
     }
 
     public override IReadOnlyList<string> ListNotificationInterests() =>
@@ -109,19 +120,21 @@ public sealed class MainPanelMediator : Mediator
                 onClickBtnWithdraw();
                 break;
             case MainPanelNotificationEnum.Click_TopLeftContainer_btn_switch_scene:
-                ShortcutUtil.showPanel(Request("SwitchScenePopupPanel"));
+                SwitchScenePopupPanel.CurrentSwitchScnenIndex = user.SceneId - 1;
+                ShortcutUtil.showPanel(new SwitchScenePopupPanelArguments());
                 Log.Info("click btn_switch_scene");
                 break;
             case MainPanelNotificationEnum.Click_TopLeftContainer_btn_switch_car:
-                ShortcutUtil.showPanel(Request("SwitchJellyPopupPanel"));
+                SwitchJellyPopupPanel.CurrentSwitchJellyIndex = user.CarId - 1;
+                ShortcutUtil.showPanel(new SwitchJellyPopupPanelArguments());
                 Log.Info("click btn_switch_car");
                 break;
             case MainPanelNotificationEnum.Click_TopLeftContainer_btn_setting:
-                ShortcutUtil.showPanel(Request("SettingPopupPanel"));
+                ShortcutUtil.showPanel(new SettingPopupPanelArguments());
                 Log.Info("click btn_setting");
                 break;
             case MainPanelNotificationEnum.Click_TopLeftContainer_btn_reward:
-                ShortcutUtil.showPanel(Request("WatermelonRewardPopupPanel"));
+                ShortcutUtil.showPanel(new WatermelonRewardPopupPanelArguments { IsPassLevel = false });
                 break;
             case MainPanelNotificationEnum.Click_BottomLeftContainer_btn_bomb_car:
                 Log.Info("click btn_bomb_car");
@@ -231,7 +244,7 @@ public sealed class MainPanelMediator : Mediator
             {
                 ShortcutUtil.sendNotification(GameAppNotificationEnum.SET_GAME_PLAYABLE, false);
                 ShortcutUtil.unlockScreen(key);
-                ShortcutUtil.showPanel(Request("LevelUpPopupPanel"));
+                ShortcutUtil.showPanel(new LevelUpPopupPanelArguments());
             }, 1f);
             panel?.TopContainer?.update_label_progress();
         }
@@ -336,6 +349,20 @@ public sealed class MainPanelMediator : Mediator
         Mergeon.Instance.setStartlineVisible(false);
     }
 
+    /// <summary>
+    /// The car-count label follows the field each frame. The car-limit rule of <see cref="onEnemyCountChanged"/>
+    /// stays with its own notification, which play does not send: a full field does not fail the level.
+    /// </summary>
+    private void followCarCount(float deltaTime, float unscaledDeltaTime)
+    {
+        int count = Mergeon.Instance.goEnemyContainer is { IsAlive: true } container ? container.Transform.ChildCount : 0;
+        if (count != shownCarCount)
+        {
+            shownCarCount = count;
+            panel?.BottomContainer?.update_label_car_count();
+        }
+    }
+
     public void onEnemyCountChanged()
     {
         panel?.BottomContainer?.update_label_car_count();
@@ -417,7 +444,7 @@ public sealed class MainPanelMediator : Mediator
         user.IsWithdrawRedDotVisible = false;
         ShortcutUtil.sendGlobalNotification(GameAppNotificationEnum.MAKE_WITHDRAW_REDOT_INVISIBLE);
         panel?.TopContainer?.update_btn_withdraw();
-        ShortcutUtil.showPanel(Request("NewWithdrawPopupPanel"));
+        ShortcutUtil.showPanel(new NewWithdrawPopupPanelArguments());
     }
 
     public void onClickBtnBombCar() =>
@@ -441,7 +468,7 @@ public sealed class MainPanelMediator : Mediator
         panel?.TopLeftContainer?.update_sprite2d_hand_task_profit();
     }
 
-    public void onClickBtnPiggyBank() => ShortcutUtil.showPanel(Request("PiggyBankPopupPanel"));
+    public void onClickBtnPiggyBank() => ShortcutUtil.showPanel(new PiggyBankPopupPanelArguments());
 
     public void onCheckRedDot()
     {
@@ -544,7 +571,4 @@ public sealed class MainPanelMediator : Mediator
             TransformUtil.commonShow(widget.Transform, null);
         }
     }
-
-    /// <summary>A request for a screen by its name; screens not built yet open nothing.</summary>
-    private static BasePanelArguments Request(string panelName) => new() { panelName = panelName };
 }

@@ -18,7 +18,8 @@ public sealed class AnimatorTests : IDisposable
         foreach (var (name, x) in new[] { ("stay", 0f), ("run_left", -1f), ("run_right", 1f) })
         {
             _animation.AddClip(new AnimationClip(name, AnimationWrapMode.Loop)
-                .AddCurve(new TransformCurve(string.Empty, TransformProperty.LocalPosition, new Vector3Key(0f, Vector3.Zero), new Vector3Key(1f, new Vector3(x, 0, 0)))));
+                .AddCurve(new TransformCurve(string.Empty, TransformProperty.LocalPosition,
+                    new Vector3Key(0f, Vector3.Zero), new Vector3Key(1f, new Vector3(x, 0, 0)))));
         }
 
         _animator = keeper.AddComponent<Animator>();

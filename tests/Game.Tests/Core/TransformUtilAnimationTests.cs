@@ -5,27 +5,21 @@ using CarMerge.Engine.Mvc;
 using CarMerge.Engine.Scene;
 using CarMerge.Game.App;
 using CarMerge.Game.Core;
-using CarMerge.Game.Tests.App;
 using CarMerge.Game.UI;
 
 namespace CarMerge.Game.Tests.Core;
 
 public sealed class TransformUtilAnimationTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
+    private readonly HeadlessHost _host = HeadlessHost.Fresh();
     private readonly RecordingMediator _locks = new(GameAppNotificationEnum.LOCK_SCREEN, GameAppNotificationEnum.UNLOCK_SCREEN);
 
     public TransformUtilAnimationTests()
     {
-        Facade.RemoveCore(GameEngine.GAME_APP_FACADE);
         GameEngine.Instance.gameAppFacade.RegisterMediator(_locks);
     }
 
-    public void Dispose()
-    {
-        Facade.RemoveCore(GameEngine.GAME_APP_FACADE);
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void commonShow_ends_at_1_1_0_after_0_499_s_with_one_callback()

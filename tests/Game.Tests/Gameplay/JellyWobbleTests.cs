@@ -168,7 +168,8 @@ public sealed class JellyWobbleTests
 
         int front = NearestTo(bone);
         var backBone = jelly.BoneTransforms[0];
-        int back = Enumerable.Range(0, rest.Length).MinBy(v => new Vector2(rest[v].Y - backBone.LocalPosition.Y, rest[v].Z - backBone.LocalPosition.Z).LengthSquared());
+        var b0 = backBone.LocalPosition;
+        int back = Enumerable.Range(0, rest.Length).MinBy(v => new Vector2(rest[v].Y - b0.Y, rest[v].Z - b0.Z).LengthSquared());
         Assert.True(deformer.WeightOf(front, 3) > 0.5f, $"the vertex by the bone weighs {deformer.WeightOf(front, 3)}");
         Assert.True(deformer.WeightOf(back, 3) < 0.2f, $"the vertex at the far bone weighs {deformer.WeightOf(back, 3)}");
     }

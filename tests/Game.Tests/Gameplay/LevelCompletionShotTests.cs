@@ -77,7 +77,8 @@ public sealed class LevelCompletionShotTests
         var keeper = shot.Level.goGoalkeeper!;
         var spawn = rush.Transform.LocalPosition;
 
-        // Straight at the keeper, who stands still where he is.
+        // Straight up the middle, once the keeper's walk has him there; he then stands still where he is.
+        Assert.True(shot.App.Until(() => MathF.Abs(keeper.X) < 0.25f, 45 * 30), "the keeper never walked by the middle");
         shot.Aim(rush, 0f);
         shot.Release();
         keeper.SetStateToStay(false);
@@ -91,7 +92,8 @@ public sealed class LevelCompletionShotTests
         // The save knocks it on along the end of its curve, by an impulse of 2000 on its 500 of mass (the plane's part).
         var end = Vector3.Normalize(rush.path[19] - rush.path[17]);
         var knock = new Vector3(end.X, 0, end.Z) * (RushCar.SaveImpulse / rush.rb.Mass);
-        Assert.True(shot.App.Until(() => Vector3.Dot(rush.rb.Velocity, Vector3.Normalize(knock)) > 0.5f * knock.Length(), 10), "the save did not knock the car on");
+        Assert.True(shot.App.Until(() => Vector3.Dot(rush.rb.Velocity, Vector3.Normalize(knock)) > 0.5f * knock.Length(), 10),
+            "the save did not knock the car on");
 
         // Touches while it waits neither aim nor launch.
         shot.Aim(rush, 100f);

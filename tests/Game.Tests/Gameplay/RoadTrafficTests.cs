@@ -181,7 +181,8 @@ public sealed class RoadTrafficTests
                 bool running = !building.IsAllDone(3);
                 waves += running && !wasRunning ? 1 : 0;
                 wasRunning = running;
-                foreach (var group in roads.SelectMany(r => Enumerable.Range(0, r.LaneCount).Where(l => r.Lane(l).ChildCount > 0).Select(l => r.CarIds[l])).GroupBy(k => k))
+                var carried = roads.SelectMany(r => Enumerable.Range(0, r.LaneCount).Where(l => r.Lane(l).ChildCount > 0).Select(l => r.CarIds[l]));
+                foreach (var group in carried.GroupBy(k => k))
                 {
                     mostAtOnce[group.Key] = Math.Max(mostAtOnce.GetValueOrDefault(group.Key), group.Count());
                 }

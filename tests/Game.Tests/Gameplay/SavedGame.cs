@@ -18,7 +18,8 @@ internal static class SavedGame
             var (n, x, z) = cars[i];
             json.Append(i > 0 ? ", " : "");
             json.Append(CultureInfo.InvariantCulture,
-                $"{{\"trans\": {{\"localPosition\": [{x}, 0, {z}], \"localRotation\": [0, 0, 0, 1], \"localScale\": [1, 1, 1], \"position\": [{x}, 0, {z}], \"rotation\": [0, 0, 0, 1]}}, \"carNumber\": {n}}}");
+                $"{{\"trans\": {{\"localPosition\": [{x}, 0, {z}], \"localRotation\": [0, 0, 0, 1], \"localScale\": [1, 1, 1], " +
+                $"\"position\": [{x}, 0, {z}], \"rotation\": [0, 0, 0, 1]}}, \"carNumber\": {n}}}");
         }
 
         json.Append("]}");

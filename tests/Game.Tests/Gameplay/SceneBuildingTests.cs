@@ -107,10 +107,12 @@ public sealed class SceneBuildingTests
             using var app = new StartUpWorld(folder);
             app.UntilPlayable();
 
-            Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message == "UserInfo.Instance.SceneUnlockIndex >= MapBuildingParts.Count Index =  20");
+            const string clamped = "UserInfo.Instance.SceneUnlockIndex >= MapBuildingParts.Count Index =  20";
+            Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message == clamped);
             Assert.Equal(Steps - 1, UserInfo.Instance.SceneUnlockIndex);
             var building = Building(app);
-            Assert.All(building.Transform.Children.Where(c => !c.GameObject.Name.StartsWith("road", StringComparison.Ordinal)), c => Assert.True(c.GameObject.ActiveSelf, c.GameObject.Name));
+            var parts = building.Transform.Children.Where(c => !c.GameObject.Name.StartsWith("road", StringComparison.Ordinal));
+            Assert.All(parts, c => Assert.True(c.GameObject.ActiveSelf, c.GameObject.Name));
             Assert.Equal(3, building.CurrentRoadType);
         }
         finally
@@ -240,7 +242,8 @@ public sealed class SceneBuildingTests
     internal static void Merge(StartUpWorld app, int number)
     {
         GameAppMediatorTests.Place(app, (number, 1.1f, 7f), (number, 1.1f, 8.3f));
-        Assert.True(app.Until(() => app.Enemies!.Children.Any(t => EnemyCars.find(t.GameObject)?.CarNumber == number * 2), 240), $"two {number}s did not merge");
+        bool merged = app.Until(() => app.Enemies!.Children.Any(t => EnemyCars.find(t.GameObject)?.CarNumber == number * 2), 240);
+        Assert.True(merged, $"two {number}s did not merge");
         app.Frames(2);
     }
 }

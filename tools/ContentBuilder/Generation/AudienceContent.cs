@@ -21,7 +21,7 @@ internal static class AudienceContent
     {
         Color[] shirts = [new(242, 84, 91), new(63, 169, 245), new(255, 182, 39), new(107, 214, 107), new(155, 93, 229), new(255, 126, 182)];
         Color[] skins = [new(255, 214, 165), new(241, 194, 125), new(224, 172, 105), new(198, 134, 66), new(141, 85, 36)];
-        w.Add(b, Material, AssetKind.Material, T.Material(Lit, "#FFFFFFFF"));
+        w.Add(b, Material, AssetKind.Material, TemplateNodes.Material(Lit, "#FFFFFFFF"));
         for (int i = 1; i <= 6; i++)
         {
             var shirt = shirts[i - 1];
@@ -31,12 +31,12 @@ internal static class AudienceContent
                 .Box(new Vector3(-0.16f, 0.2f, -0.1f), new Vector3(0.16f, 0.52f, 0.1f), (0, 0, 1, 1), shirt)
                 .Box(new Vector3(-0.05f, 0.3f, -0.105f), new Vector3(0.05f, 0.44f, -0.1f), (0, 0, 1, 1), new Color(255, 255, 255));
             w.Add(b, $"mesh/Audience/body{i}", AssetKind.Mesh, body.Build().Write());
-            w.Add(b, $"prefab/Audience/body{i}", AssetKind.Template, T.Json(T.Node("body" + I(i)).Mesh($"mesh/Audience/body{i}", Material, castShadow: false)));
+            Part(w, b, "body" + I(i));
             var arm = new MeshBuilder()
                 .Box(new Vector3(-0.04f, -0.22f, -0.04f), new Vector3(0.04f, 0, 0.04f), (0, 0, 1, 1), shirts[(i + 2) % 6])
                 .Box(new Vector3(-0.035f, -0.3f, -0.035f), new Vector3(0.035f, -0.22f, 0.035f), (0, 0, 1, 1), skins[i % skins.Length]);
             w.Add(b, $"mesh/Audience/arm{i}", AssetKind.Mesh, arm.Build().Write());
-            w.Add(b, $"prefab/Audience/arm{i}", AssetKind.Template, T.Json(T.Node("arm" + I(i)).Mesh($"mesh/Audience/arm{i}", Material, castShadow: false)));
+            Part(w, b, "arm" + I(i));
         }
 
         for (int i = 1; i <= 10; i++)
@@ -61,7 +61,7 @@ internal static class AudienceContent
             }
 
             w.Add(b, $"mesh/Audience/head{i}", AssetKind.Mesh, m.Build().Write());
-            w.Add(b, $"prefab/Audience/head{i}", AssetKind.Template, T.Json(T.Node("head" + I(i)).Mesh($"mesh/Audience/head{i}", Material, castShadow: false)));
+            Part(w, b, "head" + I(i));
         }
     }
 
@@ -71,11 +71,11 @@ internal static class AudienceContent
     /// </summary>
     public static TemplateNode Figure(string name, Vector3 position, float yaw, bool wave)
     {
-        var figure = T.Node(name, position, euler: new Vector3(0, yaw, 0)).Component("Audience").With(
-            T.Node("body").With(
-                T.Node("head", new Vector3(0, 0.52f, 0)),
-                T.Node("armLeft", new Vector3(-0.2f, 0.5f, 0), euler: new Vector3(0, 0, 10)),
-                T.Node("armRight", new Vector3(0.2f, 0.5f, 0), euler: new Vector3(0, 0, -10))));
+        var figure = TemplateNodes.Node(name, position, euler: new Vector3(0, yaw, 0)).Component("Audience").With(
+            TemplateNodes.Node("body").With(
+                TemplateNodes.Node("head", new Vector3(0, 0.52f, 0)),
+                TemplateNodes.Node("armLeft", new Vector3(-0.2f, 0.5f, 0), euler: new Vector3(0, 0, 10)),
+                TemplateNodes.Node("armRight", new Vector3(0.2f, 0.5f, 0), euler: new Vector3(0, 0, -10))));
         if (wave)
         {
             var clip = new JsonObject
@@ -93,7 +93,12 @@ internal static class AudienceContent
         return figure;
     }
 
-    private static JsonObject Key(float time, float z) => new() { ["Time"] = time, ["Value"] = T.V(0, 0, z) };
+    /// <summary>The template of one part, its mesh of the same name.</summary>
+    private static void Part(PackageWriter w, string b, string name) =>
+        w.Add(b, "prefab/Audience/" + name, AssetKind.Template,
+            TemplateNodes.Json(TemplateNodes.Node(name).Mesh("mesh/Audience/" + name, Material, castShadow: false)));
+
+    private static JsonObject Key(float time, float z) => new() { ["Time"] = time, ["Value"] = TemplateNodes.Numbers(0, 0, z) };
 
     private static string I(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -41,7 +41,7 @@ internal static class BuildingContent
 
     public static void Add(PackageWriter w, string b)
     {
-        var building = T.Node("building");
+        var building = TemplateNodes.Node("building");
         var meshes = new Dictionary<string, MeshBuilder>
         {
             ["part1_stand_right"] = Stand(right: true),
@@ -67,7 +67,7 @@ internal static class BuildingContent
             string path = "mesh/Maps/building/" + name;
             bool road = name.StartsWith("road", StringComparison.Ordinal);
             w.Add(b, path, AssetKind.Mesh, mesh.Build().Write());
-            var node = T.Node(name).Mesh(path, road ? "materials/Maps/road_z" : Material, castShadow: false);
+            var node = TemplateNodes.Node(name).Mesh(path, road ? "materials/Maps/road_z" : Material, castShadow: false);
             switch (name)
             {
                 case "part1_stand_right":
@@ -81,7 +81,7 @@ internal static class BuildingContent
                     break;
                 case "pingmu":
                     // The screen faces the camera; the car icon (256 px at 100 a unit) fills most of it.
-                    node.With(T.Node("Canvas").With(T.Node("Display", new Vector3(5.05f, 2.05f, 14.93f), new Vector3(0.52f))
+                    node.With(TemplateNodes.Node("Canvas").With(TemplateNodes.Node("Display", new Vector3(5.05f, 2.05f, 14.93f), new Vector3(0.52f))
                         .Component("WorldSprite", new JsonObject { ["SpritePath"] = "sprite/Car/Car1/jelly1" })));
                     break;
                 case "canche":
@@ -108,7 +108,7 @@ internal static class BuildingContent
         {
             ["MapBuildingParts"] = steps, ["CurrentRoadType"] = 1, ["canche"] = Ref("canche"),
         });
-        w.Add(b, "prefab/Maps/building", AssetKind.Template, T.Json(building));
+        w.Add(b, "prefab/Maps/building", AssetKind.Template, TemplateNodes.Json(building));
     }
 
     private static JsonObject Ref(string path) => new() { ["$ref"] = path };
@@ -224,7 +224,7 @@ internal static class BuildingContent
             .Component("MapBuildingCanChe");
     }
 
-    private static JsonObject Key(float time, float x, float y, float z) => new() { ["Time"] = time, ["Value"] = T.V(x, y, z) };
+    private static JsonObject Key(float time, float x, float y, float z) => new() { ["Time"] = time, ["Value"] = TemplateNodes.Numbers(x, y, z) };
 
     /// <summary>A bunch of balloons on strings above the left stand.</summary>
     private static MeshBuilder Balloons()
@@ -309,7 +309,8 @@ internal static class BuildingContent
         const float x = -5.6f, z = 17.4f;
         m.Box(new Vector3(x - 0.45f, 0, z - 0.45f), new Vector3(x + 0.45f, 0.35f, z + 0.45f), (0, 0, 1, 1), Dark);
         m.Box(new Vector3(x - 0.12f, 0.35f, z - 0.12f), new Vector3(x + 0.12f, 0.9f, z + 0.12f), (0, 0, 1, 1), rim);
-        m.Prism([new(x - 0.2f, 0.9f), new(x - 0.5f, 1.7f), new(x + 0.5f, 1.7f), new(x + 0.2f, 0.9f)], z - 0.35f, z + 0.35f, (0, 0, 1, 1), (0, 0, 1, 1), (0, 0, 1, 1), (0, 0, 1, 1), gold);
+        var all = MeshBuilder.WholeTexture;
+        m.Prism([new(x - 0.2f, 0.9f), new(x - 0.5f, 1.7f), new(x + 0.5f, 1.7f), new(x + 0.2f, 0.9f)], z - 0.35f, z + 0.35f, all, all, all, all, gold);
         m.Box(new Vector3(x - 0.75f, 1.3f, z - 0.06f), new Vector3(x - 0.5f, 1.6f, z + 0.06f), (0, 0, 1, 1), rim);
         m.Box(new Vector3(x + 0.5f, 1.3f, z - 0.06f), new Vector3(x + 0.75f, 1.6f, z + 0.06f), (0, 0, 1, 1), rim);
         return m;

@@ -37,36 +37,36 @@ internal static class CarTemplates
     public static TemplateNode Car(string name, int skin, int index, string material)
     {
         float s = Width(index);
-        var root = T.Node(name, new Vector3(0, s / 2, 0), new Vector3(s), layer: "cars")
+        var root = TemplateNodes.Node(name, new Vector3(0, s / 2, 0), new Vector3(s), layer: "cars")
             .Body(500, 1.5f, 3f)
             .Box(new Vector3(0, -0.25f, 0), new Vector3(1, 0.5f, 1.6f));
 
-        var model = T.Node("model").Mesh(BodyMesh(skin), material).With(
-            T.Node("shadow", new Vector3(0, -0.495f, 0)).Mesh(ShadowMesh, ShadowMaterial, castShadow: false),
-            T.Node("wheel_back", new Vector3(0, CarMeshes.Ground + CarMeshes.WheelRadius, -0.48f)).With(
+        var model = TemplateNodes.Node("model").Mesh(BodyMesh(skin), material).With(
+            TemplateNodes.Node("shadow", new Vector3(0, -0.495f, 0)).Mesh(ShadowMesh, ShadowMaterial, castShadow: false),
+            TemplateNodes.Node("wheel_back", new Vector3(0, CarMeshes.Ground + CarMeshes.WheelRadius, -0.48f)).With(
                 Wheel("wheel_back_L", -0.44f),
                 Wheel("wheel_back_R", 0.44f)),
             Wheel("wheel_front_L", -0.44f, 0.5f),
             Wheel("wheel_front_R", 0.44f, 0.5f));
 
-        var body = T.Node("car_body")
+        var body = TemplateNodes.Node("car_body")
             .Box(new Vector3(0, -0.25f, 0), new Vector3(0.96f, 0.48f, 1.56f))
-            .With(T.Node("body_sensor").Box(new Vector3(0, -0.25f, 0), new Vector3(0.9f, 0.4f, 1.5f), trigger: true));
+            .With(TemplateNodes.Node("body_sensor").Box(new Vector3(0, -0.25f, 0), new Vector3(0.9f, 0.4f, 1.5f), trigger: true));
 
-        root.With(model, body, T.Node("tail_flame", new Vector3(0, -0.32f, -0.82f)));
+        root.With(model, body, TemplateNodes.Node("tail_flame", new Vector3(0, -0.32f, -0.82f)));
         if (IsJelly(skin))
         {
             var bones = new JsonArray();
             for (int i = 0; i < JellyBones.Length; i++)
             {
                 string bone = "bone_" + i.ToString(CultureInfo.InvariantCulture);
-                root.With(T.Node(bone, JellyBones[i]));
+                root.With(TemplateNodes.Node(bone, JellyBones[i]));
                 bones.Add(new JsonObject { ["$ref"] = bone });
             }
 
             root.Component("JellyBone", new JsonObject { ["BoneTransforms"] = bones });
             // The bones stand on the car's middle plane, so only height and length weigh.
-            model.Component("MeshBoneDeformer", new JsonObject { ["Bones"] = bones.DeepClone(), ["DistanceScale"] = T.V(0, 1, 1) });
+            model.Component("MeshBoneDeformer", new JsonObject { ["Bones"] = bones.DeepClone(), ["DistanceScale"] = TemplateNodes.Numbers(0, 1, 1) });
         }
 
         return root;
@@ -76,6 +76,6 @@ internal static class CarTemplates
     {
         float y = z == null ? 0 : CarMeshes.Ground + CarMeshes.WheelRadius;
         float d = CarMeshes.WheelRadius * 2;
-        return T.Node(name, new Vector3(x, y, z ?? 0), new Vector3(0.14f, d, d)).Mesh(WheelMesh, WheelMaterial);
+        return TemplateNodes.Node(name, new Vector3(x, y, z ?? 0), new Vector3(0.14f, d, d)).Mesh(WheelMesh, WheelMaterial);
     }
 }

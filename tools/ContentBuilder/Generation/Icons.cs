@@ -21,9 +21,22 @@ internal static class Icons
     {
         Draw.Shadow(c, new SKRect(20, 28, 236, 244), 48, 8);
         Draw.Button(c, new SKRect(16, 16, 240, 240), Palette.Yellow, Palette.Orange, 48);
-        Draw.Number(c, "2048", 128, 110, 60, SKColors.White, Palette.Outline);
+        Draw.Number(c, "8", 128, 96, 92, SKColors.White, Palette.Outline);
         using var tyre = Draw.Fill(Palette.Hex("#2F3338"));
         c.DrawCircle(80, 190, 20, tyre);
         c.DrawCircle(176, 190, 20, tyre);
+    }
+
+    /// <summary>The video badge: a rounded button of the given colours with a white play mark, 128 pixels square.</summary>
+    public static void PlayVideo(SKCanvas c, SKColor top, SKColor bottom)
+    {
+        Draw.Button(c, new SKRect(8, 20, 120, 108), top, bottom, 22);
+        using var tri = new SKPath();
+        tri.MoveTo(52, 42);
+        tri.LineTo(86, 62);
+        tri.LineTo(52, 82);
+        tri.Close();
+        using var white = Draw.Fill(SKColors.White);
+        c.DrawPath(tri, white);
     }
 }

@@ -38,10 +38,10 @@ internal static class RoadContent
     public static void Add(PackageWriter w, string b)
     {
         w.Add(b, "texture/Maps/road_z", AssetKind.Texture, LaneTexture());
-        w.Add(b, "materials/Maps/road_z", AssetKind.Material, T.Material("Standard", "#FFFFFFFF", "texture/Maps/road_z"));
+        w.Add(b, "materials/Maps/road_z", AssetKind.Material, TemplateNodes.Material("Standard", "#FFFFFFFF", "texture/Maps/road_z"));
         for (int kind = 1; kind <= 3; kind++)
         {
-            var road = T.Node("MapRoad" + I(kind)).Component("MapRoad");
+            var road = TemplateNodes.Node("MapRoad" + I(kind)).Component("MapRoad");
             road.With(Lane("path1", Down(RightLaneX, TurnZ)));
             if (kind >= 2)
             {
@@ -53,11 +53,12 @@ internal static class RoadContent
                 road.With(Lane("path3", Up(OuterLaneX, OuterTurnZ, Far)));
             }
 
-            w.Add(b, "prefab/Maps/MapRoad" + I(kind), AssetKind.Template, T.Json(road));
+            w.Add(b, "prefab/Maps/MapRoad" + I(kind), AssetKind.Template, TemplateNodes.Json(road));
         }
 
         // The catalogue also names this spelling of the one-lane road.
-        w.Add(b, "prefab/Maps/MapRode1", AssetKind.Template, T.Json(T.Node("MapRode1").Component("MapRoad").With(Lane("path1", Down(RightLaneX, TurnZ)))));
+        var rode = TemplateNodes.Node("MapRode1").Component("MapRoad").With(Lane("path1", Down(RightLaneX, TurnZ)));
+        w.Add(b, "prefab/Maps/MapRode1", AssetKind.Template, TemplateNodes.Json(rode));
     }
 
     /// <summary>In from the right behind the stand, round the corner and down the side towards the camera.</summary>
@@ -78,11 +79,11 @@ internal static class RoadContent
         float length = 0f;
         for (int i = 1; i < path.Length; i++)
         {
-            waypoints.Add(T.V(path[i].X, path[i].Y, path[i].Z));
+            waypoints.Add(TemplateNodes.Numbers(path[i].X, path[i].Y, path[i].Z));
             length += Vector3.Distance(path[i - 1], path[i]);
         }
 
-        return T.Node(name, path[0], new Vector3(CarScale)).Component("PathTween", new JsonObject
+        return TemplateNodes.Node(name, path[0], new Vector3(CarScale)).Component("PathTween", new JsonObject
         {
             ["Waypoints"] = waypoints, ["Duration"] = MathF.Round(length / Speed, 2), ["Ease"] = "Linear", ["OrientToPath"] = true,
         });

@@ -5,13 +5,14 @@ using CarMerge.Engine.Content;
 using CarMerge.Engine.Rendering;
 using CarMerge.Engine.Templates;
 using SkiaSharp;
+using F = CarMerge.Game.Gameplay.FieldGeometry;
 
 namespace CarMerge.ContentBuilder.Generation;
 
 /// <summary>
-/// The field, the level board and both scenes: ground, the building (its own builder), the building-part icons,
-/// decorations, roads, start line, audience. Sizes follow the field's geometry: walls at x = +-2.1, start line at
-/// z = 0, dead line at 1.2, back wall at 13, the stadium around and beyond it.
+/// The field, the level board and both scenes: ground, decorations, the field lines, start line; the building, its
+/// roads, spectators and the stage of the level-completion shot come from their own builders. The field and the
+/// board are built to the game's own figures (FieldGeometry); the stadium stands around and beyond the field.
 /// </summary>
 internal static class SceneContent
 {
@@ -55,35 +56,35 @@ internal static class SceneContent
         }
 
         // Meshes and materials.
-        w.Add(b, "mesh/Maps/field", AssetKind.Mesh, new MeshBuilder().Plane(-2.1f, -4, 2.1f, 13, 0, Color.White).Build().Write());
-        w.Add(b, "materials/Maps/field", AssetKind.Material, T.Material(Lit, "#FFFFFFFF", "texture/Maps/field"));
+        w.Add(b, "mesh/Maps/field", AssetKind.Mesh,
+            new MeshBuilder().Plane(-F.WallInnerX, F.FieldNearZ, F.WallInnerX, F.BackWallZ, 0, Color.White).Build().Write());
+        w.Add(b, "materials/Maps/field", AssetKind.Material, TemplateNodes.Material(Lit, "#FFFFFFFF", "texture/Maps/field"));
         w.Add(b, "mesh/Maps/ground", AssetKind.Mesh, new MeshBuilder().Plane(-30, -20, 30, 40, -0.01f, Color.White, 12, 12).Build().Write());
         for (int s = 1; s <= Scenes; s++)
         {
-            w.Add(b, $"materials/Maps/ground{s}", AssetKind.Material, T.Material(Lit, s == 1 ? "#4FA757FF" : "#E9D8A6FF"));
+            w.Add(b, $"materials/Maps/ground{s}", AssetKind.Material, TemplateNodes.Material(Lit, s == 1 ? "#4FA757FF" : "#E9D8A6FF"));
         }
 
         w.Add(b, "mesh/Maps/wall", AssetKind.Mesh, new MeshBuilder().Box(new Vector3(-0.5f), new Vector3(0.5f), (0, 0, 1, 1), Color.White).Build().Write());
-        w.Add(b, "materials/Maps/wall", AssetKind.Material, T.Material(Lit, "#FFFFFFFF"));
-        w.Add(b, "materials/Maps/wall_blue", AssetKind.Material, T.Material(Lit, "#3FA9F5FF"));
-        w.Add(b, "materials/Maps/deadzone", AssetKind.Material, T.Material(Blend, "#FFFFFFFF", "texture/Maps/deadzone", 3000, new JsonObject { ["_Alpha"] = 0.0 }));
-        w.Add(b, "materials/Maps/deadline", AssetKind.Material, T.Material(Blend, "#F2545BFF", null, 3000, new JsonObject { ["_Alpha"] = 0.0, ["_Tiling"] = T.V(1, 1) }));
-        w.Add(b, "materials/Maps/startline", AssetKind.Material, T.Material(Blend, "#FFFFFFCC", null, 3000, new JsonObject { ["_Alpha"] = 1.0 }));
+        w.Add(b, "materials/Maps/wall", AssetKind.Material, TemplateNodes.Material(Lit, "#FFFFFFFF"));
+        w.Add(b, "materials/Maps/wall_blue", AssetKind.Material, TemplateNodes.Material(Lit, "#3FA9F5FF"));
+        w.Add(b, "materials/Maps/deadzone", AssetKind.Material,
+            TemplateNodes.Material(Blend, "#FFFFFFFF", "texture/Maps/deadzone", 3000, new JsonObject { ["_Alpha"] = 0.0 }));
+        w.Add(b, "materials/Maps/deadline", AssetKind.Material,
+            TemplateNodes.Material(Blend, "#F2545BFF", null, 3000, new JsonObject { ["_Alpha"] = 0.0, ["_Tiling"] = TemplateNodes.Numbers(1, 1) }));
+        w.Add(b, "materials/Maps/startline", AssetKind.Material, TemplateNodes.Material(Blend, "#FFFFFFCC", null, 3000, new JsonObject { ["_Alpha"] = 1.0 }));
         w.Add(b, "mesh/Maps/road", AssetKind.Mesh, new MeshBuilder().Plane(-20, -1.2f, 20, 1.2f, 0.005f, Color.White, 10, 1).Build().Write());
-        w.Add(b, "materials/Maps/road", AssetKind.Material, T.Material(Lit, "#FFFFFFFF", "texture/Maps/road"));
+        w.Add(b, "materials/Maps/road", AssetKind.Material, TemplateNodes.Material(Lit, "#FFFFFFFF", "texture/Maps/road"));
         w.Add(b, "mesh/Maps/buildingTex_quad", AssetKind.Mesh, Quad());
-        w.Add(b, "materials/Maps/building", AssetKind.Material, T.Material(Lit, "#FFFFFFFF", "texture/Maps/buildingTex"));
+        w.Add(b, "materials/Maps/building", AssetKind.Material, TemplateNodes.Material(Lit, "#FFFFFFFF", "texture/Maps/buildingTex"));
 
         for (int s = 1; s <= Scenes; s++)
         {
-            for (int p = 0; p < Parts; p++)
-            {
-                w.AddSprite(b, $"sprite/Building/Building{s}/part{p + 1}", PartIcons.Draw(s, p));
-            }
-
-            w.Add(b, $"prefab/Maps/map{s}_building1_cut", AssetKind.Template, T.Json(T.Node($"map{s}_building1_cut")
-                .With(T.Node("facade", new Vector3(0, 3, 21), new Vector3(22, 6, 1)).Mesh("mesh/Maps/buildingTex_quad", "materials/Maps/building"))));
-            w.Add(b, $"prefab/Maps/map{s}_ground", AssetKind.Template, T.Json(T.Node($"map{s}_ground").Mesh("mesh/Maps/ground", $"materials/Maps/ground{s}", false)));
+            w.Add(b, $"prefab/Maps/map{s}_building1_cut", AssetKind.Template, TemplateNodes.Json(TemplateNodes.Node($"map{s}_building1_cut")
+                .With(TemplateNodes.Node("facade", new Vector3(0, 3, 21), new Vector3(22, 6, 1)).Mesh("mesh/Maps/buildingTex_quad",
+                    "materials/Maps/building"))));
+            w.Add(b, $"prefab/Maps/map{s}_ground", AssetKind.Template,
+                TemplateNodes.Json(TemplateNodes.Node($"map{s}_ground").Mesh("mesh/Maps/ground", $"materials/Maps/ground{s}", false)));
             for (int d = 1; d <= 3; d++)
             {
                 string mesh = $"mesh/Maps/decorative_map_{s}/decorative{d}";
@@ -92,30 +93,39 @@ internal static class SceneContent
                     .Box(new Vector3(-0.15f, 0, -0.15f), new Vector3(0.15f, 0.8f, 0.15f), (0, 0, 1, 1), new Color(140, 90, 50))
                     .Box(new Vector3(-0.7f, 0.8f, -0.7f), new Vector3(0.7f, 2.0f, 0.7f), (0, 0, 1, 1), tree);
                 w.Add(b, mesh, AssetKind.Mesh, m.Build().Write());
-                var dec = T.Node("decorative" + I(d));
+                var dec = TemplateNodes.Node("decorative" + I(d));
                 foreach (float x in new[] { -4.5f, 4.5f })
                 {
-                    dec.With(T.Node(x < 0 ? "left" : "right", new Vector3(x, 0, 2 + (d * 3))).Mesh(mesh, "materials/Maps/wall"));
+                    dec.With(TemplateNodes.Node(x < 0 ? "left" : "right", new Vector3(x, 0, 2 + (d * 3))).Mesh(mesh, "materials/Maps/wall"));
                 }
 
-                w.Add(b, $"prefab/Maps/decorative_map_{s}/decorative{d}", AssetKind.Template, T.Json(dec));
+                w.Add(b, $"prefab/Maps/decorative_map_{s}/decorative{d}", AssetKind.Template, TemplateNodes.Json(dec));
             }
 
-            w.Add(b, $"prefab/Maps/map{s}_goalkeeper", AssetKind.Template, T.Json(T.Node($"map{s}_goalkeeper", new Vector3(0, 0.8f, 12))
+            w.Add(b, $"prefab/Maps/map{s}_goalkeeper", AssetKind.Template, TemplateNodes.Json(TemplateNodes.Node($"map{s}_goalkeeper", new Vector3(0, 0.8f, 12))
                 .Box(Vector3.Zero, new Vector3(1.2f, 1.6f, 0.4f))
-                .With(T.Node("body", scale: new Vector3(1.2f, 1.6f, 0.2f)).Mesh("mesh/Maps/wall", "materials/Maps/wall_blue"))));
+                .With(TemplateNodes.Node("body", scale: new Vector3(1.2f, 1.6f, 0.2f)).Mesh("mesh/Maps/wall", "materials/Maps/wall_blue"))));
             for (int j = 1; j <= 3; j++)
             {
-                w.Add(b, $"prefab/Maps/jellys_{s}_{j}", AssetKind.Template, T.Json(T.Node($"jellys_{s}_{j}")));
+                w.Add(b, $"prefab/Maps/jellys_{s}_{j}", AssetKind.Template, TemplateNodes.Json(TemplateNodes.Node($"jellys_{s}_{j}")));
             }
         }
 
-        w.Add(b, "prefab/Maps/map1_startline", AssetKind.Template, T.Json(T.Node("map1_startline", new Vector3(0, 0.01f, 0), new Vector3(4.2f, 0.02f, 0.12f))
-            .Mesh("mesh/Maps/wall", "materials/Maps/startline", false)
-            .Component("Startline", new JsonObject { ["PlaySpeed"] = 0.1 })));
+        // The start line lies across the field at the front block, its size in its mesh: the field sets it up with a
+        // standard transform. One tint a scene: white on the first, warm gold on the second.
+        var line = new MeshBuilder().Box(new Vector3(-2.1f, 0.005f, -0.06f), new Vector3(2.1f, 0.025f, 0.06f), (0, 0, 1, 1), Color.White);
+        w.Add(b, "mesh/Maps/startline", AssetKind.Mesh, line.Build().Write());
+        w.Add(b, "prefab/Maps/map1_startline", AssetKind.Template, TemplateNodes.Json(TemplateNodes.Node("map1_startline")
+            .Mesh("mesh/Maps/startline", "materials/Maps/startline", false)
+            .Component("Startline", new JsonObject
+            {
+                ["PlaySpeed"] = 0.1,
+                ["Colors"] = new JsonArray(StartlineTint(255, 255, 255), StartlineTint(255, 214, 110)),
+            })));
         for (int r = 1; r <= 3; r++)
         {
-            w.Add(b, "prefab/Maps/line_" + I(r), AssetKind.Template, T.Json(T.Node("line_" + I(r), new Vector3(0, 0, 10 + (r * 3))).Mesh("mesh/Maps/road", "materials/Maps/road", false)));
+            w.Add(b, "prefab/Maps/line_" + I(r), AssetKind.Template,
+                TemplateNodes.Json(TemplateNodes.Node("line_" + I(r), new Vector3(0, 0, 10 + (r * 3))).Mesh("mesh/Maps/road", "materials/Maps/road", false)));
         }
 
         BuildingContent.Add(w, b);
@@ -127,47 +137,63 @@ internal static class SceneContent
 
     private static void Board(PackageWriter w, string b)
     {
-        var blocks = T.Node("Blocks").With(
-            T.Node("collider_block_front", new Vector3(0, 0.5f, -0.25f), layer: "control_area").Box(Vector3.Zero, new Vector3(4.2f, 1, 0.5f)),
-            T.Node("collider_block_back", new Vector3(0, 0.5f, 13.25f)).Box(Vector3.Zero, new Vector3(4.2f, 1, 0.5f))
-                .With(T.Node("wall", scale: new Vector3(4.6f, 0.6f, 0.5f)).Mesh("mesh/Maps/wall", "materials/Maps/wall_blue")),
-            T.Node("collider_block_left", new Vector3(-2.35f, 0.5f, 4.5f)).Box(Vector3.Zero, new Vector3(0.5f, 1, 18))
-                .With(T.Node("wall", scale: new Vector3(0.5f, 0.6f, 18)).Mesh("mesh/Maps/wall", "materials/Maps/wall_blue")),
-            T.Node("collider_block_right", new Vector3(2.35f, 0.5f, 4.5f)).Box(Vector3.Zero, new Vector3(0.5f, 1, 18))
-                .With(T.Node("wall", scale: new Vector3(0.5f, 0.6f, 18)).Mesh("mesh/Maps/wall", "materials/Maps/wall_blue")),
-            T.Node("collider_block_eliminate_line", new Vector3(0, 0, 2)),
-            T.Node("deadline", new Vector3(0, 0.02f, 1.2f))
+        // Walls stand outside the field's inner faces; the dead line's zones reach back to the start line and on to
+        // the eliminate line.
+        const float width = 2 * F.WallInnerX;
+        const float half = F.WallThickness / 2;
+        const float sideX = F.WallInnerX + half;
+        const float sideFrom = F.FieldNearZ - F.WallThickness;
+        const float sideTo = F.BackWallZ + F.WallThickness;
+        const float failDepth = F.DeadLineZ - F.StartLineZ;
+        const float warningDepth = F.EliminateLineZ - F.DeadLineZ;
+        var sideSize = new Vector3(F.WallThickness, 1, sideTo - sideFrom);
+        var sideWall = new Vector3(F.WallThickness, 0.6f, sideTo - sideFrom);
+        var blocks = TemplateNodes.Node("Blocks").With(
+            TemplateNodes.Node("collider_block_front", new Vector3(0, 0.5f, F.StartLineZ - half), layer: F.ControlAreaLayer)
+                .Box(Vector3.Zero, new Vector3(width, 1, F.WallThickness)),
+            TemplateNodes.Node("collider_block_back", new Vector3(0, 0.5f, F.BackWallZ + half)).Box(Vector3.Zero, new Vector3(width, 1, F.WallThickness))
+                .With(TemplateNodes.Node("wall", scale: new Vector3(4.6f, 0.6f, F.WallThickness)).Mesh("mesh/Maps/wall", "materials/Maps/wall_blue")),
+            TemplateNodes.Node("collider_block_left", new Vector3(-sideX, 0.5f, (sideFrom + sideTo) / 2)).Box(Vector3.Zero, sideSize)
+                .With(TemplateNodes.Node("wall", scale: sideWall).Mesh("mesh/Maps/wall", "materials/Maps/wall_blue")),
+            TemplateNodes.Node("collider_block_right", new Vector3(sideX, 0.5f, (sideFrom + sideTo) / 2)).Box(Vector3.Zero, sideSize)
+                .With(TemplateNodes.Node("wall", scale: sideWall).Mesh("mesh/Maps/wall", "materials/Maps/wall_blue")),
+            TemplateNodes.Node("collider_block_eliminate_line", new Vector3(0, 0, F.EliminateLineZ)),
+            TemplateNodes.Node("deadline", new Vector3(0, 0.02f, F.DeadLineZ))
                 .Component("LineRenderer", new JsonObject
                 {
-                    ["Points"] = new JsonArray(T.V(-2.1f, 0, 0), T.V(2.1f, 0, 0)), ["Width"] = 0.08, ["UseWorldSpace"] = false,
+                    ["Points"] = new JsonArray(TemplateNodes.Numbers(-F.WallInnerX, 0, 0),
+                        TemplateNodes.Numbers(F.WallInnerX, 0, 0)), ["Width"] = 0.08, ["UseWorldSpace"] = false,
                     ["MaterialPath"] = "materials/Maps/deadline",
                 })
-                .Box(new Vector3(0, 0.5f, 0), new Vector3(4.2f, 1, 0.1f), true)
+                .Box(new Vector3(0, 0.5f, 0), new Vector3(width, 1, 0.1f), true)
                 .Component("DeadLine")
                 .With(
-                    T.Node("deadzone", new Vector3(0, 0, -0.6f), new Vector3(4.2f, 0.01f, 1.2f)).Mesh("mesh/Maps/wall", "materials/Maps/deadzone", false),
-                    T.Node("gameover_trigger", new Vector3(0, 0.5f, -0.6f)).Box(Vector3.Zero, new Vector3(4.2f, 1, 1.2f), true).Component("GameOverLine"),
-                    T.Node("warning_trigger", new Vector3(0, 0.5f, 0.4f)).Box(Vector3.Zero, new Vector3(4.2f, 1, 0.8f), true).Component("WarningLine")));
+                    TemplateNodes.Node("deadzone", new Vector3(0, 0, -failDepth / 2), new Vector3(width, 0.01f, failDepth))
+                        .Mesh("mesh/Maps/wall", "materials/Maps/deadzone", false),
+                    TemplateNodes.Node("gameover_trigger", new Vector3(0, 0.5f, -failDepth / 2))
+                        .Box(Vector3.Zero, new Vector3(width, 1, failDepth), true).Component("GameOverLine"),
+                    TemplateNodes.Node("warning_trigger", new Vector3(0, 0.5f, warningDepth / 2))
+                        .Box(Vector3.Zero, new Vector3(width, 1, warningDepth), true).Component("WarningLine")));
 
-        var enemy = T.Node("Enemy");
+        var enemy = TemplateNodes.Node("Enemy");
         for (int i = 0; i < 6; i++)
         {
-            enemy.With(T.Node("spawn_point_" + I(i), new Vector3(-1.4f + (i % 3 * 1.4f), 0, 5 + (i / 3 * 3))));
+            enemy.With(TemplateNodes.Node("spawn_point_" + I(i), new Vector3(-1.4f + (i % 3 * 1.4f), 0, 5 + (i / 3 * 3))));
         }
 
-        var board = T.Node("single_level").With(
-            T.Node("MeshContainer").With(
+        var board = TemplateNodes.Node("single_level").With(
+            TemplateNodes.Node("MeshContainer").With(
                 ShotContent.Ground(),
-                T.Node("field").Mesh("mesh/Maps/field", "materials/Maps/field", false),
-                T.Node("Roads").With(T.Node("map_road_1"), T.Node("map_road_2"), T.Node("map_road_3")),
-                T.Node("LevelBuildingContainer"),
+                TemplateNodes.Node("field").Mesh("mesh/Maps/field", "materials/Maps/field", false),
+                TemplateNodes.Node("Roads").With(TemplateNodes.Node("map_road_1"), TemplateNodes.Node("map_road_2"), TemplateNodes.Node("map_road_3")),
+                TemplateNodes.Node("LevelBuildingContainer"),
                 ShotContent.Stage()),
-            T.Node("ColliderContainer").With(
+            TemplateNodes.Node("ColliderContainer").With(
                 blocks,
-                T.Node("collider_block_front_clone", new Vector3(0, 0.5f, 0.5f)).Box(Vector3.Zero, new Vector3(4.2f, 1, 0.2f), true)),
-            T.Node("DecorativeObjects"),
-            T.Node("SpawnPoints").With(enemy, T.Node("Hero").With(T.Node("point", new Vector3(0, 0, -1.2f)))));
-        w.Add(b, "prefab/GameScene/single_level", AssetKind.Template, T.Json(board));
+                TemplateNodes.Node(F.FrontCloneRole, new Vector3(0, 0.5f, 0.5f)).Box(Vector3.Zero, new Vector3(width, 1, 0.2f), true)),
+            TemplateNodes.Node("DecorativeObjects"),
+            TemplateNodes.Node("SpawnPoints").With(enemy, TemplateNodes.Node("Hero").With(TemplateNodes.Node("point", new Vector3(0, 0, F.HeroWaitZ)))));
+        w.Add(b, "prefab/GameScene/single_level", AssetKind.Template, TemplateNodes.Json(board));
     }
 
     public static byte[] Quad() => new MeshBuilder().Quad(
@@ -213,4 +239,6 @@ internal static class SceneContent
         using var dash = Draw.Fill(Palette.Yellow);
         c.DrawRect(new SKRect(16, 60, 80, 68), dash);
     });
+
+    private static JsonObject StartlineTint(byte r, byte g, byte blue) => new() { ["R"] = r, ["G"] = g, ["B"] = blue, ["A"] = 255 };
 }

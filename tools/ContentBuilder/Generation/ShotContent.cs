@@ -24,9 +24,10 @@ internal static class ShotContent
     public static void Add(PackageWriter w, string b)
     {
         w.Add(b, "mesh/Maps/keeper", AssetKind.Mesh, Keeper().Build().Write());
-        w.Add(b, "mesh/Maps/level_block", AssetKind.Mesh, new MeshBuilder().Box(new Vector3(-0.5f), new Vector3(0.5f), (0, 0, 1, 1), Color.White).Build().Write());
-        w.Add(b, "materials/Maps/level_block_red", AssetKind.Material, T.Material(Lit, "#F2545BFF"));
-        w.Add(b, "materials/Maps/level_block_white", AssetKind.Material, T.Material(Lit, "#F4F6F8FF"));
+        var block = new MeshBuilder().Box(new Vector3(-0.5f), new Vector3(0.5f), MeshBuilder.WholeTexture, Color.White);
+        w.Add(b, "mesh/Maps/level_block", AssetKind.Mesh, block.Build().Write());
+        w.Add(b, "materials/Maps/level_block_red", AssetKind.Material, TemplateNodes.Material(Lit, "#F2545BFF"));
+        w.Add(b, "materials/Maps/level_block_white", AssetKind.Material, TemplateNodes.Material(Lit, "#F4F6F8FF"));
         w.Add(b, "mesh/Maps/ground_board", AssetKind.Mesh, new MeshBuilder().Plane(-40, -20, 40, 60, -0.02f, Color.White, 20, 20).Build().Write());
         w.Add(b, "texture/Maps/grass", AssetKind.Texture, Draw.Png(128, 128, c =>
         {
@@ -41,19 +42,19 @@ internal static class ShotContent
                 c.DrawOval(new SkiaSharp.SKRect(x, y, x + 6 + random.Next(8), y + 3 + random.Next(4)), tuft);
             }
         }));
-        w.Add(b, "materials/Maps/ground_board", AssetKind.Material, T.Material(Lit, "#FFFFFFFF", "texture/Maps/grass"));
+        w.Add(b, "materials/Maps/ground_board", AssetKind.Material, TemplateNodes.Material(Lit, "#FFFFFFFF", "texture/Maps/grass"));
     }
 
     /// <summary>The ground around the field: grass to the horizon, and the "map" layer the shot aims on.</summary>
     public static TemplateNode Ground() =>
-        T.Node("ground", layer: "map")
+        TemplateNodes.Node("ground", layer: "map")
             .Mesh("mesh/Maps/ground_board", "materials/Maps/ground_board", castShadow: false)
             .Box(new Vector3(0, -0.07f, 20), new Vector3(80, 0.1f, 80), trigger: true);
 
     /// <summary>The stage under "StaticLevelBuildingContainer".</summary>
     public static TemplateNode Stage()
     {
-        var building = T.Node("LevelBuilding", new Vector3(0, 100, BuildingZ), layer: "map");
+        var building = TemplateNodes.Node("LevelBuilding", new Vector3(0, 100, BuildingZ), layer: "map");
         // A goal of blocks: two posts and a bar of three, red and white. On the field's plane no two of them
         // overlap, so they come apart cleanly when the building is blown up.
         int n = 0;
@@ -65,55 +66,61 @@ internal static class ShotContent
         })
         {
             string material = n % 2 == 0 ? "materials/Maps/level_block_red" : "materials/Maps/level_block_white";
-            building.With(T.Node("block_" + n++, centre, size, layer: "map")
+            building.With(TemplateNodes.Node("block_" + n++, centre, size, layer: "map")
                 .Mesh("mesh/Maps/level_block", material)
                 .Body(50, 0.5f, 0.5f, kinematic: true)
                 .Box(Vector3.Zero, Vector3.One));
         }
 
-        building.With(T.Node("collider_level_building", new Vector3(0, 1, -0.2f), layer: "map").Box(Vector3.Zero, new Vector3(3.8f, 2, 1.6f), trigger: true));
+        building.With(TemplateNodes.Node("collider_level_building", new Vector3(0, 1, -0.2f), layer: "map")
+            .Box(Vector3.Zero, new Vector3(3.8f, 2, 1.6f), trigger: true));
 
-        var keeper = T.Node("goalkeeper", new Vector3(0, 0, KeeperZ), layer: "map")
+        var keeper = TemplateNodes.Node("goalkeeper", new Vector3(0, 0, KeeperZ), layer: "map")
             .Body(80, 0, 0, kinematic: true)
             .Box(new Vector3(0, 0.7f, 0), new Vector3(1.1f, 1.4f, 0.4f))
             .Component("Goalkeeper", new JsonObject { ["MaxDistance"] = 1.4 })
-            .Component("Animation", new JsonObject { ["Clips"] = new JsonArray(Bob("stay", 0.8f, 0f), Bob("run_left", 0.4f, 12f), Bob("run_right", 0.4f, -12f)) })
+            .Component("Animation", new JsonObject
+            {
+                ["Clips"] = new JsonArray(Bob("stay", 0.8f, 0f), Bob("run_left", 0.4f, 12f), Bob("run_right", 0.4f, -12f)),
+            })
             .Component("Animator", new JsonObject
             {
                 ["States"] = new JsonArray(State("Stay", "stay"), State("LeftRun", "run_left"), State("RightRun", "run_right")),
             })
-            .With(T.Node("model").Mesh("mesh/Maps/keeper", "materials/Maps/wall"), T.Node("ball_point", new Vector3(0, 0.8f, -0.3f)));
+            .With(TemplateNodes.Node("model").Mesh("mesh/Maps/keeper", "materials/Maps/wall"), TemplateNodes.Node("ball_point", new Vector3(0, 0.8f, -0.3f)));
         keeper.Active = false;
 
-        var confetti = T.Node("MapConfettiCannon", new Vector3(0, 0, BuildingZ - 0.6f));
+        var confetti = TemplateNodes.Node("MapConfettiCannon", new Vector3(0, 0, BuildingZ - 0.6f));
         foreach (var (x, tilt) in new[] { (-2.2f, -25f), (2.2f, 25f) })
         {
-            confetti.With(T.Node(x < 0 ? "cannon_left" : "cannon_right", new Vector3(x, 0.3f, 0), euler: new Vector3(-20, 0, tilt))
+            confetti.With(TemplateNodes.Node(x < 0 ? "cannon_left" : "cannon_right", new Vector3(x, 0.3f, 0), euler: new Vector3(-20, 0, tilt))
                 .Component("ParticleEmitter", Confetti("#FFB627FF"))
-                .With(T.Node("blue").Component("ParticleEmitter", Confetti("#3FA9F5FF")), T.Node("pink").Component("ParticleEmitter", Confetti("#FF7EB6FF"))));
+                .With(
+                    TemplateNodes.Node("blue").Component("ParticleEmitter", Confetti("#3FA9F5FF")),
+                    TemplateNodes.Node("pink").Component("ParticleEmitter", Confetti("#FF7EB6FF"))));
         }
 
         confetti.Active = false;
-        return T.Node("StaticLevelBuildingContainer").With(building, keeper, T.Node("ShotPoint", ShotPoint), confetti);
+        return TemplateNodes.Node("StaticLevelBuildingContainer").With(building, keeper, TemplateNodes.Node("ShotPoint", ShotPoint), confetti);
     }
 
     /// <summary>The car of the shot: a round jelly car with a sphere to shoot with, its trail behind.</summary>
     public static TemplateNode RushCar()
     {
         const float s = 0.8f;
-        return T.Node("rush_car", new Vector3(0, s / 2, 0), new Vector3(s), layer: "rush_car")
+        return TemplateNodes.Node("rush_car", new Vector3(0, s / 2, 0), new Vector3(s), layer: "rush_car")
             .Body(500, 1.5f, 3f)
             .Sphere(Vector3.Zero, 0.5f, trigger: true)
             .With(
-                T.Node("model").Mesh(CarTemplates.BodyMesh(1), CarTemplates.Material(1, 8)).With(
-                    T.Node("shadow", new Vector3(0, -0.495f, 0)).Mesh(CarTemplates.ShadowMesh, CarTemplates.ShadowMaterial, castShadow: false)),
-                T.Node("tail_flame", new Vector3(0, -0.32f, -0.82f)));
+                TemplateNodes.Node("model").Mesh(CarTemplates.BodyMesh(1), CarTemplates.Material(1, 8)).With(
+                    TemplateNodes.Node("shadow", new Vector3(0, -0.495f, 0)).Mesh(CarTemplates.ShadowMesh, CarTemplates.ShadowMaterial, castShadow: false)),
+                TemplateNodes.Node("tail_flame", new Vector3(0, -0.32f, -0.82f)));
     }
 
     private static JsonObject Confetti(string color)
     {
-        var start = W.Rgba(color);
-        var end = W.Rgba(color);
+        var start = Widgets.Rgba(color);
+        var end = Widgets.Rgba(color);
         end["A"] = 0;
         return new JsonObject
         {
@@ -142,7 +149,7 @@ internal static class ShotContent
 
     private static JsonObject State(string parameter, string clip) => new() { ["Parameter"] = parameter, ["Clip"] = clip };
 
-    private static JsonObject Key(float time, float x, float y, float z) => new() { ["Time"] = time, ["Value"] = T.V(x, y, z) };
+    private static JsonObject Key(float time, float x, float y, float z) => new() { ["Time"] = time, ["Value"] = TemplateNodes.Numbers(x, y, z) };
 
     /// <summary>A keeper facing the field: legs, a blue shirt with a number band, head, big yellow gloves.</summary>
     private static MeshBuilder Keeper()
