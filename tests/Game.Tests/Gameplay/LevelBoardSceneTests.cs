@@ -16,88 +16,64 @@ public sealed class LevelBoardSceneTests
     [Fact]
     public void Every_spectator_wears_one_body_one_head_and_the_same_arm_on_both_sides()
     {
-        string folder = SavedGame.Folder(11, (8, -1.4f, 4f));
-        try
+        using var saved = SavedGame.Start(11, (8, -1.4f, 4f));
+        var app = saved.App;
+        var figures = SceneBuildingTests.Building(app).GetComponentsInChildren<Audience>();
+        Assert.Equal(40, figures.Count);
+        var bodies = new HashSet<string>();
+        var heads = new HashSet<string>();
+        foreach (var figure in figures)
         {
-            using var app = new StartUpWorld(folder);
-            app.UntilPlayable();
-            var figures = SceneBuildingTests.Building(app).GetComponentsInChildren<Audience>();
-            Assert.Equal(40, figures.Count);
-            var bodies = new HashSet<string>();
-            var heads = new HashSet<string>();
-            foreach (var figure in figures)
-            {
-                var t = figure.Transform;
-                string Part(string path) => Assert.Single(t.Find(path)!.Children).GameObject.Name;
-                var body = t.Find("body")!.Children.Where(c => c.GameObject.Name.StartsWith("body", StringComparison.Ordinal)).ToList();
-                bodies.Add(Assert.Single(body).GameObject.Name);
-                heads.Add(Part("body/head"));
-                Assert.Equal(Part("body/armLeft"), Part("body/armRight"));
-                Assert.StartsWith("arm", Part("body/armLeft"), StringComparison.Ordinal);
-            }
+            var t = figure.Transform;
+            string Part(string path) => Assert.Single(t.Find(path)!.Children).GameObject.Name;
+            var body = t.Find("body")!.Children.Where(c => c.GameObject.Name.StartsWith("body", StringComparison.Ordinal)).ToList();
+            bodies.Add(Assert.Single(body).GameObject.Name);
+            heads.Add(Part("body/head"));
+            Assert.Equal(Part("body/armLeft"), Part("body/armRight"));
+            Assert.StartsWith("arm", Part("body/armLeft"), StringComparison.Ordinal);
+        }
 
-            // Dressed at random from six bodies and ten heads.
-            Assert.True(heads.Count >= 5, $"only {heads.Count} kinds of head among 40 spectators");
-            Assert.True(bodies.Count >= 4, $"only {bodies.Count} kinds of body among 40 spectators");
-        }
-        finally
-        {
-            SavedGame.Delete(folder);
-        }
+        // Dressed at random from six bodies and ten heads.
+        Assert.True(heads.Count >= 5, $"only {heads.Count} kinds of head among 40 spectators");
+        Assert.True(bodies.Count >= 4, $"only {bodies.Count} kinds of body among 40 spectators");
     }
 
     [Fact]
     public void The_food_truck_hides_the_waiting_car_and_its_event_puts_it_back_at_the_spawn_point()
     {
-        string folder = SavedGame.Folder(11, (8, -1.4f, 4f));
-        try
-        {
-            using var app = new StartUpWorld(folder);
-            app.UntilPlayable();
-            var hero = app.Field.getHeroCar()!;
-            Assert.True(app.Until(() => hero.isWaiting(), 120));
-            hero.Transform.LocalPosition += new Vector3(0.7f, 0, 0);
+        using var saved = SavedGame.Start(11, (8, -1.4f, 4f));
+        var app = saved.App;
+        var hero = app.Field.getHeroCar()!;
+        Assert.True(app.Until(() => hero.isWaiting(), 120));
+        hero.Transform.LocalPosition += new Vector3(0.7f, 0, 0);
 
-            SceneBuildingTests.Building(app).PlayEntrance();
-            Assert.False(hero.GameObject.ActiveSelf);
-            Assert.True(MapBuildingCanChe.IsCanEntranceState);
+        SceneBuildingTests.Building(app).PlayEntrance();
+        Assert.False(hero.GameObject.ActiveSelf);
+        Assert.True(MapBuildingCanChe.IsCanEntranceState);
 
-            Assert.True(app.Until(() => hero.GameObject.ActiveSelf, 120), "the truck's event did not bring the car back");
-            var spawn = ShortcutUtil.getGameSpawn()!.heroSpawnTrans!.Position;
-            Assert.Equal(spawn.X, hero.Transform.Position.X, 3);
-            Assert.Equal(spawn.Z, hero.Transform.Position.Z, 3);
-            Assert.Equal(hero.Transform.LocalScale.X / 2, hero.Transform.LocalPosition.Y, 3);
-            Assert.False(MapBuildingCanChe.IsCanEntranceState);
-        }
-        finally
-        {
-            SavedGame.Delete(folder);
-        }
+        Assert.True(app.Until(() => hero.GameObject.ActiveSelf, 120), "the truck's event did not bring the car back");
+        var spawn = ShortcutUtil.getGameSpawn()!.heroSpawnTrans!.Position;
+        Assert.Equal(spawn.X, hero.Transform.Position.X, 3);
+        Assert.Equal(spawn.Z, hero.Transform.Position.Z, 3);
+        Assert.Equal(hero.Transform.LocalScale.X / 2, hero.Transform.LocalPosition.Y, 3);
+        Assert.False(MapBuildingCanChe.IsCanEntranceState);
     }
 
     [Fact]
     public void Without_a_waiting_car_the_trucks_event_asks_for_one_and_clears_its_state_a_second_later()
     {
-        string folder = SavedGame.Folder(11, (8, -1.4f, 4f));
-        try
-        {
-            using var app = new StartUpWorld(folder);
-            app.UntilPlayable();
-            int asked = app.Recorder.Received.Count(n => n.Name == GameAppNotificationEnum.SPAWN_HERO);
-            var truck = SceneBuildingTests.Building(app).canche!.GetComponent<MapBuildingCanChe>()!;
-            ShortcutUtil.sendNotification(GameAppNotificationEnum.CLEAR_HERO);
-            MapBuildingCanChe.IsCanEntranceState = true;
+        using var saved = SavedGame.Start(11, (8, -1.4f, 4f));
+        var app = saved.App;
+        int asked = app.Recorder.Received.Count(n => n.Name == GameAppNotificationEnum.SPAWN_HERO);
+        var truck = SceneBuildingTests.Building(app).canche!.GetComponent<MapBuildingCanChe>()!;
+        ShortcutUtil.sendNotification(GameAppNotificationEnum.CLEAR_HERO);
+        MapBuildingCanChe.IsCanEntranceState = true;
 
-            truck.JieGai();
-            Assert.Equal(asked + 1, app.Recorder.Received.Count(n => n.Name == GameAppNotificationEnum.SPAWN_HERO));
-            Assert.True(MapBuildingCanChe.IsCanEntranceState);
-            app.Frames(50);
-            Assert.False(MapBuildingCanChe.IsCanEntranceState);
-        }
-        finally
-        {
-            SavedGame.Delete(folder);
-        }
+        truck.JieGai();
+        Assert.Equal(asked + 1, app.Recorder.Received.Count(n => n.Name == GameAppNotificationEnum.SPAWN_HERO));
+        Assert.True(MapBuildingCanChe.IsCanEntranceState);
+        app.Frames(50);
+        Assert.False(MapBuildingCanChe.IsCanEntranceState);
     }
 
     [Fact]

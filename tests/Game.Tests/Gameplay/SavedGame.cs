@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using CarMerge.Engine.Storage;
+using CarMerge.Game.Tests.App;
 
 namespace CarMerge.Game.Tests.Gameplay;
 
@@ -25,6 +26,15 @@ internal static class SavedGame
         json.Append("]}");
         File.WriteAllText(Path.Combine(folder, "Data", SaveStore.DefaultFileName), json.ToString());
         return folder;
+    }
+
+    /// <summary>The game started over such a folder and played on to its first playable frame; the folder goes with it.</summary>
+    public static SavedStart Start(int sceneUnlockIndex, params (int Number, float X, float Z)[] cars)
+    {
+        string folder = Folder(sceneUnlockIndex, cars);
+        var app = new StartUpWorld(folder);
+        app.UntilPlayable();
+        return new SavedStart(app, folder);
     }
 
     public static void Delete(string folder)

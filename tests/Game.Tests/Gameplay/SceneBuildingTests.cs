@@ -100,25 +100,17 @@ public sealed class SceneBuildingTests
     [Fact]
     public void A_saved_step_past_the_last_is_logged_shown_as_the_last_and_stored_back()
     {
-        string folder = SavedGame.Folder(20, (8, -1.4f, 4f));
-        try
-        {
-            using var log = Log.Capture();
-            using var app = new StartUpWorld(folder);
-            app.UntilPlayable();
+        using var log = Log.Capture();
+        using var saved = SavedGame.Start(20, (8, -1.4f, 4f));
+        var app = saved.App;
 
-            const string clamped = "UserInfo.Instance.SceneUnlockIndex >= MapBuildingParts.Count Index =  20";
-            Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message == clamped);
-            Assert.Equal(Steps - 1, UserInfo.Instance.SceneUnlockIndex);
-            var building = Building(app);
-            var parts = building.Transform.Children.Where(c => !c.GameObject.Name.StartsWith("road", StringComparison.Ordinal));
-            Assert.All(parts, c => Assert.True(c.GameObject.ActiveSelf, c.GameObject.Name));
-            Assert.Equal(3, building.CurrentRoadType);
-        }
-        finally
-        {
-            SavedGame.Delete(folder);
-        }
+        const string clamped = "UserInfo.Instance.SceneUnlockIndex >= MapBuildingParts.Count Index =  20";
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message == clamped);
+        Assert.Equal(Steps - 1, UserInfo.Instance.SceneUnlockIndex);
+        var building = Building(app);
+        var parts = building.Transform.Children.Where(c => !c.GameObject.Name.StartsWith("road", StringComparison.Ordinal));
+        Assert.All(parts, c => Assert.True(c.GameObject.ActiveSelf, c.GameObject.Name));
+        Assert.Equal(3, building.CurrentRoadType);
     }
 
     [Theory]
@@ -145,29 +137,21 @@ public sealed class SceneBuildingTests
     [Fact]
     public void A_step_without_a_road_object_keeps_the_road_kind_and_its_traffic()
     {
-        string folder = SavedGame.Folder(4, (8, -1.4f, 4f));
-        try
-        {
-            using var app = new StartUpWorld(folder);
-            app.UntilPlayable();
-            var building = Building(app);
-            Assert.Equal(2, building.CurrentRoadType);
-            var roads = building.roadsOf(2).ToList();
-            Assert.Equal(MapBuilding.RoadsPerKind, roads.Count);
+        using var saved = SavedGame.Start(4, (8, -1.4f, 4f));
+        var app = saved.App;
+        var building = Building(app);
+        Assert.Equal(2, building.CurrentRoadType);
+        var roads = building.roadsOf(2).ToList();
+        Assert.Equal(MapBuilding.RoadsPerKind, roads.Count);
 
-            var next = building.MapBuildingParts[5].Parts;
-            next.RemoveAll(p => p.Name.StartsWith("road", StringComparison.Ordinal));
-            UserInfo.Instance.SceneUnlockIndex = 5;
-            building.SetPart();
+        var next = building.MapBuildingParts[5].Parts;
+        next.RemoveAll(p => p.Name.StartsWith("road", StringComparison.Ordinal));
+        UserInfo.Instance.SceneUnlockIndex = 5;
+        building.SetPart();
 
-            Assert.Equal(2, building.CurrentRoadType);
-            Assert.Equal(roads, building.roadsOf(2));
-            Assert.All(roads, r => Assert.True(r.IsAlive && !r.IsDestroyRequested));
-        }
-        finally
-        {
-            SavedGame.Delete(folder);
-        }
+        Assert.Equal(2, building.CurrentRoadType);
+        Assert.Equal(roads, building.roadsOf(2));
+        Assert.All(roads, r => Assert.True(r.IsAlive && !r.IsDestroyRequested));
     }
 
     [Fact]
@@ -215,21 +199,13 @@ public sealed class SceneBuildingTests
     [Fact]
     public void A_merge_puts_its_new_car_on_the_screen()
     {
-        string folder = SavedGame.Folder(0, (8, -1.4f, 4f));
-        try
-        {
-            using var app = new StartUpWorld(folder);
-            app.UntilPlayable();
-            var display = Building(app).display!;
-            Assert.Equal(Icon(1), display.Sprite?.Path);
+        using var saved = SavedGame.Start(0, (8, -1.4f, 4f));
+        var app = saved.App;
+        var display = Building(app).display!;
+        Assert.Equal(Icon(1), display.Sprite?.Path);
 
-            Merge(app, 32);
-            Assert.Equal(Icon(4), display.Sprite?.Path);
-        }
-        finally
-        {
-            SavedGame.Delete(folder);
-        }
+        Merge(app, 32);
+        Assert.Equal(Icon(4), display.Sprite?.Path);
     }
 
     internal static MapBuilding Building(StartUpWorld app) => app.Field.gameScene!.getCurSingleLevel()!.goStaticLevelBuilding!;
