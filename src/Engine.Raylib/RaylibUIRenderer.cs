@@ -10,7 +10,7 @@ namespace CarMerge.Engine.RaylibBackend;
 /// <summary>
 /// Draws the UI over the world: the draw list of the world's UI root (panels by depth, then widgets by depth),
 /// each panel's clipping as a scissor, placed through the root's one window mapping, and black bars outside the
-/// design area. Labels draw from the CJK glyph atlas; without a CJK font they fall back to Raylib's own font.
+/// game area. Labels draw from the CJK glyph atlas; without a CJK font they fall back to Raylib's own font.
 /// Each widget kind has a drawer of its own; this class orders, clips and places them.
 /// </summary>
 public sealed class RaylibUIRenderer : IDisposable
@@ -99,7 +99,7 @@ public sealed class RaylibUIRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        var design = mapping.DesignRect;
+        var design = mapping.ActiveRect;
         _sorted.Collect(root);
         int nextSorted = 0;
         UIClipRect? scissor = null;

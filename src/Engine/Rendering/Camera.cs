@@ -91,6 +91,34 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>
+    /// The camera that shows objects of <paramref name="layer"/> in <paramref name="world"/>: the main camera when it
+    /// draws that layer, else the enabled camera of highest depth that does; null when none does.
+    /// </summary>
+    public static Camera? ForLayer(World? world, int layer)
+    {
+        Camera? best = null;
+        foreach (var camera in EnabledCameras)
+        {
+            if (camera.GameObject.World != world || !camera.IsActiveAndEnabled || !camera.Sees(layer))
+            {
+                continue;
+            }
+
+            if (camera.GameObject.Tag == MainCameraTag)
+            {
+                return camera;
+            }
+
+            if (best == null || camera.Depth > best.Depth)
+            {
+                best = camera;
+            }
+        }
+
+        return best;
+    }
+
     /// <summary>Width in pixels of what the camera draws into.</summary>
     public int PixelWidth => TargetTexture?.Width ?? GameObject.World?.Window.Width ?? 1;
 

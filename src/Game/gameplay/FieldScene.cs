@@ -50,6 +50,7 @@ public static class FieldScene
         view.NearClip = 0.3f;
         view.FarClip = 200f;
         view.CullingMask = ~(1 << FieldGeometry.CarsUiLayerNumber);
+        camera.AddComponent<FieldCamera>();
 
         // The car preview: a turntable with its own camera, far from the field.
         var stage = new GameObject("car_show", world);

@@ -12,6 +12,8 @@ namespace CarMerge.Game.Gameplay;
 public sealed class GamePrefab : Component
 {
     public const string RedCarPath = "prefab/Cars/other_cars/red_car";
+    public const string BombCarPath = "prefab/Cars/other_cars/bomb_car";
+    public const string DoubleCarPath = "prefab/Cars/other_cars/double_car";
     public const string LevelPath = "prefab/GameScene/single_level";
 
     /// <summary>The car of the level-completion shot.</summary>
@@ -46,9 +48,12 @@ public sealed class GamePrefab : Component
     public TemplateAsset? getEnemyPrefab(EnemyKeyInfo info) =>
         getTemplate(info.IsRedCar ? RedCarPath : getCarAssetPath(info.CarIndex));
 
+    /// <summary>The HUD's bomb and double buttons put their cars on the launcher, so those kinds have templates too.</summary>
     public TemplateAsset? getHeroPrefabByCarType(HeroCar.HeroCarType carType, int carIndex) => carType switch
     {
         HeroCar.HeroCarType.redCar => getTemplate(RedCarPath),
+        HeroCar.HeroCarType.bombCar => getTemplate(BombCarPath),
+        HeroCar.HeroCarType.doubleCar => getTemplate(DoubleCarPath),
         HeroCar.HeroCarType.normalCar => getTemplate(getCarAssetPath(carIndex)),
         _ => getTemplate(""),
     };

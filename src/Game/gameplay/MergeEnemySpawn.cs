@@ -61,7 +61,8 @@ public sealed class MergeEnemySpawn : BaseSpawn
         this.me = me;
         this.activeKill = activeKill;
         this.isTriggerByDoubleCar = isTriggerByDoubleCar;
-        isEnemyDown = enemyCar.Transform.Position.Z > me.Transform.Position.Z;
+        // The double car's upgrade happens where the car it hit stands: the double car itself goes at once.
+        isEnemyDown = isTriggerByDoubleCar || enemyCar.Transform.Position.Z > me.Transform.Position.Z;
         var staying = isEnemyDown ? enemyCar.GameObject : me;
         var moving = isEnemyDown ? me : enemyCar.GameObject;
         toTransform = staying.Transform;
@@ -83,7 +84,10 @@ public sealed class MergeEnemySpawn : BaseSpawn
                 return;
             }
 
-            moving.Transform.LocalPosition = Vector3.Lerp(from, staying.Transform.LocalPosition, value);
+            if (moving.IsAlive)
+            {
+                moving.Transform.LocalPosition = Vector3.Lerp(from, staying.Transform.LocalPosition, value);
+            }
         });
         slide.OnComplete(() => complete(run));
     }

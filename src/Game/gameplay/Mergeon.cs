@@ -111,8 +111,9 @@ public sealed class Mergeon
     }
 
     /// <summary>
-    /// Touches go to the controllers, then the rules run. Over a widget a touch that begins is dropped, but one that
-    /// began on the field still gets its moves and its end, so a drag released over the HUD launches.
+    /// Touches go to the controllers, then the rules run. Over a widget, or on a bar beside the game, a touch that
+    /// begins is dropped, but one that began on the field still gets its moves and its end, so a drag released over
+    /// the HUD launches.
     /// </summary>
     public void onUpdate(float deltaTime, float unscaledDeltaTime)
     {
@@ -121,7 +122,8 @@ public sealed class Mergeon
         bool tutorialStep = tutorialTouchStepSource();
         foreach (var touch in touches.getTouchesInOrder().ToList())
         {
-            if (!tutorialStep && isOverUI(touch) && controllerManager?.isFollowing(touch.FingerId) != true)
+            bool followed = controllerManager?.isFollowing(touch.FingerId) == true;
+            if (!followed && ((!tutorialStep && isOverUI(touch)) || UIRoot.IsOnBar(World.Current, touch.ScreenPos)))
             {
                 continue;
             }
@@ -192,5 +194,6 @@ public sealed class Mergeon
         EnemyKeyInfo.carIndexSource = number =>
             carNumberInfoManager != null && carNumberInfoManager.carNumberToTexIndexDict.TryGetValue(number, out int index) ? index : null;
         AssetPathManager.Instance.MaxIdSource = () => carNumberInfoManager?.MaxId ?? AssetPathManager.DefaultMaxId;
+        CarMerge.Game.UI.TutorialTouchHint.waitingCarSource = world => FieldCamera.onScreen(world, getHeroCar());
     }
 }

@@ -31,6 +31,10 @@ public sealed class MainPanelMediator : Mediator
 
     public Sequence? seq;
 
+    private MainPanelLayout? layout;
+
+    private CommonCallback? removeResizeWatch;
+
     public MainPanelMediator(string mediatorName, object? viewComponent)
         : base(mediatorName, viewComponent)
     {
@@ -64,6 +68,8 @@ public sealed class MainPanelMediator : Mediator
     {
         removeCarCountFollow?.Invoke();
         removeCarCountFollow = null;
+        removeResizeWatch?.Invoke();
+        removeResizeWatch = null;
         base.OnRemove();
     }
 
@@ -478,66 +484,17 @@ public sealed class MainPanelMediator : Mediator
 
     // ---- layout ----
 
-    /// <summary>Tall screens move the top and bottom rows out to the edges; wide ones move the side columns.</summary>
+    /// <summary>Fits the HUD to the window's shape (see <see cref="MainPanelLayout"/>), and again whenever the window changes.</summary>
     public void autoFit()
     {
-        var root = UIUtil.uiRoot();
-        var window = panel?.resource?.World?.Window;
-        if (panel == null || root == null || window == null || window.Width <= 0)
+        if (panel == null)
         {
             return;
         }
 
-        float r = window.Height / (float)window.Width;
-        if (r > 2f)
-        {
-            foreach (var c in new BaseContainer?[] { panel.TopContainer, panel.TopLeftContainer, panel.TopRightContainer })
-            {
-                FitY(c, root, 1);
-            }
-
-            foreach (var c in new BaseContainer?[] { panel.BottomContainer, panel.BottomLeftContainer, panel.BottomRightContainer })
-            {
-                FitY(c, root, -1);
-            }
-        }
-        else if (r != 0.5f)
-        {
-            foreach (var c in new BaseContainer?[] { panel.TopLeftContainer, panel.BottomLeftContainer })
-            {
-                FitX(c, root, -1);
-            }
-
-            foreach (var c in new BaseContainer?[] { panel.BottomRightContainer, panel.TopRightContainer })
-            {
-                FitX(c, root, 1);
-            }
-        }
-    }
-
-    private static void FitY(BaseContainer? c, UIRoot root, int sign)
-    {
-        if (c?.resourceTrans is not { } t)
-        {
-            return;
-        }
-
-        int current = (int)t.LocalPosition.Y;
-        current = sign < 0 ? Math.Abs(current) : current;
-        var p = t.LocalPosition;
-        t.LocalPosition = p with { Y = sign * UIUtil.getFitValue(root.ManualHeight, root.ActiveHeight, current, 10000) };
-    }
-
-    private static void FitX(BaseContainer? c, UIRoot root, int sign)
-    {
-        if (c?.resourceTrans is not { } t)
-        {
-            return;
-        }
-
-        int current = Math.Abs((int)t.LocalPosition.X);
-        var p = t.LocalPosition;
-        t.LocalPosition = p with { X = sign * UIUtil.getFitValue(root.ManualWidth, root.ActiveWidth, current, 10000) };
+        layout ??= new MainPanelLayout(panel);
+        layout.fit();
+        removeResizeWatch ??= FrameUpdateManager.Instance.addUpdate((_, _) => layout.fitIfResized());
     }
 
     private void onClickSpecialCar(HeroCar.HeroCarType type, bool hasStock, int videoEventId, Action grantVideoReward)

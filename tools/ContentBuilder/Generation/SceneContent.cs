@@ -158,7 +158,7 @@ internal static class SceneContent
             TemplateNodes.Node("collider_block_right", new Vector3(sideX, 0.5f, (sideFrom + sideTo) / 2)).Box(Vector3.Zero, sideSize)
                 .With(TemplateNodes.Node("wall", scale: sideWall).Mesh("mesh/Maps/wall", "materials/Maps/wall_blue")),
             TemplateNodes.Node("collider_block_eliminate_line", new Vector3(0, 0, F.EliminateLineZ)),
-            TemplateNodes.Node("deadline", new Vector3(0, 0.02f, F.DeadLineZ))
+            TemplateNodes.Node("deadline", new Vector3(0, 0.02f, F.DeadLineZ), layer: F.FieldLinesLayer)
                 .Component("LineRenderer", new JsonObject
                 {
                     ["Points"] = new JsonArray(TemplateNodes.Numbers(-F.WallInnerX, 0, 0),
@@ -170,9 +170,9 @@ internal static class SceneContent
                 .With(
                     TemplateNodes.Node("deadzone", new Vector3(0, 0, -failDepth / 2), new Vector3(width, 0.01f, failDepth))
                         .Mesh("mesh/Maps/wall", "materials/Maps/deadzone", false),
-                    TemplateNodes.Node("gameover_trigger", new Vector3(0, 0.5f, -failDepth / 2))
+                    TemplateNodes.Node("gameover_trigger", new Vector3(0, 0.5f, -failDepth / 2), layer: F.FieldLinesLayer)
                         .Box(Vector3.Zero, new Vector3(width, 1, failDepth), true).Component("GameOverLine"),
-                    TemplateNodes.Node("warning_trigger", new Vector3(0, 0.5f, warningDepth / 2))
+                    TemplateNodes.Node("warning_trigger", new Vector3(0, 0.5f, warningDepth / 2), layer: F.FieldLinesLayer)
                         .Box(Vector3.Zero, new Vector3(width, 1, warningDepth), true).Component("WarningLine")));
 
         var enemy = TemplateNodes.Node("Enemy");
