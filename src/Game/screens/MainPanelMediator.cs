@@ -31,6 +31,9 @@ public sealed class MainPanelMediator : Mediator
 
     public Sequence? seq;
 
+    /// <summary>Opens the level-up popups one at a time.</summary>
+    public readonly LevelUpPopupQueue levelUpQueue = new();
+
     public MainPanelMediator(string mediatorName, object? viewComponent)
         : base(mediatorName, viewComponent)
     {
@@ -225,14 +228,7 @@ public sealed class MainPanelMediator : Mediator
         {
             profile.onPlayerLevelUp();
             onCheckRedDot();
-            string key = levelUpLockKey;
-            ShortcutUtil.lockScreen(key);
-            ShortcutUtil.delayCallBySeconds(() =>
-            {
-                ShortcutUtil.sendNotification(GameAppNotificationEnum.SET_GAME_PLAYABLE, false);
-                ShortcutUtil.unlockScreen(key);
-                ShortcutUtil.showPanel(Request("LevelUpPopupPanel"));
-            }, 1f);
+            levelUpQueue.onLevelUp(profile.playerLevel, levelUpLockKey);
             panel?.TopContainer?.update_label_progress();
         }
 
