@@ -13,6 +13,8 @@ internal static class PanelTemplates
     [
         "prefab/Common/CarNumber/numbers",
         "prefab/Common/ComboTip/ComboTip",
+        "prefab/Common/Icons/BombCarIcon",
+        "prefab/Common/Icons/DoubleCarIcon",
         "prefab/Common/Icons/GoldIcon",
         "prefab/Common/Icons/RedPacketIcon",
         "prefab/Common/RedPacket/LimitedTimeRedPacket",
@@ -61,13 +63,16 @@ internal static class PanelTemplates
         w.AddBundle("ui", "common");
         FrameworkTemplates.AddArt(w, "ui");
         HudTemplates.AddArt(w, "ui");
+        RewardStripTemplate.AddArt(w, "ui");
+        LevelUpPopupTemplates.AddArt(w, "ui");
         foreach (string path in Paths)
         {
             TemplateNode root = path switch
             {
                 // The number display looks up these children by name.
                 "prefab/Common/CarNumber/numbers" => T.Node("numbers").With(T.Node("number_top").With(T.Node("table_numbers"))),
-                _ => FrameworkTemplates.Get(path) ?? HudTemplates.Get(path) ?? T.Node(path[(path.LastIndexOf('/') + 1)..]),
+                _ => FrameworkTemplates.Get(path) ?? HudTemplates.Get(path) ?? LevelUpPopupTemplates.Get(path) ?? RewardPopupTemplates.Get(path)
+                    ?? T.Node(path[(path.LastIndexOf('/') + 1)..]),
             };
             w.Add("ui", path, AssetKind.Template, T.Json(root));
         }
