@@ -29,6 +29,7 @@ internal sealed class LevelUpWorld : IDisposable
     {
         Hud = new HudWorld(profile);
         GameInitializer.Instance.mainPanelMediatorId = Hud.Hud.panelVO!.mediatorId;
+        UIAssetsManager.Instance.installUIAssetSource();
         Recorder = RecordingMediator.Named("LevelUpRecorder", Heard);
         Hud.Facade.RegisterMediator(Recorder);
         foreach (string path in Templates)
@@ -104,6 +105,10 @@ internal sealed class LevelUpWorld : IDisposable
     public void Dispose()
     {
         GameInitializer.ResetForTests();
+        CarMerge.Engine.UI.UIAssetSource.AtlasSprite = null;
+        CarMerge.Engine.UI.UIAssetSource.Sprite = null;
+        CarMerge.Engine.UI.UIAssetSource.Texture = null;
+        CarMerge.Engine.Skeletons.SkeletonDataAsset.Resolver = null;
         Hud.Dispose();
     }
 }

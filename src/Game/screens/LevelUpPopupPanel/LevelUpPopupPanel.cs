@@ -190,6 +190,13 @@ public class LevelUpPopupPanel : BaseLevelUpPopupPanel
         }
     }
 
+    /// <summary>A popup on its way out hands no milestone on: the strip stops as the exit starts.</summary>
+    public override void showOutAnimation(float duration, CommonCallback? finishFunc, CarMerge.Engine.Tweening.Ease ease)
+    {
+        RewardContainer?.stopAnim();
+        base.showOutAnimation(duration, finishFunc, ease);
+    }
+
     /// <summary>The reveal of a skin (the turning car, its name, the car show) or of a scene part (its picture).</summary>
     public void onProgressAnimFinished(PassRewardVO? row)
     {

@@ -161,7 +161,8 @@ public class RewardContainer : BaseRewardContainer
         }, 0.2f);
     }
 
-    public override void destroy()
+    /// <summary>Stops the animation where it is, hands nothing on and releases the lock: the popup is going.</summary>
+    public void stopAnim()
     {
         delaySeq?.Kill();
         delaySeq = null;
@@ -170,6 +171,11 @@ public class RewardContainer : BaseRewardContainer
         markerTween?.Kill();
         markerTween = null;
         releaseLock();
+    }
+
+    public override void destroy()
+    {
+        stopAnim();
         foreach (var cell in rewardList)
         {
             cell.destroy();
