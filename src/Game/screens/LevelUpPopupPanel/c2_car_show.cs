@@ -96,7 +96,11 @@ public sealed class c2_car_show : Component
 
     protected override void OnDestroy()
     {
-        UIUtil.setClick(btn_car_show?.GameObject, null);
+        if (btn_car_show != null && btn_car_show.GameObject.GetComponent<UIEventListener>() is { } listener)
+        {
+            listener.Click = null;
+        }
+
         if (isShown)
         {
             hidePreview();
