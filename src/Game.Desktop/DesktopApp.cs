@@ -6,6 +6,7 @@ using CarMerge.Engine.RaylibBackend;
 using CarMerge.Engine.Scene;
 using CarMerge.Game.App;
 using CarMerge.Game.Business;
+using CarMerge.Game.Business.Http;
 using CarMerge.Game.Core;
 
 namespace CarMerge.Desktop;
@@ -74,6 +75,7 @@ public static class DesktopApp
 
         // The debug switches and the data folder are settings of the game, fixed before anything reads them.
         QVSDK.Instance.debug = settings.Debug;
+        ServiceSettings.install(settings.Service);
         GameEngine.Instance.isDebug = settings.Debug;
         GameEngine.Instance.persistentDataPath = settings.DataDirectory;
 
@@ -108,6 +110,10 @@ public static class DesktopApp
             else
             {
                 GameStartScene.build(world);
+                if (settings.SdkCallbacksPath != null)
+                {
+                    SdkCallbackFeeder.attach(world, settings.SdkCallbacksPath);
+                }
             }
 
             int frame = 0;

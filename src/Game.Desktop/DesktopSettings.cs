@@ -1,4 +1,5 @@
 using System.Globalization;
+using CarMerge.Game.Business.Http;
 
 namespace CarMerge.Desktop;
 
@@ -22,6 +23,9 @@ public sealed record DesktopSettings
           --debug             debug mode: every log line, debug tools (CARMERGE_DEBUG=1)
           --frames N          run N frames, then exit
           --screenshot FILE   with --frames: save the last frame as a PNG file
+          --sdk-callbacks FILE  business SDK callbacks to play, one JSON message a line (CARMERGE_SDK_CALLBACKS)
+          --service-host HOST the business service's host (CARMERGE_SERVICE_HOST)
+          --sign-salt SALT    the 12-character request-signing salt (CARMERGE_SIGN_SALT; prefer the variable)
           --help              this text
         """;
 
@@ -45,6 +49,11 @@ public sealed record DesktopSettings
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Absolute path of a file of SDK callback messages fed to the game, one a frame; null for none.</summary>
+    public string? SdkCallbacksPath { get; init; }
+    /// <summary>The service client's settings; printing them shows no value.</summary>
+    public ServiceSettings Service { get; init; } = ServiceSettings.None;
+
     /// <summary>
     /// Reads the settings. Returns null and sets <paramref name="error"/> for an unknown option, a missing or bad
     /// value; relative paths are made absolute against the current directory.
@@ -58,7 +67,10 @@ public sealed record DesktopSettings
         string? windowSource = "CARMERGE_WINDOW";
         string? frames = null;
         string? screenshot = null;
+        string? sdkCallbacks = NonEmpty(environment("CARMERGE_SDK_CALLBACKS"));
         bool help = false;
+        string? serviceHost = NonEmpty(environment(ServiceSettings.HostVariable));
+        string? signSalt = NonEmpty(environment(ServiceSettings.SaltVariable));
 
         if (!TryFlag(environment("CARMERGE_MUTE"), "CARMERGE_MUTE", out bool mute, out error)
             || !TryFlag(environment("CARMERGE_DEBUG"), "CARMERGE_DEBUG", out bool debug, out error))
@@ -92,7 +104,8 @@ public sealed record DesktopSettings
                 case "--help" or "-h":
                     help = true;
                     continue;
-                case "--data-dir" or "--font" or "--window" or "--frames" or "--screenshot":
+                case "--data-dir" or "--font" or "--window" or "--frames" or "--screenshot" or "--sdk-callbacks"
+                    or "--service-host" or "--sign-salt":
                     break;
                 default:
                     error = $"unknown option \"{arg}\"";
@@ -131,6 +144,15 @@ public sealed record DesktopSettings
                     break;
                 case "--frames":
                     frames = value;
+                    break;
+                case "--sdk-callbacks":
+                    sdkCallbacks = value;
+                    break;
+                case "--service-host":
+                    serviceHost = value;
+                    break;
+                case "--sign-salt":
+                    signSalt = value;
                     break;
                 default:
                     screenshot = value;
@@ -193,6 +215,8 @@ public sealed record DesktopSettings
                 Frames = frameCount,
                 ScreenshotPath = screenshot == null ? null : Path.GetFullPath(screenshot),
                 ShowHelp = help,
+                SdkCallbacksPath = sdkCallbacks == null ? null : Path.GetFullPath(sdkCallbacks),
+                Service = new ServiceSettings(serviceHost, signSalt, NonEmpty(environment(ServiceSettings.TestBaseUrlVariable))),
             };
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)

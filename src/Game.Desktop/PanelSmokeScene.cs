@@ -50,7 +50,8 @@ public static class PanelSmokeScene
         AssetsLoaderOverlay.showLoading = ShortcutUtil.showLoading;
         AssetsLoaderOverlay.hideLoading = ShortcutUtil.hideLoading;
 
-        foreach (string path in new[] { BasePanel.MaskTemplate, GlobalAssetName.g_UI_LightTipPanel_LightTipPanel, GlobalAssetName.g_UI_LoadingPanel_LoadingPanel })
+        foreach (string path in new[] { BasePanel.MaskTemplate, GlobalAssetName.g_UI_LightTipPanel_LightTipPanel,
+            GlobalAssetName.g_UI_LoadingPanel_LoadingPanel })
         {
             assets.GetAsset(path);
         }

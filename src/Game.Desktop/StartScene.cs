@@ -120,7 +120,8 @@ public static class StartScene
         float wallX = FieldHalfWidth + (wallThickness / 2f);
         Shape(field, "wall_left", ShapeKind.Box, Wall, new Vector3(-wallX, wallHeight / 2f, centreZ), new Vector3(wallThickness, wallHeight, length));
         Shape(field, "wall_right", ShapeKind.Box, Wall, new Vector3(wallX, wallHeight / 2f, centreZ), new Vector3(wallThickness, wallHeight, length));
-        Shape(field, "wall_back", ShapeKind.Box, Wall, new Vector3(0f, wallHeight / 2f, BackWall + (wallThickness / 2f)), new Vector3((wallX + (wallThickness / 2f)) * 2f, wallHeight, wallThickness));
+        Shape(field, "wall_back", ShapeKind.Box, Wall, new Vector3(0f, wallHeight / 2f, BackWall + (wallThickness / 2f)),
+            new Vector3((wallX + (wallThickness / 2f)) * 2f, wallHeight, wallThickness));
     }
 
     private static void BuildStands(GameObject root)

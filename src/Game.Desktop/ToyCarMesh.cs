@@ -35,12 +35,12 @@ public static class ToyCarMesh
             new Vector2(-hw, y0 + cb), new Vector2(-hw + cb, y0), new Vector2(hw - cb, y0), new Vector2(hw, y0 + cb),
             new Vector2(hw, y1 - c), new Vector2(hw - c, y1), new Vector2(-hw + c, y1), new Vector2(-hw, y1 - c),
         };
-        b.AddPrism(bodyProfile, alongX: false, -hl, hl, body);
+        b.Prism(bodyProfile, alongX: false, -hl, hl, body);
 
         // Nose and tail bevels: a slimmer slab at each end rounds the silhouette from above.
         var capProfile = bodyProfile.Select(p => new Vector2(p.X * 0.86f, y0 + ((p.Y - y0) * 0.9f))).ToArray();
-        b.AddPrism(capProfile, alongX: false, hl - 0.01f, hl + (0.06f * w), body);
-        b.AddPrism(capProfile, alongX: false, -hl + 0.01f, -hl - (0.06f * w), body);
+        b.Prism(capProfile, alongX: false, hl - 0.01f, hl + (0.06f * w), body);
+        b.Prism(capProfile, alongX: false, -hl + 0.01f, -hl - (0.06f * w), body);
 
         // Cabin: a trapezoid in z-y swept across the car, windscreen sloping forward.
         float cabinTop = y1 + (0.42f * h);
@@ -50,18 +50,18 @@ public static class ToyCarMesh
             new Vector2(-0.34f * length, y1 - 0.01f), new Vector2(0.2f * length, y1 - 0.01f),
             new Vector2(0.06f * length, cabinTop), new Vector2(-0.28f * length, cabinTop),
         };
-        b.AddPrism(cabin, alongX: true, -cw, cw, Glass);
-        b.AddBox(new Vector3(0f, cabinTop + (0.05f * h), -0.11f * length), new Vector3(cw * 2.1f, 0.1f * h, 0.38f * length), body);
+        b.Prism(cabin, alongX: true, -cw, cw, Glass);
+        b.Box(new Vector3(0f, cabinTop + (0.05f * h), -0.11f * length), new Vector3(cw * 2.1f, 0.1f * h, 0.38f * length), body);
 
         foreach (float side in new[] { -1f, 1f })
         {
             foreach (float end in new[] { -1f, 1f })
             {
-                b.AddCylinderX(new Vector3(side * (hw - (0.07f * w)), wheelRadius, end * 0.3f * length), wheelRadius, 0.2f * w, 12, Tyre, Hub);
+                b.CylinderX(new Vector3(side * (hw - (0.07f * w)), wheelRadius, end * 0.3f * length), wheelRadius, 0.1f * w, 12, Tyre, Hub);
             }
 
-            b.AddBox(new Vector3(side * 0.3f * w, 0.5f * h, hl + (0.065f * w)), new Vector3(0.2f * w, 0.12f * h, 0.02f), HeadLight);
-            b.AddBox(new Vector3(side * 0.3f * w, 0.5f * h, -hl - (0.065f * w)), new Vector3(0.2f * w, 0.12f * h, 0.02f), TailLight);
+            b.Box(new Vector3(side * 0.3f * w, 0.5f * h, hl + (0.065f * w)), new Vector3(0.2f * w, 0.12f * h, 0.02f), HeadLight);
+            b.Box(new Vector3(side * 0.3f * w, 0.5f * h, -hl - (0.065f * w)), new Vector3(0.2f * w, 0.12f * h, 0.02f), TailLight);
         }
 
         return b.Build();

@@ -90,7 +90,8 @@ public static class CarMergeProcess
         {
             string xvfbRun = FindOnPath("xvfb-run")
                 ?? throw new InvalidOperationException(
-                    "the windowed tests need a display: DISPLAY is not set and xvfb-run is not installed (apt-get install xvfb xauth libgl1-mesa-dri, or run ./test.sh as root)");
+                    "the windowed tests need a display: DISPLAY is not set and xvfb-run is not installed "
+                    + "(apt-get install xvfb xauth libgl1-mesa-dri, or run ./test.sh as root)");
             start.FileName = xvfbRun;
             start.ArgumentList.Add("-a");
             start.ArgumentList.Add("-s");
@@ -108,7 +109,12 @@ public static class CarMergeProcess
         }
 
         // The child must not pick up the caller's settings.
-        foreach (string name in new[] { "CARMERGE_DATA_DIR", "CARMERGE_FONT", "CARMERGE_WINDOW", "CARMERGE_MUTE", "CARMERGE_DEBUG" })
+        string[] settings =
+        {
+            "CARMERGE_DATA_DIR", "CARMERGE_FONT", "CARMERGE_WINDOW", "CARMERGE_MUTE", "CARMERGE_DEBUG", "CARMERGE_SDK_CALLBACKS",
+            "CARMERGE_SERVICE_HOST", "CARMERGE_SIGN_SALT", "CARMERGE_SERVICE_BASE_URL",
+        };
+        foreach (string name in settings)
         {
             start.Environment.Remove(name);
         }

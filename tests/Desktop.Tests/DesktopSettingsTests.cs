@@ -32,7 +32,8 @@ public sealed class DesktopSettingsTests
     public void EveryOptionIsRead()
     {
         var s = Parse(
-            new[] { "--data-dir", "/tmp/cm", "--font", "/fonts/a.ttf", "--window", "720x1280", "--mute", "--debug", "--frames", "30", "--screenshot", "/tmp/shot.png" },
+            new[] { "--data-dir", "/tmp/cm", "--font", "/fonts/a.ttf", "--window", "720x1280", "--mute", "--debug", "--frames", "30", "--screenshot",
+                "/tmp/shot.png" },
             Home);
 
         Assert.Equal("/tmp/cm", s.DataDirectory);
@@ -147,6 +148,29 @@ public sealed class DesktopSettingsTests
 
         Assert.StartsWith("carmerge: ", captured.ToString());
         Assert.Contains("usage: carmerge", captured.ToString());
+    }
+
+    [Theory]
+    [InlineData("", null, null)]
+    [InlineData("--sdk-callbacks /tmp/calls.jsonl", null, "/tmp/calls.jsonl")]
+    [InlineData("--sdk-callbacks=/tmp/calls.jsonl", null, "/tmp/calls.jsonl")]
+    [InlineData("", "/env/calls.jsonl", "/env/calls.jsonl")]
+    [InlineData("--sdk-callbacks /tmp/option.jsonl", "/env/calls.jsonl", "/tmp/option.jsonl")]
+    [InlineData("--sdk-callbacks calls.jsonl", null, "calls.jsonl")]
+    [InlineData("", "  ", null)]
+    public void TheSdkCallbackFileComesFromItsOptionOrItsTwin(string commandLine, string? twin, string? expected)
+    {
+        var env = new Dictionary<string, string?>(Home) { ["CARMERGE_SDK_CALLBACKS"] = twin };
+        string[] args = commandLine.Length == 0 ? [] : commandLine.Split(' ');
+
+        Assert.Equal(expected == null ? null : Path.GetFullPath(expected), Parse(args, env).SdkCallbacksPath);
+    }
+
+    [Fact]
+    public void TheSdkCallbackOptionNeedsAFile()
+    {
+        Assert.Null(DesktopSettings.Parse(new[] { "--sdk-callbacks" }, Lookup(Home), out string? error));
+        Assert.Equal("--sdk-callbacks needs a value", error);
     }
 
     private static DesktopSettings Parse(string[] args, Dictionary<string, string?> env)

@@ -60,8 +60,8 @@ public sealed class ScreenOrientationTests : IDisposable
     [Fact]
     public void Converted_triangles_facing_the_camera_are_counter_clockwise_on_screen()
     {
-        var mesh = new MeshBuilder().AddBox(new Vector3(0f, 0.5f, 5f), new Vector3(1f, 1f, 1.6f), Color.White)
-            .AddCylinderX(new Vector3(1f, 0.3f, 3f), 0.3f, 0.2f, 12, Color.White, Color.Black).Build();
+        var mesh = new MeshBuilder().Box(new Vector3(0f, 0.5f, 5f), new Vector3(1f, 1f, 1.6f), Color.White)
+            .CylinderX(new Vector3(1f, 0.3f, 3f), 0.3f, 0.1f, 12, Color.White, Color.Black).Build();
         AssertFrontFacesCounterClockwise(RaylibMeshes.Convert(mesh));
     }
 
@@ -71,7 +71,7 @@ public sealed class ScreenOrientationTests : IDisposable
         var builder = new MeshBuilder();
         for (int i = 0; i < 2800; i++)
         {
-            builder.AddBox(new Vector3((i % 40) * 0.1f - 2f, 0.05f, 2f + ((i / 40) * 0.1f)), new Vector3(0.08f), Color.White);
+            builder.Box(new Vector3((i % 40) * 0.1f - 2f, 0.05f, 2f + ((i / 40) * 0.1f)), new Vector3(0.08f), Color.White);
         }
 
         var mesh = builder.Build();
@@ -134,7 +134,8 @@ public sealed class ScreenOrientationTests : IDisposable
     {
         var (eye, target, up) = RaylibSpace.ToRaylibCamera(_camera.Transform.Position, _camera.Transform.Rotation);
         var view = Matrix4x4.CreateLookAt(eye, target, up);
-        var projection = Matrix4x4.CreatePerspectiveFieldOfView(_camera.FieldOfView * EulerMath.Deg2Rad, (float)Width / Height, _camera.NearClip, _camera.FarClip);
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(_camera.FieldOfView * EulerMath.Deg2Rad, (float)Width / Height, _camera.NearClip,
+            _camera.FarClip);
         var clip = Vector4.Transform(new Vector4(raylibPoint, 1f), view * projection);
         return new Vector2(((clip.X / clip.W) + 1f) * 0.5f * Width, ((clip.Y / clip.W) + 1f) * 0.5f * Height);
     }

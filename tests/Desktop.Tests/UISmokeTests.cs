@@ -74,14 +74,18 @@ public sealed class UISmokeTests : IDisposable
         }
 
         // The strip's backdrop is 1000 wide but its panel clips at 600.
-        Assert.True(Count(image, mapping, -60f, -320f, 60f, -280f, UISmokeScene.Strip, 20) + Count(image, mapping, -60f, -320f, 60f, -280f, Color.White, 40) > 20, "the strip does not show in its middle");
+        int strip = Count(image, mapping, -60f, -320f, 60f, -280f, UISmokeScene.Strip, 20)
+            + Count(image, mapping, -60f, -320f, 60f, -280f, Color.White, 40);
+        Assert.True(strip > 20, "the strip does not show in its middle");
         Assert.Equal(0, Count(image, mapping, -490f, -320f, -320f, -280f, UISmokeScene.Strip, 20));
         Assert.Equal(0, Count(image, mapping, 320f, -320f, 490f, -280f, UISmokeScene.Strip, 20));
 
         // The grey shader turns the orange square grey; the pure-colour shader paints it the strip's blue.
-        var grey = image.GetPixel(Pixel(mapping, image, UISmokeScene.GreySquare.X, UISmokeScene.GreySquare.Y).Item1, Pixel(mapping, image, UISmokeScene.GreySquare.X, UISmokeScene.GreySquare.Y).Item2);
+        var grey = image.GetPixel(Pixel(mapping, image, UISmokeScene.GreySquare.X, UISmokeScene.GreySquare.Y).Item1,
+            Pixel(mapping, image, UISmokeScene.GreySquare.X, UISmokeScene.GreySquare.Y).Item2);
         Assert.True(Math.Abs(grey.R - grey.G) <= 3 && Math.Abs(grey.G - grey.B) <= 3, $"the grey square is {grey.ToHex()}");
-        var pure = image.GetPixel(Pixel(mapping, image, UISmokeScene.PureSquare.X, UISmokeScene.PureSquare.Y).Item1, Pixel(mapping, image, UISmokeScene.PureSquare.X, UISmokeScene.PureSquare.Y).Item2);
+        var pure = image.GetPixel(Pixel(mapping, image, UISmokeScene.PureSquare.X, UISmokeScene.PureSquare.Y).Item1,
+            Pixel(mapping, image, UISmokeScene.PureSquare.X, UISmokeScene.PureSquare.Y).Item2);
         Assert.True(Distance(pure, UISmokeScene.Strip) <= 12, $"the pure-colour square is {pure.ToHex()}");
 
         // The UI shows the car show's render texture: its warm backdrop fills most of the view.

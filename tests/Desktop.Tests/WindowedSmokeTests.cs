@@ -47,7 +47,8 @@ public sealed class WindowedSmokeTests : IDisposable
         // The field runs up the middle of the picture; beside it, near the top, the stands and the sky.
         double grass = FractionWhere(image, image.Width / 4, image.Height / 3, image.Width / 2, image.Height / 3, IsGrass);
         Assert.True(grass > 0.7, $"only {grass:P0} of the middle of the picture is field green");
-        Assert.True(FractionWhere(image, 0, 0, image.Width / 10, image.Height / 10, IsGrass) < 0.1, "the top-left corner is field green: the field is not framed");
+        Assert.True(FractionWhere(image, 0, 0, image.Width / 10, image.Height / 10, IsGrass) < 0.1,
+            "the top-left corner is field green: the field is not framed");
 
         // The waiting hero car stands at the bottom centre, above the HUD's bottom row: a light body, not grass.
         int carX = image.Width * 2 / 5, carY = image.Height * 70 / 100, carW = image.Width / 5, carH = image.Height / 10;
@@ -62,10 +63,12 @@ public sealed class WindowedSmokeTests : IDisposable
         var image = RunAndLoad(shot, Path.Combine(_folder, "data"), 90);
 
         // The guide's white card in the middle, the field darkened by its mask around it.
-        double card = FractionWhere(image, image.Width * 3 / 10, image.Height * 45 / 100, image.Width * 4 / 10, image.Height / 20, c => c.R > 235 && c.G > 235 && c.B > 235);
+        double card = FractionWhere(image, image.Width * 3 / 10, image.Height * 45 / 100, image.Width * 4 / 10, image.Height / 20,
+            c => c.R > 235 && c.G > 235 && c.B > 235);
         Assert.True(card > 0.6, $"only {card:P0} of the guide's card is white");
         // The left end of its orange button, beside the button's text.
-        double button = FractionWhere(image, image.Width * 29 / 100, image.Height * 62 / 100, image.Width / 10, image.Height * 4 / 100, c => c.R > 220 && c.G is > 110 and < 200 && c.B < 90);
+        double button = FractionWhere(image, image.Width * 29 / 100, image.Height * 62 / 100, image.Width / 10, image.Height * 4 / 100,
+            c => c.R > 220 && c.G is > 110 and < 200 && c.B < 90);
         Assert.True(button > 0.5, $"only {button:P0} of the guide's button is orange");
     }
 
@@ -76,6 +79,27 @@ public sealed class WindowedSmokeTests : IDisposable
 
         Assert.Equal(1, run.ExitCode);
         Assert.Contains("[E] the window could not be opened: no display", run.StandardError);
+    }
+
+    [Fact]
+    public void AnSdkCallbackFileBringsItsOpenWithdrawPageMessageToTheHudsWithdrawPress()
+    {
+        string data = Path.Combine(_folder, "data");
+        Directory.CreateDirectory(Path.Combine(data, "Data"));
+        File.WriteAllText(Path.Combine(data, "Data", "save.json"), "{\"keyTutorialStart\": false}");
+        string calls = Path.Combine(_folder, "calls.jsonl");
+        File.WriteAllText(calls, "not json\n{\"action\":\"open_withdraw_page\",\"jsonData\":{}}\n");
+
+        var run = CarMergeProcess.Run("--debug", "--frames", "150", "--data-dir", data, "--sdk-callbacks", calls);
+
+        Assert.True(run.ExitCode == 0, $"{run.CommandLine} exited with {run.ExitCode}\nstderr:\n{run.StandardError}");
+        string log = run.StandardError;
+        Assert.Contains($"sdk callbacks {calls}:1: not JSON", log);
+        Assert.Contains($"sdk callbacks: 1 to play from \"{calls}\"", log);
+        int handled = log.IndexOf("TEMP  open_withdraw_page {}", StringComparison.Ordinal);
+        Assert.True(handled >= 0, "the message was not handled:\n" + log);
+        int pressed = log.IndexOf("click btn_withdraw", handled, StringComparison.Ordinal);
+        Assert.True(pressed > handled, "the HUD did not take the withdraw press after the message:\n" + log);
     }
 
     private static PngImage RunAndLoad(string shot, string data, int frames)

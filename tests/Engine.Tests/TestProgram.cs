@@ -1,4 +1,3 @@
-using CarMerge.Engine.Tests.Storage;
 
 namespace CarMerge.Engine.Tests;
 

@@ -6,14 +6,16 @@ namespace CarMerge.Engine.Rendering;
 /// <summary>Shared unit meshes: made once, so the renderer uploads each once.</summary>
 public static class PrimitiveMeshes
 {
-    private static readonly Lazy<MeshData> LazyBox = new(() => new MeshBuilder().AddBox(Vector3.Zero, Vector3.One, Color.White).Build());
+    private static readonly Lazy<MeshData> LazyBox = new(() => new MeshBuilder().Box(Vector3.Zero, Vector3.One, Color.White).Build());
 
     private static readonly Lazy<MeshData> LazyPlane = new(() => new MeshBuilder()
-        .AddQuad(new Vector3(-0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, 0.5f), new Vector3(-0.5f, 0f, 0.5f), Vector3.UnitY, Color.White)
+        .Quad(new Vector3(-0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, 0.5f), new Vector3(-0.5f, 0f, 0.5f), Vector3.UnitY,
+            Color.White)
         .Build());
 
     private static readonly Lazy<MeshData> LazyQuad = new(() => new MeshBuilder()
-        .AddQuad(new Vector3(-0.5f, -0.5f, 0f), new Vector3(0.5f, -0.5f, 0f), new Vector3(0.5f, 0.5f, 0f), new Vector3(-0.5f, 0.5f, 0f), -Vector3.UnitZ, Color.White)
+        .Quad(new Vector3(-0.5f, -0.5f, 0f), new Vector3(0.5f, -0.5f, 0f), new Vector3(0.5f, 0.5f, 0f), new Vector3(-0.5f, 0.5f, 0f), -Vector3.UnitZ,
+            Color.White)
         .Build());
 
     /// <summary>A unit cube centred on the origin.</summary>

@@ -40,7 +40,8 @@ public static class Instantiator
                         {
                             member.Set(component, FieldCodec.FromJson(value, member.Type, Resolve));
                         }
-                        catch (Exception e) when (e is FormatException or InvalidOperationException or System.Text.Json.JsonException or InvalidCastException or ArgumentException)
+                        catch (Exception e) when (e is FormatException or InvalidOperationException or System.Text.Json.JsonException
+                                                       or InvalidCastException or ArgumentException)
                         {
                             Log.Error($"template \"{template.Name}\": field {data.Type}.{member.Name} of \"{go.Name}\" is not readable: {e.Message}");
                         }

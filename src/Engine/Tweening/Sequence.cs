@@ -36,7 +36,7 @@ public sealed class Sequence : Tween
         return this;
     }
 
-    /// <summary>Inserts at the start time of the step appended or joined last.</summary>
+    /// <summary>Inserts at the start time of the step (tween or callback) appended last.</summary>
     public Sequence Join(Tween tween)
     {
         if (CanAdd(tween))
@@ -62,6 +62,7 @@ public sealed class Sequence : Tween
         ArgumentNullException.ThrowIfNull(callback);
         if (CanEdit())
         {
+            _lastAppendTime = _duration;
             AddEntry(new SequenceEntry(_duration, null, callback));
         }
 

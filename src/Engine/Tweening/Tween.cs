@@ -126,7 +126,8 @@ public abstract class Tween
 
     /// <summary>
     /// Kills the tween. Without <paramref name="complete"/> no callback runs; with it the tween first jumps to its
-    /// end, running the steps and callbacks it has not reached yet, then its OnComplete.
+    /// end, running the steps and callbacks it has not reached yet, then its OnComplete. A tween inside a sequence
+    /// belongs to its sequence's timeline: it is killed with the sequence only.
     /// </summary>
     public void Kill(bool complete = false)
     {
@@ -135,7 +136,13 @@ public abstract class Tween
             return;
         }
 
-        if (complete && _parent == null)
+        if (_parent != null)
+        {
+            Log.Warning("Tween: a tween inside a sequence is killed by its sequence only");
+            return;
+        }
+
+        if (complete)
         {
             CompleteCore();
             if (_killed)
@@ -150,8 +157,14 @@ public abstract class Tween
     /// <summary>Jumps to the end (the end of the current loop for endless loops) and completes.</summary>
     public void Complete()
     {
-        if (_killed || _parent != null || _complete)
+        if (_killed || _complete)
         {
+            return;
+        }
+
+        if (_parent != null)
+        {
+            Log.Warning("Tween: a tween inside a sequence is completed by its sequence only");
             return;
         }
 

@@ -25,6 +25,14 @@ public interface IUIEventHandler
     {
     }
 
+    /// <summary>
+    /// Where the dragging touch is (UI units, the root's space): where it went down, right after the drag start,
+    /// then where it is after every move.
+    /// </summary>
+    void OnDragPosition(Vector2 uiPoint)
+    {
+    }
+
     /// <summary>The drag ended; <paramref name="surface"/> is the object under the touch, if any.</summary>
     void OnDragEnd(GameObject? surface)
     {

@@ -5,11 +5,17 @@ namespace CarMerge.Engine.UI;
 
 /// <summary>
 /// An item that follows the touch once dragged and reports the drag's start and its release with the object
-/// under the touch. Its colliders are off during the drag, so the release finds what lies beneath it.
+/// under the touch. The point of the item that was grabbed stays under the finger, even when the drag start
+/// rescales the item. Its own colliders and those of its children are off during the drag, so the release finds
+/// the surface beneath it, never the item or its decorations.
 /// </summary>
 public class UIDragDropItem : Component, IUIEventHandler
 {
     private readonly List<UIBoxCollider> _disabled = new();
+    private Vector2 _grab;
+    private bool _grabPending;
+    private Quaternion _startRotation = Quaternion.Identity;
+    private Vector3 _startScale = Vector3.One;
 
     public Action<UIDragDropItem>? DragStarted;
 
@@ -36,6 +42,10 @@ public class UIDragDropItem : Component, IUIEventHandler
 
         IsDragging = true;
         StartPosition = Transform.LocalPosition;
+        _startRotation = Transform.LocalRotation;
+        _startScale = Transform.LocalScale;
+        _grab = Vector2.Zero;
+        _grabPending = true;
         foreach (var box in GameObject.GetComponentsInChildren<UIBoxCollider>())
         {
             if (box.Enabled)
@@ -51,20 +61,27 @@ public class UIDragDropItem : Component, IUIEventHandler
 
     void IUIEventHandler.OnDrag(Vector2 delta)
     {
+        if (IsDragging)
+        {
+            OnDragDropMove(delta);
+        }
+    }
+
+    void IUIEventHandler.OnDragPosition(Vector2 uiPoint)
+    {
         if (!IsDragging)
         {
             return;
         }
 
-        var move = new Vector3(delta, 0f);
-        var parent = Transform.Parent;
-        if (parent != null && Matrix4x4.Invert(parent.LocalToWorldMatrix, out var inverse))
+        if (_grabPending)
         {
-            move = Vector3.TransformNormal(move, inverse);
+            // The touch's first place of the drag: the point of the item under it, in the item's own units.
+            _grabPending = false;
+            _grab = GrabPoint(uiPoint);
         }
 
-        Transform.LocalPosition += move with { Z = 0f };
-        OnDragDropMove(delta);
+        Follow(uiPoint);
     }
 
     void IUIEventHandler.OnDragEnd(GameObject? surface)
@@ -75,6 +92,7 @@ public class UIDragDropItem : Component, IUIEventHandler
         }
 
         IsDragging = false;
+        _grabPending = false;
         foreach (var box in _disabled)
         {
             if (!box.IsDestroyed)
@@ -109,5 +127,52 @@ public class UIDragDropItem : Component, IUIEventHandler
     {
         DragStarted = null;
         Released = null;
+    }
+
+    /// <summary>The matrix from a transform's local space to the UI root's space.</summary>
+    private static Matrix4x4 ToRoot(Transform? t, Transform? root)
+    {
+        var m = t?.LocalToWorldMatrix ?? Matrix4x4.Identity;
+        if (root != null && Matrix4x4.Invert(root.LocalToWorldMatrix, out var inverse))
+        {
+            m *= inverse;
+        }
+
+        return m;
+    }
+
+    /// <summary>A root-space point in the plane of a space given by its matrix (x and y only: UI scales may be 0 in z).</summary>
+    private static Vector2 Unproject(in Matrix4x4 m, Vector2 point)
+    {
+        float det = (m.M11 * m.M22) - (m.M12 * m.M21);
+        if (MathF.Abs(det) < 1e-12f)
+        {
+            return Vector2.Zero;
+        }
+
+        float dx = point.X - m.M41;
+        float dy = point.Y - m.M42;
+        return new Vector2(((dx * m.M22) - (dy * m.M21)) / det, ((dy * m.M11) - (dx * m.M12)) / det);
+    }
+
+    private Transform? RootTransform => GameObject.GetComponentInParent<UIRoot>()?.Transform;
+
+    /// <summary>The point under the touch in the item's own units, as the item lay when the drag started.</summary>
+    private Vector2 GrabPoint(Vector2 uiPoint)
+    {
+        var parent = Unproject(ToRoot(Transform.Parent, RootTransform), uiPoint);
+        var offset = new Vector2(parent.X - StartPosition.X, parent.Y - StartPosition.Y);
+        var local = Vector3.Transform(new Vector3(offset, 0f), Quaternion.Inverse(_startRotation));
+        var s = _startScale;
+        return new Vector2(s.X == 0f ? 0f : local.X / s.X, s.Y == 0f ? 0f : local.Y / s.Y);
+    }
+
+    /// <summary>Moves the item so that its grabbed point lies under the touch, at its current rotation and scale.</summary>
+    private void Follow(Vector2 uiPoint)
+    {
+        var parent = Unproject(ToRoot(Transform.Parent, RootTransform), uiPoint);
+        var s = Transform.LocalScale;
+        var grab = Vector3.Transform(new Vector3(_grab.X * s.X, _grab.Y * s.Y, 0f), Transform.LocalRotation);
+        Transform.LocalPosition = new Vector3(parent.X - grab.X, parent.Y - grab.Y, Transform.LocalPosition.Z);
     }
 }

@@ -23,7 +23,8 @@ public static class UIMath
 
             var r = w.LocalRect;
             var m = w.Transform.LocalToWorldMatrix * toLocal;
-            foreach (var corner in new[] { new Vector3(r.MinX, r.MinY, 0f), new Vector3(r.MinX, r.MaxY, 0f), new Vector3(r.MaxX, r.MaxY, 0f), new Vector3(r.MaxX, r.MinY, 0f) })
+            foreach (var corner in new[] { new Vector3(r.MinX, r.MinY, 0f), new Vector3(r.MinX, r.MaxY, 0f), new Vector3(r.MaxX, r.MaxY, 0f),
+                new Vector3(r.MaxX, r.MinY, 0f) })
             {
                 var p = Vector3.Transform(corner, m);
                 if (!any)

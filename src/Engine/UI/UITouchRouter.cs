@@ -94,6 +94,8 @@ internal sealed class UITouchRouter
 
             f.Dragging = true;
             Send(f.Pressed, static h => h.OnDragStart());
+            var start = f.Start;
+            Send(f.Pressed, h => h.OnDragPosition(start));
             delta = ui - f.Start;
         }
 
@@ -101,6 +103,8 @@ internal sealed class UITouchRouter
         {
             Send(f.Pressed, h => h.OnDrag(delta));
         }
+
+        Send(f.Pressed, h => h.OnDragPosition(ui));
     }
 
     private static void End(UIRoot root, Finger f, Vector2 ui)

@@ -2,6 +2,7 @@ using System.Globalization;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.Rendering;
 using CarMerge.Engine.Scene;
+using CarMerge.Game.Business;
 using CarMerge.Game.Core;
 using CarMerge.Game.Data;
 using CarMerge.Game.UI;
@@ -88,6 +89,25 @@ public sealed class GameApp : Component
     {
         loader = new AssetsLoader(UIAssetsManager.Instance);
         loader.startLoadTimer();
+    }
+
+    /// <summary>A test entry nothing calls: hands the receiver of the SDK's callbacks a beans message, as the SDK would.</summary>
+    public bool onTempTest()
+    {
+        var data = new Dictionary<string, string> { ["addAmount"] = "100", ["userAmount"] = "1000" };
+        var message = new Dictionary<string, string>
+        {
+            ["action"] = ActionEnum.BEANS_ADD_SYNC,
+            ["jsonData"] = ShortcutUtil.stringDictionaryToJSONStr(data),
+        };
+        var receiver = GameObject.World?.Find(QVSdkCallback.OBJECT_NAME)?.GetComponent<QVSdkCallback>();
+        if (receiver == null)
+        {
+            Log.Warning("onTempTest: no " + QVSdkCallback.OBJECT_NAME + " in the scene");
+        }
+
+        receiver?.callback(ShortcutUtil.stringDictionaryToJSONStr(message));
+        return true;
     }
 
     /// <summary>The asset loads run on this object's routines and the engine's task pool; panels load through them.</summary>

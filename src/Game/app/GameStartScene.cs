@@ -2,13 +2,15 @@ using System.Numerics;
 using CarMerge.Engine.Rendering;
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.UI;
+using CarMerge.Game.Business;
 using CarMerge.Game.Gameplay;
 
 namespace CarMerge.Game.App;
 
 /// <summary>
 /// The start scene the game expects: the UI root with its camera and the loading picture "CarLoading", the field
-/// "Game" with its containers and cameras, and last the entry object, whose creation starts the engine.
+/// "Game" with its containers and cameras, the receiver of the business SDK's callbacks, and last the entry object,
+/// whose creation starts the engine.
 /// </summary>
 public static class GameStartScene
 {
@@ -37,6 +39,9 @@ public static class GameStartScene
         loading.SetActive(false);
 
         FieldScene.build(world);
+
+        // The business SDK's answers arrive on this object.
+        new GameObject(QVSdkCallback.OBJECT_NAME, world).AddComponent<QVSdkCallback>();
 
         var entry = new GameObject("GameApp", world);
         return entry.AddComponent<GameApp>();

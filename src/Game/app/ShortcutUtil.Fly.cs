@@ -37,7 +37,8 @@ public static partial class ShortcutUtil
     /// A burst of red-packet icons from the UI world point <paramref name="center"/> to the target, counting
     /// <paramref name="updateCallback"/> up from <paramref name="startValue"/> by <paramref name="deltaValue"/> while they fly.
     /// </summary>
-    public static void playItemFlyAnim(Vector3 center, BasePanel? panel, float startValue, float deltaValue, CommonSingleParamCallback? updateCallback, Transform? targetTrans)
+    public static void playItemFlyAnim(Vector3 center, BasePanel? panel, float startValue, float deltaValue, CommonSingleParamCallback? updateCallback,
+        Transform? targetTrans)
     {
         if (panel?.resourceTrans is not { } frame || !frame.GameObject.IsAlive || targetTrans == null || !targetTrans.GameObject.IsAlive)
         {

@@ -257,15 +257,15 @@ public static partial class ShortcutUtil
                     Vector3 normal = Vector3.Normalize(a + b + c + d);
                     if (i == 0)
                     {
-                        builder.AddPolygon(new[] { a, c, d }, normal, color);
+                        builder.Polygon(new[] { a, c, d }, normal, color);
                     }
                     else if (i == stacks - 1)
                     {
-                        builder.AddPolygon(new[] { a, b, c }, normal, color);
+                        builder.Polygon(new[] { a, b, c }, normal, color);
                     }
                     else
                     {
-                        builder.AddPolygon(new[] { a, b, c, d }, normal, color);
+                        builder.Polygon(new[] { a, b, c, d }, normal, color);
                     }
                 }
             }

@@ -183,9 +183,11 @@ public sealed class GlobalAssetName
 
     public const string g_UI_WatermelonRewardPopupPanel_WatermelonRewardPopupPanel = "prefab/UI/WatermelonRewardPopupPanel/WatermelonRewardPopupPanel";
 
-    public const string g_UI_WatermelonRewardRecordPopupPanel_WatermelonRewardRecordListItem = "prefab/UI/WatermelonRewardRecordPopupPanel/WatermelonRewardRecordListItem";
+    public const string g_UI_WatermelonRewardRecordPopupPanel_WatermelonRewardRecordListItem =
+        "prefab/UI/WatermelonRewardRecordPopupPanel/WatermelonRewardRecordListItem";
 
-    public const string g_UI_WatermelonRewardRecordPopupPanel_WatermelonRewardRecordPopupPanel = "prefab/UI/WatermelonRewardRecordPopupPanel/WatermelonRewardRecordPopupPanel";
+    public const string g_UI_WatermelonRewardRecordPopupPanel_WatermelonRewardRecordPopupPanel =
+        "prefab/UI/WatermelonRewardRecordPopupPanel/WatermelonRewardRecordPopupPanel";
 
     public const string g_UIRedPacket_RedPacketPopupPanel_RedPacketPopupPanel = "prefab/UIRedPacket/RedPacketPopupPanel/RedPacketPopupPanel";
 

@@ -218,7 +218,8 @@ public static class TransformUtil
         else
         {
             var window = tex.GameObject.World?.Window;
-            var mapping = new UIScreenMapping(window?.Width ?? UIRoot.DesignWidth, window?.Height ?? UIRoot.DesignHeight, UIRoot.DesignWidth, UIRoot.DesignHeight);
+            var mapping = new UIScreenMapping(window?.Width ?? UIRoot.DesignWidth, window?.Height ?? UIRoot.DesignHeight, UIRoot.DesignWidth,
+                UIRoot.DesignHeight);
             pixel = mapping.UIToWindow(new Vector2(world.X, world.Y));
         }
 

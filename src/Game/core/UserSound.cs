@@ -5,8 +5,10 @@ namespace CarMerge.Game.Core;
 /// <summary>The game's named sounds over the audio manager.</summary>
 public sealed class UserSound
 {
-    public static readonly string[] SynthesisSounds = { GlobalAssetName.g_Audio_Car_Synthesis_01, GlobalAssetName.g_Audio_Car_Synthesis_02, GlobalAssetName.g_Audio_Car_Synthesis_03 };
-    public static readonly string[] MergeBlastSounds = { GlobalAssetName.g_Audio_car_merge_blast_01, GlobalAssetName.g_Audio_car_merge_blast_02, GlobalAssetName.g_Audio_car_merge_blast_03 };
+    public static readonly string[] SynthesisSounds = { GlobalAssetName.g_Audio_Car_Synthesis_01, GlobalAssetName.g_Audio_Car_Synthesis_02,
+        GlobalAssetName.g_Audio_Car_Synthesis_03 };
+    public static readonly string[] MergeBlastSounds = { GlobalAssetName.g_Audio_car_merge_blast_01, GlobalAssetName.g_Audio_car_merge_blast_02,
+        GlobalAssetName.g_Audio_car_merge_blast_03 };
 
     private UserSound()
     {

@@ -53,7 +53,8 @@ public class EnemyKeyInfo
             }
 
             CarMerge.Engine.Logging.Log.Error(
-                "Mergeon.Instance.carNumberInfoManager.carNumberToTexIndexDict not carNumber " + carNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                "Mergeon.Instance.carNumberInfoManager.carNumberToTexIndexDict not carNumber "
+                + carNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
             return 1;
         }
     }

@@ -132,7 +132,8 @@ public static class MetaTableRules
                 var pool = row.getWeightCarPool();
                 if (pool.Count == 0 || pool.Any(i => i < 0 || i >= LadderLength))
                 {
-                    Problem("difficulty_level", $"level {row.difficulty_level}: the weights \"{row.weight_coefficient}\" give no pool of car indexes 1 to {LadderLength}");
+                    Problem("difficulty_level",
+                        $"level {row.difficulty_level}: the weights \"{row.weight_coefficient}\" give no pool of car indexes 1 to {LadderLength}");
                 }
             }
         }

@@ -294,7 +294,8 @@ public sealed class UserStorage
             return value;
         }
 
-        Log.Warning($"save data: \"{key}\" holds {value.ToString(CultureInfo.InvariantCulture)}, out of range; {defaultValue.ToString(CultureInfo.InvariantCulture)} is used");
+        Log.Warning($"save data: \"{key}\" holds {value.ToString(CultureInfo.InvariantCulture)}, out of range; "
+            + $"{defaultValue.ToString(CultureInfo.InvariantCulture)} is used");
         return defaultValue;
     }
 

@@ -90,7 +90,8 @@ public sealed class DeadLine : Component
     }
 
     /// <summary>The zone's own alpha, for what draws or checks it.</summary>
-    public float zoneAlpha => deadZoneMeshRenderer != null && deadZoneMeshRenderer.IsAlive ? deadZoneMeshRenderer.OwnMaterial().GetFloat(AlphaProperty, 1f) : 0f;
+    public float zoneAlpha =>
+        deadZoneMeshRenderer != null && deadZoneMeshRenderer.IsAlive ? deadZoneMeshRenderer.OwnMaterial().GetFloat(AlphaProperty, 1f) : 0f;
 
     /// <summary>The line's own alpha.</summary>
     public float lineAlpha => LineAlpha;

@@ -112,11 +112,13 @@ public sealed class MainPanelMediator : Mediator
                 onClickBtnWithdraw();
                 break;
             case MainPanelNotificationEnum.Click_TopLeftContainer_btn_switch_scene:
-                ShortcutUtil.showPanel(Request("SwitchScenePopupPanel"));
+                SwitchScenePopupPanel.CurrentSwitchScnenIndex = Mergeon.Instance.userInfo.SceneId - 1;
+                ShortcutUtil.showPanel(new SwitchScenePopupPanelArguments());
                 Log.Info("click btn_switch_scene");
                 break;
             case MainPanelNotificationEnum.Click_TopLeftContainer_btn_switch_car:
-                ShortcutUtil.showPanel(Request("SwitchJellyPopupPanel"));
+                SwitchJellyPopupPanel.CurrentSwitchJellyIndex = Mergeon.Instance.userInfo.CarId - 1;
+                ShortcutUtil.showPanel(new SwitchJellyPopupPanelArguments());
                 Log.Info("click btn_switch_car");
                 break;
             case MainPanelNotificationEnum.Click_TopLeftContainer_btn_setting:

@@ -57,7 +57,8 @@ public static class AnimUtil
         return points;
     }
 
-    public static void spawnCircleAnim(int len, Vector3 center, GameObject iconTemplate, Transform parent, Vector2 v2Target, CommonCallback? finalCallback, CommonCallback? startFlyCallback)
+    public static void spawnCircleAnim(int len, Vector3 center, GameObject iconTemplate, Transform parent, Vector2 v2Target, CommonCallback? finalCallback,
+        CommonCallback? startFlyCallback)
     {
         int k = getLimitedLen(len);
         if (k <= 0)

@@ -38,7 +38,8 @@ public class BaseDebugPopupPanel : BasePopupPanel
         string type = panelVO?.mediatorId ?? "";
         UIUtil.setClick(btn_basePanelMask?.GameObject, _ => ShortcutUtil.sendNotification(DebugPopupPanelNotificationEnum.Click_BasePanel_Mask, null, type));
         UIUtil.setClick(btn_close?.GameObject, _ => ShortcutUtil.sendNotification(DebugPopupPanelNotificationEnum.Click_DebugPopupPanel_btn_close, null, type));
-        UIUtil.setClick(btn_scroll?.GameObject, _ => ShortcutUtil.sendNotification(DebugPopupPanelNotificationEnum.Click_DebugPopupPanel_btn_scroll, null, type));
+        UIUtil.setClick(btn_scroll?.GameObject,
+            _ => ShortcutUtil.sendNotification(DebugPopupPanelNotificationEnum.Click_DebugPopupPanel_btn_scroll, null, type));
     }
 
     public void setPanelProxy(DebugPopupPanelProxy? proxy)

@@ -65,7 +65,8 @@ public class BaseTutorialPopupPanel : BasePopupPanel
 
         string type = panelVO?.mediatorId ?? "";
         UIUtil.setClick(btn_basePanelMask?.GameObject, _ => ShortcutUtil.sendNotification(TutorialPopupPanelNotificationEnum.Click_BasePanel_Mask, null, type));
-        UIUtil.setClick(btn_close_guide?.GameObject, _ => ShortcutUtil.sendNotification(TutorialPopupPanelNotificationEnum.Click_c2_main_btn_close_guide, null, type));
+        UIUtil.setClick(btn_close_guide?.GameObject,
+            _ => ShortcutUtil.sendNotification(TutorialPopupPanelNotificationEnum.Click_c2_main_btn_close_guide, null, type));
     }
 
     public void setPanelProxy(TutorialPopupPanelProxy? proxy) => panelProxy = proxy;

@@ -18,15 +18,20 @@ public static class MaterialUtil
 
     public static UIMaterial getPureColorMaterial(Color _pureColor) => getUIPureColorMaterial(_pureColor);
 
-    public static void setSprite2DGray(UI2DSprite? sprite, bool isGray) => set(sprite, isGray ? getUIGrayMaterial() : null);
+    // A widget's material holds no picture of its own, so one per effect serves every sprite and every refresh.
+    private static readonly UIMaterial sharedGray = getUIGrayMaterial();
+    private static readonly UIMaterial sharedPureGray = getUIPureGrayMaterial();
+    private static readonly UIMaterial sharedColored = new(UIMaterial.Colored);
 
-    public static void setSprite2DPrueGray(UI2DSprite? sprite, bool isGray) => set(sprite, isGray ? getUIPureGrayMaterial() : null);
+    public static void setSprite2DGray(UI2DSprite? sprite, bool isGray) => set(sprite, isGray ? sharedGray : sharedColored);
 
-    private static void set(UI2DSprite? sprite, UIMaterial? material)
+    public static void setSprite2DPrueGray(UI2DSprite? sprite, bool isGray) => set(sprite, isGray ? sharedPureGray : sharedColored);
+
+    private static void set(UI2DSprite? sprite, UIMaterial material)
     {
         if (sprite != null)
         {
-            sprite.Material = material ?? new UIMaterial(UIMaterial.Colored);
+            sprite.Material = material;
         }
     }
 }

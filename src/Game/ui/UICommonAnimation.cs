@@ -151,13 +151,17 @@ public class UICommonAnimation : Component
 
     public UICommonAnimation MoveZ(float value, float duration, Ease easeEnum = Ease.Unset) => Add(Transform.DOMoveZ(value, duration).SetEase(easeEnum));
 
-    public UICommonAnimation Move(Vector2 p, float duration, Ease easeEnum = Ease.Unset) => Add(Transform.DOMove(new Vector3(p, 0f), duration).SetEase(easeEnum));
+    public UICommonAnimation Move(Vector2 p, float duration, Ease easeEnum = Ease.Unset) =>
+        Add(Transform.DOMove(new Vector3(p, 0f), duration).SetEase(easeEnum));
 
-    public UICommonAnimation LocalMoveX(float value, float duration, Ease easeEnum = Ease.Unset) => Add(Transform.DOLocalMoveX(value, duration).SetEase(easeEnum));
+    public UICommonAnimation LocalMoveX(float value, float duration, Ease easeEnum = Ease.Unset) =>
+        Add(Transform.DOLocalMoveX(value, duration).SetEase(easeEnum));
 
-    public UICommonAnimation LocalMoveY(float value, float duration, Ease easeEnum = Ease.Unset) => Add(Transform.DOLocalMoveY(value, duration).SetEase(easeEnum));
+    public UICommonAnimation LocalMoveY(float value, float duration, Ease easeEnum = Ease.Unset) =>
+        Add(Transform.DOLocalMoveY(value, duration).SetEase(easeEnum));
 
-    public UICommonAnimation LocalMove(Vector2 p, float duration, Ease easeEnum = Ease.Unset) => Add(Transform.DOLocalMove(new Vector3(p, 0f), duration).SetEase(easeEnum));
+    public UICommonAnimation LocalMove(Vector2 p, float duration, Ease easeEnum = Ease.Unset) =>
+        Add(Transform.DOLocalMove(new Vector3(p, 0f), duration).SetEase(easeEnum));
 
     public UICommonAnimation ScaleX(float x, float duration) => Add(Transform.DOScaleX(x, duration));
 

@@ -267,7 +267,7 @@ public class UIKelmoraButton : UIButton
     {
         ClearPressAnim();
         sequence = Tweens.Sequence();
-        sequence.Append(Transform.DOScale(Vector3.One, 0.03f));
+        sequence.Append(Transform.DOScale(baseScale, 0.03f));
     }
 
     private void PlayEventTriggerAnim(Action? finishCallback)

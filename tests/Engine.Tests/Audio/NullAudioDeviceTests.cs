@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using CarMerge.Engine.Audio;
 using CarMerge.Engine.Content;
 using CarMerge.Engine.Hosting;
@@ -7,35 +6,18 @@ namespace CarMerge.Engine.Tests.Audio;
 
 public class NullAudioDeviceTests
 {
-    /// <summary>A 16-bit mono 22050 Hz header declaring the given seconds of samples.</summary>
+    /// <summary>A 16-bit mono 22050 Hz clip of the given seconds of silence, with a chunk before its format.</summary>
     internal static byte[] Wav(double seconds, bool withExtraChunk = false)
     {
-        uint byteRate = 44100;
-        uint data = (uint)(byteRate * seconds);
-        var bytes = new List<byte>();
-        bytes.AddRange("RIFF"u8.ToArray());
-        bytes.AddRange(new byte[4]);
-        bytes.AddRange("WAVE"u8.ToArray());
-        if (withExtraChunk)
+        var wav = WavWriter.Write(22050, 16, 1, new byte[(int)(44100 * seconds)]);
+        if (!withExtraChunk)
         {
-            bytes.AddRange("LIST"u8.ToArray());
-            bytes.AddRange(BitConverter.GetBytes(3u));
-            bytes.AddRange(new byte[] { 1, 2, 3, 0 });
+            return wav;
         }
 
-        var fmt = new byte[24];
-        "fmt "u8.CopyTo(fmt);
-        BinaryPrimitives.WriteUInt32LittleEndian(fmt.AsSpan(4), 16);
-        BinaryPrimitives.WriteUInt16LittleEndian(fmt.AsSpan(8), 1);
-        BinaryPrimitives.WriteUInt16LittleEndian(fmt.AsSpan(10), 1);
-        BinaryPrimitives.WriteUInt32LittleEndian(fmt.AsSpan(12), 22050);
-        BinaryPrimitives.WriteUInt32LittleEndian(fmt.AsSpan(16), byteRate);
-        BinaryPrimitives.WriteUInt16LittleEndian(fmt.AsSpan(20), 2);
-        BinaryPrimitives.WriteUInt16LittleEndian(fmt.AsSpan(22), 16);
-        bytes.AddRange(fmt);
-        bytes.AddRange("data"u8.ToArray());
-        bytes.AddRange(BitConverter.GetBytes(data));
-        return bytes.ToArray();
+        // Readers must walk the chunks, not expect "fmt " at a fixed offset.
+        byte[] list = [.. "LIST"u8, 3, 0, 0, 0, 1, 2, 3, 0];
+        return [.. wav.AsSpan(0, 12), .. list, .. wav.AsSpan(12)];
     }
 
     [Theory]

@@ -97,7 +97,8 @@ public class PackageWriterTests
         Assert.Equal(3, index["bundle"]!.AsArray().Count);
 
         JsonNode group = Assert.Single(table["layout"]!.AsArray())!;
-        Assert.Equal(("assetbundles", "assetbundles", "", ""), ((string?)group["path"], (string?)group["category"], (string?)group["resolution"], (string?)group["language"]));
+        Assert.Equal(("assetbundles", "assetbundles", "", ""),
+            ((string?)group["path"], (string?)group["category"], (string?)group["resolution"], (string?)group["language"]));
         var files = group["file"]!.AsArray();
         Assert.Equal(["asset.json", "common.ab", "fonts.ab", "ui.ab"], files.Select(f => (string?)f!["filename"]));
         JsonNode common = files.Single(f => (string?)f!["filename"] == "common.ab")!;

@@ -19,9 +19,12 @@ public sealed class AnimationTests : IDisposable
         wheel.Transform.SetParent(_go.Transform, false);
         _animation = _go.AddComponent<Animation>();
         _animation.AddClip(new AnimationClip("drop")
-            .AddCurve(new TransformCurve(string.Empty, TransformProperty.LocalPosition, new Vector3Key(0f, new Vector3(0f, 4f, 0f)), new Vector3Key(0.5f, Vector3.Zero)))
-            .AddCurve(new TransformCurve("wheel", TransformProperty.LocalEulerAngles, new Vector3Key(0f, Vector3.Zero), new Vector3Key(1f, new Vector3(90f, 0f, 0f))))
-            .AddCurve(new TransformCurve(string.Empty, TransformProperty.LocalScale, new Vector3Key(0.5f, Vector3.One), new Vector3Key(1f, new Vector3(2f, 2f, 2f))))
+            .AddCurve(new TransformCurve(string.Empty, TransformProperty.LocalPosition, new Vector3Key(0f, new Vector3(0f, 4f, 0f)),
+                new Vector3Key(0.5f, Vector3.Zero)))
+            .AddCurve(new TransformCurve("wheel", TransformProperty.LocalEulerAngles, new Vector3Key(0f, Vector3.Zero),
+                new Vector3Key(1f, new Vector3(90f, 0f, 0f))))
+            .AddCurve(new TransformCurve(string.Empty, TransformProperty.LocalScale, new Vector3Key(0.5f, Vector3.One),
+                new Vector3Key(1f, new Vector3(2f, 2f, 2f))))
             .AddEvent(0f, "begin")
             .AddEvent(0.5f, "landed")
             .AddEvent(1f, "end"));

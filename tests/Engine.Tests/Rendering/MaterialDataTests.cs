@@ -88,7 +88,7 @@ public sealed class MaterialDataTests : IDisposable
     [Fact]
     public void Renderers_find_their_assets_through_the_seam_and_share_one_parse()
     {
-        var mesh = new MeshBuilder().AddBox(Vector3.Zero, Vector3.One, Color.White).Build();
+        var mesh = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Color.White).Build();
         var assets = new Dictionary<string, Asset>
         {
             ["mesh/car_4"] = new MeshAsset("mesh/car_4", mesh.Write()),
@@ -99,7 +99,7 @@ public sealed class MaterialDataTests : IDisposable
         var first = Renderer("mesh/car_4", "material/car");
         var second = Renderer("mesh/car_4", "material/car");
 
-        Assert.Equal(24, first.Mesh!.Positions.Length);
+        Assert.Equal(mesh.Positions.Length, first.Mesh!.Positions.Length);
         Assert.Same(first.Mesh, second.Mesh);
         Assert.Same(first.Material, second.Material);
         Assert.Equal(Color.FromHex("#FFD23F"), first.Material!.Color);

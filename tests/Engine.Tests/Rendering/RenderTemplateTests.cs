@@ -21,7 +21,8 @@ public sealed class RenderTemplateTests
           ],
           "children": [
             { "name": "show_camera", "components": [
-              { "type": "Camera", "FieldOfView": 35, "Depth": 3, "CullingMask": 4096, "Orthographic": true, "OrthographicSize": 2.5, "ClearFlags": "SolidColor" } ] },
+              { "type": "Camera", "FieldOfView": 35, "Depth": 3, "CullingMask": 4096, "Orthographic": true, "OrthographicSize": 2.5,
+                  "ClearFlags": "SolidColor" } ] },
             { "name": "aim", "components": [ { "type": "LineRenderer", "Points": [[0, 0, 0], [0, 0, 3]], "Width": 0.25, "UseWorldSpace": false } ] }
           ]
         }

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.Storage;
-using CarMerge.Engine.Tests.Content;
 
 namespace CarMerge.Engine.Tests.Storage;
 

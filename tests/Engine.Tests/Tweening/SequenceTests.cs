@@ -194,6 +194,79 @@ public class SequenceTests
         Assert.Equal(0.25f, b, 5);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Join_after_a_callback_starts_at_the_callback(bool intervalFirst)
+    {
+        var calls = new List<string>();
+        float a = 0f;
+        float b = 0f;
+        var seq = _tweens.Sequence();
+        if (intervalFirst)
+        {
+            seq.AppendInterval(0.5f);
+        }
+        else
+        {
+            seq.Append(_tweens.To(() => a, v => a = v, 1f, 0.5f).SetEase(Ease.Linear));
+        }
+
+        seq.AppendInterval(0.5f)
+            .AppendCallback(() => calls.Add("callback"))
+            .Join(_tweens.To(() => b, v => b = v, 1f, 1f).SetEase(Ease.Linear).OnStart(() => calls.Add($"joined b={b}")));
+
+        Assert.Equal(2f, seq.Duration, 5);
+        _tweens.Update(0.9f, 0.9f);
+        Assert.Empty(calls);
+        Assert.Equal(0f, b);
+
+        _tweens.Update(0.6f, 0.6f);
+        Assert.Equal(["callback", "joined b=0"], calls);
+        Assert.Equal(0.5f, b, 4);
+    }
+
+    [Theory]
+    [InlineData("Kill", "killed")]
+    [InlineData("Kill(complete)", "killed")]
+    [InlineData("Complete", "completed")]
+    [InlineData("Restart", "restarted")]
+    public void A_tween_inside_a_sequence_is_driven_by_its_sequence_only(string call, string verb)
+    {
+        using var log = Log.Capture();
+        var calls = new List<string>();
+        float x = 0f;
+        var inner = _tweens.To(() => x, v => x = v, 1f, 1f).SetEase(Ease.Linear).OnComplete(() => calls.Add("inner complete"));
+        var seq = _tweens.Sequence().Append(inner).AppendCallback(() => calls.Add("after"));
+        _tweens.Update(0.5f, 0.5f);
+
+        switch (call)
+        {
+            case "Kill":
+                inner.Kill();
+                break;
+            case "Kill(complete)":
+                inner.Kill(complete: true);
+                break;
+            case "Complete":
+                inner.Complete();
+                break;
+            default:
+                inner.Restart();
+                break;
+        }
+
+        Assert.Single(log.Warnings, $"Tween: a tween inside a sequence is {verb} by its sequence only");
+        Assert.False(inner.IsKilled);
+        Assert.Equal(0.5f, x, 4);
+        Assert.Empty(calls);
+
+        _tweens.Update(1f, 1f);
+        Assert.Equal(1f, x);
+        Assert.Equal(["inner complete", "after"], calls);
+        Assert.True(seq.IsKilled);
+    }
+
     [Fact]
     public void A_started_sequence_takes_no_new_steps()
     {

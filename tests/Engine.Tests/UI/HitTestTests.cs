@@ -53,7 +53,8 @@ public sealed class HitTestTests
             UIScene.Tap(host, pixel);
             foreach (var (name, count) in clicks)
             {
-                Assert.True(count == (name == expected ? 1 : 0), $"tap at {ui} ({pixel} px in {windowWidth}x{windowHeight}): {name} heard {count} clicks, expected {expected}");
+                Assert.True(count == (name == expected ? 1 : 0),
+                    $"tap at {ui} ({pixel} px in {windowWidth}x{windowHeight}): {name} heard {count} clicks, expected {expected}");
             }
         }
     }
@@ -145,6 +146,48 @@ public sealed class HitTestTests
         Assert.Equal(300f, item.Transform.LocalPosition.X, 1);
         Assert.Equal(10f, item.Transform.LocalPosition.Y, 1);
         Assert.True(item.GetComponent<UIBoxCollider>()!.Enabled, "the item's collider is back on after the drag");
+    }
+
+    [Fact]
+    public void A_dragged_item_keeps_its_grabbed_point_under_the_finger_through_a_rescale_and_never_drops_on_itself_or_its_decorations()
+    {
+        using var host = new HeadlessHost();
+        var root = UIScene.Root(host);
+        var holder = UIScene.Child(root.GameObject, "holder", new Vector2(-200f, -300f));
+        holder.Transform.LocalScale = new Vector3(1f, 1f, 0f);
+        var target = UIScene.Sprite(root.GameObject, "target", new Vector2(250f, 200f), 300, 300, 0, collider: true);
+        var item = UIScene.Sprite(holder, "item", Vector2.Zero, 200, 200, 5, collider: true);
+        item.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        var badge = UIScene.Sprite(item.GameObject, "badge", new Vector2(60f, 60f), 80, 80, 9, collider: true);
+        var drag = item.GameObject.AddComponent<GrowingDragItem>();
+        GameObject? releasedOver = null;
+        drag.Released = (_, surface) => releasedOver = surface;
+        host.Step();
+
+        // Grabbed 30 units right of its centre in the window's view (60 of its own units at half size).
+        var grab = new Vector2(-170f, -300f);
+        host.Input.Down(root.Mapping.UIToWindow(grab));
+        host.Step();
+        foreach (var at in new[] { new Vector2(-100f, -200f), new Vector2(100f, 50f), new Vector2(280f, 230f) })
+        {
+            host.Input.MoveTo(root.Mapping.UIToWindow(at));
+            host.Step();
+            var grabbed = Vector3.Transform(new Vector3(60f, 0f, 0f), item.Transform.LocalToWorldMatrix);
+            Assert.Equal(at.X, grabbed.X, 0.5f);
+            Assert.Equal(at.Y, grabbed.Y, 0.5f);
+        }
+
+        Assert.Equal(Vector3.One, item.Transform.LocalScale);
+        host.Input.Up();
+        host.Step();
+        Assert.Equal(target.GameObject, releasedOver);
+        Assert.True(badge.GetComponent<UIBoxCollider>()!.Enabled, "the decoration's collider is back on");
+    }
+
+    /// <summary>Shown small at rest, full size while dragged.</summary>
+    private sealed class GrowingDragItem : UIDragDropItem
+    {
+        protected override void OnDragDropStart() => Transform.LocalScale = Vector3.One;
     }
 
     private static bool Covers(UIDrawItem item, Vector2 ui)

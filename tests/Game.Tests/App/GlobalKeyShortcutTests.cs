@@ -1,6 +1,5 @@
 using CarMerge.Engine.Logging;
 using CarMerge.Game.App;
-using CarMerge.Game.Tests.Data;
 
 namespace CarMerge.Game.Tests.App;
 

@@ -6,7 +6,6 @@ using CarMerge.Game.App;
 using CarMerge.Game.Core;
 using CarMerge.Game.Data;
 using CarMerge.Game.Screens;
-using CarMerge.Game.Tests.Screens;
 using CarMerge.Game.UI;
 
 namespace CarMerge.Game.Tests.App;

@@ -33,7 +33,8 @@ public sealed class ScriptedGameTests
 
         Launch(app, hero);
         Assert.True(app.Until(() => !ahead.IsAlive || ahead.IsDestroyRequested, 240), "the launched car never merged with its equal");
-        Assert.True(app.Until(() => app.Enemies!.Children.Any(t => EnemyCars.find(t.GameObject)?.CarNumber == number * 2), 120), $"no {number * 2} came of the merge");
+        Assert.True(app.Until(() => app.Enemies!.Children.Any(t => EnemyCars.find(t.GameObject)?.CarNumber == number * 2), 120),
+            $"no {number * 2} came of the merge");
         app.Frames(5);
 
         Assert.True(user.score > scoreBefore, $"score {scoreBefore} -> {user.score}");
@@ -59,7 +60,8 @@ public sealed class ScriptedGameTests
         GameAppMediatorTests.Place(app, (16, 0.8f, 6.4f));
         Assert.True(app.Until(() => user.coin == coinsBefore + pay, 240), $"coins {coinsBefore} -> {user.coin}, the car carried {pay}");
         string expected = user.coin.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Assert.True(app.Until(() => Hud().TopContainer!.label_coin!.Text == expected, 600), $"the counter shows {Hud().TopContainer!.label_coin!.Text}, not {expected}");
+        Assert.True(app.Until(() => Hud().TopContainer!.label_coin!.Text == expected, 600),
+            $"the counter shows {Hud().TopContainer!.label_coin!.Text}, not {expected}");
     }
 
     [Fact]

@@ -140,7 +140,8 @@ public sealed class StartUpTests
         string folder = Path.Combine(Path.GetTempPath(), "carmerge-restart-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var placed = new List<(int Number, Vector3 Position)> { (8, new Vector3(-1f, 0, 4f)), (64, new Vector3(0.9f, 0, 7.5f)), (16, new Vector3(0.2f, 0, 10f)) };
+            var placed = new List<(int Number, Vector3 Position)> { (8, new Vector3(-1f, 0, 4f)), (64, new Vector3(0.9f, 0, 7.5f)),
+                (16, new Vector3(0.2f, 0, 10f)) };
             using (var first = new StartUpWorld(folder))
             {
                 first.UntilPlayable();
@@ -198,7 +199,8 @@ public sealed class StartUpTests
         {
             Directory.CreateDirectory(Path.Combine(folder, "Data"));
             string Car(float x, float z, int n) =>
-                $"{{\"trans\": {{\"localPosition\": [{x}, 0, {z}], \"localRotation\": [0, 0, 0, 1], \"localScale\": [1, 1, 1], \"position\": [{x}, 0, {z}], \"rotation\": [0, 0, 0, 1]}}, \"carNumber\": {n}}}";
+                $"{{\"trans\": {{\"localPosition\": [{x}, 0, {z}], \"localRotation\": [0, 0, 0, 1], \"localScale\": [1, 1, 1], "
+                + $"\"position\": [{x}, 0, {z}], \"rotation\": [0, 0, 0, 1]}}, \"carNumber\": {n}}}";
             File.WriteAllText(
                 Path.Combine(folder, "Data", CarMerge.Engine.Storage.SaveStore.DefaultFileName),
                 "{\"keyTutorialStart\": false, \"keyEnemies\": [" + Car(-1, 5, 8) + ", " + Car(1, 8, 32) + "]}");

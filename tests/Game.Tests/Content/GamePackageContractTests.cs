@@ -4,7 +4,6 @@ using CarMerge.ContentBuilder.Generation;
 using CarMerge.Engine.Content;
 using CarMerge.Engine.Logging;
 using CarMerge.Game.Core;
-using CarMerge.Game.Tests.Core;
 
 namespace CarMerge.Game.Tests.Content;
 

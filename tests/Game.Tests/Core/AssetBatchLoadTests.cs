@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 using CarMerge.Engine.Content;
 using CarMerge.Engine.Logging;
 using CarMerge.Game.Core;
-using static CarMerge.Game.Tests.Core.AsyncLoading;
+using static CarMerge.Tests.Shared.AsyncLoading;
 
 namespace CarMerge.Game.Tests.Core;
 
@@ -159,7 +159,8 @@ public sealed class AssetBatchLoadTests
         loading.Host.StepFrames(5);
 
         Assert.DoesNotContain("complete", journal);
-        Assert.Contains(log.Errors, e => e.StartsWith("The skeleton source file of a skeleton data asset could not be read: broken.skel\n", StringComparison.Ordinal));
+        Assert.Contains(log.Errors, e => e.StartsWith("The skeleton source file of a skeleton data asset could not be read: broken.skel\n",
+            StringComparison.Ordinal));
     }
 
     [Fact]

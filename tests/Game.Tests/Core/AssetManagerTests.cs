@@ -264,7 +264,8 @@ public class AssetManagerTests
         package.Init();
 
         string first = package.Assets.GetAssetBundleFilename("font/cjk")!;
-        Assert.Single(log.Warnings, w => w == "asset font/cjk listed in " + first + " and " + (first == package.Bundle("ui") ? package.Bundle("fonts") : package.Bundle("ui")) + ", keeping " + first);
+        string second = first == package.Bundle("ui") ? package.Bundle("fonts") : package.Bundle("ui");
+        Assert.Single(log.Warnings, w => w == "asset font/cjk listed in " + first + " and " + second + ", keeping " + first);
     }
 
     [Fact]

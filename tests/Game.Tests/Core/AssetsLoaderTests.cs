@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using CarMerge.Engine.Content;
 using CarMerge.Engine.Logging;
 using CarMerge.Game.Core;
-using static CarMerge.Game.Tests.Core.AsyncLoading;
+using static CarMerge.Tests.Shared.AsyncLoading;
 
 namespace CarMerge.Game.Tests.Core;
 
@@ -58,7 +58,8 @@ public sealed class AssetsLoaderTests : IDisposable
         var loader = new AssetsLoader(new Cache(loading.Assets));
         var journal = new List<string>();
 
-        loader.load([MainPanel, Red, Sky], () => journal.Add("finish"), new Flag(), () => journal.Add("fail"), (current, total) => journal.Add(current + "/" + total));
+        loader.load([MainPanel, Red, Sky], () => journal.Add("finish"), new Flag(), () => journal.Add("fail"),
+            (current, total) => journal.Add(current + "/" + total));
         Assert.True(loading.RunUntil(() => journal.Contains("finish")));
 
         Assert.Equal(["0/3", "1/3", "2/3", "3/3", "finish"], journal);

@@ -68,7 +68,8 @@ public class CryptoTests
         byte[] cipher = Crypto.encryptAES([1, 2, 3], Key, Iv);
 
         Assert.ThrowsAny<System.Security.Cryptography.CryptographicException>(() => Crypto.encryptAES([1], new byte[5], Iv));
-        Assert.ThrowsAny<System.Security.Cryptography.CryptographicException>(() => Crypto.decryptAES(cipher, 0, cipher.Length, Crypto.HexStringToByte("ff0102030405060708090a0b0c0d0e0f"), Iv));
+        Assert.ThrowsAny<System.Security.Cryptography.CryptographicException>(() => Crypto.decryptAES(cipher, 0, cipher.Length,
+            Crypto.HexStringToByte("ff0102030405060708090a0b0c0d0e0f"), Iv));
     }
 
     [Theory]

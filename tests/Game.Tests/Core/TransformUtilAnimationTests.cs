@@ -5,7 +5,6 @@ using CarMerge.Engine.Mvc;
 using CarMerge.Engine.Scene;
 using CarMerge.Game.App;
 using CarMerge.Game.Core;
-using CarMerge.Game.Tests.App;
 using CarMerge.Game.UI;
 
 namespace CarMerge.Game.Tests.Core;

@@ -84,7 +84,8 @@ public class VirtualFileManagerTests
         Assert.Equal(data + "/Error", files.ErrorLogPath);
         Assert.Equal(data + "/Stats", files.StatsLogPath);
         Assert.Equal("assets", files.AssetPath);
-        Assert.All(new[] { files.CachePath, files.UserDataPath, files.ErrorLogPath, files.StatsLogPath, files.TempPath }, d => Assert.True(Directory.Exists(d)));
+        Assert.All(new[] { files.CachePath, files.UserDataPath, files.ErrorLogPath, files.StatsLogPath, files.TempPath },
+            d => Assert.True(Directory.Exists(d)));
         Assert.Empty(log.Errors);
     }
 
@@ -247,7 +248,8 @@ public class VirtualFileManagerTests
             ignore = ["\\.meta$"],
         };
 
-        layout.ParseAttributes("assetbundles/hd/zh_CN/ui.ab", out string path, out string category, out string resolution, out string language, out string name);
+        layout.ParseAttributes("assetbundles/hd/zh_CN/ui.ab", out string path, out string category, out string resolution, out string language,
+            out string name);
 
         Assert.Equal(("assetbundles", "bundles", "hd", "zh_CN", "ui.ab"), (path, category, resolution, language, name));
         Assert.True(layout.IsIgnored("assetbundles/ui.ab.meta"));

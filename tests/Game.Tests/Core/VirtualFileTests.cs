@@ -13,9 +13,11 @@ public class VirtualFileTests
     [InlineData("a.b", "", "", "", "c", "t", "", "c", "a.b/c", "a.t.b/c")]
     [InlineData("data", "data", "", "", "readme", "t", "", "data/readme", "data/readme", "data/readme.t")]
     [InlineData("data", "data", "", "", "readme", "", "", "data/readme", "data/readme", "data/readme")]
-    [InlineData("assetbundles", "assetbundles", "hd", "zh_CN", "ui.ab", "t", "", "assetbundles/ui.ab", "assetbundles/hd/zh_CN/ui.ab", "assetbundles/hd/zh_CN/ui.t.ab")]
+    [InlineData("assetbundles", "assetbundles", "hd", "zh_CN", "ui.ab", "t", "", "assetbundles/ui.ab", "assetbundles/hd/zh_CN/ui.ab",
+        "assetbundles/hd/zh_CN/ui.t.ab")]
     [InlineData("assetbundles", "assetbundles", "", "zh_CN", "ui.ab", "", "", "assetbundles/ui.ab", "assetbundles/zh_CN/ui.ab", "assetbundles/zh_CN/ui.ab")]
-    [InlineData("assetbundles", "assetbundles", "hd", "", "a.tar.gz", "t", "", "assetbundles/a.tar.gz", "assetbundles/hd/a.tar.gz", "assetbundles/hd/a.tar.t.gz")]
+    [InlineData("assetbundles", "assetbundles", "hd", "", "a.tar.gz", "t", "", "assetbundles/a.tar.gz", "assetbundles/hd/a.tar.gz",
+        "assetbundles/hd/a.tar.t.gz")]
     [InlineData("", "", "", "", "fingerprint.json", "", "", "fingerprint.json", "fingerprint.json", "fingerprint.json")]
     public void Names_follow_the_table_rules(
         string folder, string category, string resolution, string language, string file, string hash, string md5,

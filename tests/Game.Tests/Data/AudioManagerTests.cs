@@ -1,10 +1,8 @@
-using System.Buffers.Binary;
 using CarMerge.ContentBuilder;
 using CarMerge.Engine.Audio;
 using CarMerge.Engine.Content;
 using CarMerge.Game.Core;
 using CarMerge.Game.Data;
-using CarMerge.Game.Tests.Core;
 
 namespace CarMerge.Game.Tests.Data;
 
@@ -19,22 +17,9 @@ public class AudioManagerTests
     /// <summary>Silent 8 kHz mono 8-bit PCM of the given length.</summary>
     private static byte[] Wav(double seconds)
     {
-        int samples = (int)(8000 * seconds);
-        var bytes = new byte[44 + samples];
-        "RIFF"u8.CopyTo(bytes);
-        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(4), (uint)(36 + samples));
-        "WAVEfmt "u8.CopyTo(bytes.AsSpan(8));
-        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(16), 16);
-        BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(20), 1);
-        BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(22), 1);
-        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(24), 8000);
-        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(28), 8000);
-        BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(32), 1);
-        BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(34), 8);
-        "data"u8.CopyTo(bytes.AsSpan(36));
-        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(40), (uint)samples);
-        Array.Fill(bytes, (byte)128, 44, samples);
-        return bytes;
+        var silence = new byte[(int)(8000 * seconds)];
+        Array.Fill(silence, (byte)128);
+        return WavWriter.Write(8000, 8, 1, silence);
     }
 
     private sealed class Setup : IDisposable

@@ -2,7 +2,6 @@ using CarMerge.Engine.Logging;
 using CarMerge.Engine.Scene;
 using CarMerge.Game.Business;
 using CarMerge.Game.Core;
-using CarMerge.Game.Tests.Core;
 
 namespace CarMerge.Game.Tests.Data;
 

@@ -9,7 +9,8 @@ public class MetaTableFailureTests
     private static Func<string, string?> Shipped(string path, string? replacement)
     {
         GameMetaLoader.ResetForTests();
-        var shipped = GameMetaLoader.TableNames.ToDictionary(GameMetaLoader.getMetaPath, n => GameMetaLoader.Instance.getJsonStr(GameMetaLoader.getMetaPath(n)));
+        var shipped = GameMetaLoader.TableNames.ToDictionary(GameMetaLoader.getMetaPath,
+            n => GameMetaLoader.Instance.getJsonStr(GameMetaLoader.getMetaPath(n)));
         shipped[path] = replacement!;
         return p => shipped.TryGetValue(p, out var text) ? text : null;
     }
@@ -59,7 +60,8 @@ public class MetaTableFailureTests
     {
         GameMetaLoader.ResetForTests();
         var shipped = Shipped("Meta/jelly_fraction", "{\"jelly_fraction\": [{\"id\": 1, \"jelly_type\": 0}]}");
-        string unlock = "{\"unlock_table\": [{\"id\": 1, \"unlock_level\": 1, \"unlock_type\": \"car\", \"unlock_name\": 1, \"consumption_resource_type\": \"coin_0\", \"show_name\": \"name_jelly1\"}]}";
+        string unlock = "{\"unlock_table\": [{\"id\": 1, \"unlock_level\": 1, \"unlock_type\": \"car\", \"unlock_name\": 1, "
+            + "\"consumption_resource_type\": \"coin_0\", \"show_name\": \"name_jelly1\"}]}";
         GameMetaLoader.ResetForTests(p => p == "Meta/unlock_table" ? unlock : shipped(p));
         var error = Assert.Throws<MetaTableException>(() => GameMetaLoader.Instance.init());
         Assert.Contains(error.Problems, p => p.StartsWith("Meta/unlock_table: 1 rows", StringComparison.Ordinal));

@@ -64,7 +64,8 @@ public class MetaTablesContractTests
 
         // The second scene's twelve parts cost what a player earns from coin cars and milestones in a few hours.
         int sceneTotal = rows.Take(12).Sum(r => r.getCoin());
-        int milestoneCoins = meta.passRewardConfig!.pass_reward.Take(40).Where(r => r.isCoin()).Sum(r => int.Parse(r.reward_content, CultureInfo.InvariantCulture));
+        int milestoneCoins = meta.passRewardConfig!.pass_reward.Take(40).Where(r => r.isCoin()).Sum(r => int.Parse(r.reward_content,
+            CultureInfo.InvariantCulture));
         Assert.True(sceneTotal < milestoneCoins, $"scene parts cost {sceneTotal}, the first ten layers give {milestoneCoins}");
     }
 

@@ -3,7 +3,6 @@ using CarMerge.Engine.Mvc;
 using CarMerge.Game.Business;
 using CarMerge.Game.Core;
 using CarMerge.Game.Data;
-using CarMerge.Game.Tests.App;
 
 namespace CarMerge.Game.Tests.Data;
 

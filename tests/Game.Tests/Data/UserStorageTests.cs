@@ -15,7 +15,8 @@ public class UserStorageTests
         carNumber = number,
         IsCoinCar = coinCar,
         Coin = coinCar ? 15 : 0,
-        trans = new TransformCopy(new Vector3(0.5f, 0.4f, z), new Quaternion(0, 0.6f, 0, 0.8f), new Vector3(0.9f), new Vector3(0.5f, 0.4f, z), Quaternion.Identity),
+        trans = new TransformCopy(new Vector3(0.5f, 0.4f, z), new Quaternion(0, 0.6f, 0, 0.8f), new Vector3(0.9f), new Vector3(0.5f, 0.4f, z),
+            Quaternion.Identity),
     };
 
     [Fact]
@@ -90,7 +91,8 @@ public class UserStorageTests
         Assert.Equal(new List<int> { 1, 3 }, user.boughtCarIdList);
         Assert.Equal(new List<int> { 1, 2 }, user.boughtSceneIdList);
         Assert.Equal((2, 2, 450, 5000, 33), (user.CarId, user.SceneId, user.score, user.TotalScroe, user.exp));
-        Assert.Equal((6, 0, 2, 1, 4, 3), (user.bombCarCount, user.doubleCarCount, user.TotalWatermelonCount, user.TotalZhiMaCount, user.WatermelonRewardItemCount, user.RemainFuHuoTimes));
+        Assert.Equal((6, 0, 2, 1, 4, 3),
+            (user.bombCarCount, user.doubleCarCount, user.TotalWatermelonCount, user.TotalZhiMaCount, user.WatermelonRewardItemCount, user.RemainFuHuoTimes));
         Assert.True(user.IsNewRecord);
         Assert.False(user.IsPassLevelState);
         Assert.True(world.Storage.getIsPassLevelState());
@@ -99,7 +101,8 @@ public class UserStorageTests
         Assert.Equal((5, 2), (user.SceneUnlockIndex, user.UnlockJellyIndex));
         Assert.Equal(SwitchSceneState.Unlock, user.SwitchSceneData.GetSingleSceneInfoByIndex(1)!.GetSceneStateByIndex(4)!.State);
         Assert.Equal(SwitchJellyState.Done, user.SwitchJellyData.GetSingleJellyInfoByIndex(2)!.GetJellyStateByIndex(7)!.State);
-        Assert.Equal(GameMetaLoader.Instance.unlockTableConfig!.unlock_table[4], user.SwitchSceneData.GetSingleSceneInfoByIndex(1)!.GetSceneStateByIndex(4)!.Table);
+        Assert.Equal(GameMetaLoader.Instance.unlockTableConfig!.unlock_table[4],
+            user.SwitchSceneData.GetSingleSceneInfoByIndex(1)!.GetSceneStateByIndex(4)!.Table);
         Assert.Equal(new Dictionary<int, bool> { [0] = false, [1] = true }, world.Storage.getPlaceholderRPDict());
         Assert.False(UserSetting.Instance.IsSoundEnabled);
         Assert.True(UserSetting.Instance.IsVibrateEnabled);
@@ -121,13 +124,16 @@ public class UserStorageTests
         world.Storage.saveAll();
         var stored = JsonNode.Parse(File.ReadAllText(Path.Combine(world.SaveDirectory, SaveStore.DefaultFileName)))!["keyEnemies"]![0]!.AsObject();
         Assert.Equal(
-            new[] { "trans", "carNumber", "<IsRedCar>k__BackingField", "<IsCoinCar>k__BackingField", "<Coin>k__BackingField", "Trans", "CarNumber", "IsRedCar", "IsCoinCar", "Coin" },
+            new[] { "trans", "carNumber", "<IsRedCar>k__BackingField", "<IsCoinCar>k__BackingField", "<Coin>k__BackingField", "Trans", "CarNumber", "IsRedCar",
+                "IsCoinCar", "Coin" },
             stored.Select(p => p.Key));
         Assert.Equal(new[] { "localPosition", "localRotation", "localScale", "position", "rotation" }, stored["Trans"]!.AsObject().Select(p => p.Key));
 
-        const string fieldNames = "[{\"trans\":{\"localPosition\":[1,0,2]},\"carNumber\":32,\"<IsRedCar>k__BackingField\":true,\"<IsCoinCar>k__BackingField\":true,\"<Coin>k__BackingField\":9,\"other\":[1]}]";
+        const string fieldNames = "[{\"trans\":{\"localPosition\":[1,0,2]},\"carNumber\":32,\"<IsRedCar>k__BackingField\":true,"
+            + "\"<IsCoinCar>k__BackingField\":true,\"<Coin>k__BackingField\":9,\"other\":[1]}]";
         const string propertyNames = "[{\"Trans\":{\"localPosition\":[1,0,2]},\"CarNumber\":32,\"IsRedCar\":true,\"IsCoinCar\":true,\"Coin\":9}]";
-        const string both = "[{\"CarNumber\":4,\"carNumber\":32,\"Coin\":1,\"<Coin>k__BackingField\":9,\"IsRedCar\":true,\"IsCoinCar\":true,\"trans\":{\"localPosition\":[1,0,2]}}]";
+        const string both = "[{\"CarNumber\":4,\"carNumber\":32,\"Coin\":1,\"<Coin>k__BackingField\":9,\"IsRedCar\":true,\"IsCoinCar\":true,"
+            + "\"trans\":{\"localPosition\":[1,0,2]}}]";
         foreach (string json in new[] { fieldNames, propertyNames, both })
         {
             world.Storage.Store.Set("keyEnemies", JsonNode.Parse(json));
@@ -258,7 +264,8 @@ public class UserStorageTests
 
         Assert.True(scenes.GetSingleSceneInfoByIndex(0)!.IsAllDone);
         var second = scenes.GetSingleSceneInfoByIndex(1)!;
-        Assert.Equal(json.Contains("\"Index\":3,\"State\":1", StringComparison.Ordinal) ? SwitchSceneState.Unlock : SwitchSceneState.Lock, second.GetSceneStateByIndex(3)!.State);
+        Assert.Equal(json.Contains("\"Index\":3,\"State\":1", StringComparison.Ordinal) ? SwitchSceneState.Unlock : SwitchSceneState.Lock,
+            second.GetSceneStateByIndex(3)!.State);
         Assert.Equal(SwitchSceneState.Lock, second.GetSceneStateByIndex(5)!.State);
     }
 
@@ -266,7 +273,8 @@ public class UserStorageTests
     public void A_short_stored_jelly_model_is_completed()
     {
         using var world = new DataWorld(loadProfile: false);
-        world.Storage.Store.SetNow(UserStorage.keySwitchJellyData, "{\"JellyInfos\":[{\"Index\":2,\"JellyStates\":[{\"Index\":0,\"State\":1}]}]}", UserStorage.SwitchJellyDataFile);
+        world.Storage.Store.SetNow(UserStorage.keySwitchJellyData, "{\"JellyInfos\":[{\"Index\":2,\"JellyStates\":[{\"Index\":0,\"State\":1}]}]}",
+            UserStorage.SwitchJellyDataFile);
         world.LoadProfile();
         var jelly = world.User.SwitchJellyData;
         Assert.Equal(new[] { 0, 1, 2 }, jelly.JellyInfos!.Select(j => j.Index));

@@ -73,7 +73,7 @@ public sealed class HeroCarTests
     public void A_release_launches_the_car_up_the_field_and_it_collides_as_a_field_car_after_half_a_second()
     {
         using var world = new FieldWorld();
-        var recorder = new CarMerge.Game.Tests.App.RecordingMediator(CarMerge.Game.App.GameAppNotificationEnum.HERO_CAR_ENTER_RUNNING);
+        var recorder = new RecordingMediator(CarMerge.Game.App.GameAppNotificationEnum.HERO_CAR_ENTER_RUNNING);
         CarMerge.Game.Core.GameEngine.Instance.gameAppFacade.RegisterMediator(recorder);
         var hero = world.WaitingHero();
         int number = hero.CarNumber;

@@ -118,7 +118,8 @@ public sealed class LeftoverCarPartsTests
         Assert.Same(back, move.wheel_back);
         Assert.Same(left, move.wheel_frontleft);
         Assert.Same(right, move.wheel_frontright);
-        Assert.Equal(!withWheels, log.Contains(LogLevel.Error, "wheel_back == null || wheel_frontleft == null || wheel_frontright == null 请检查 : road_car"));
+        const string missingWheels = "wheel_back == null || wheel_frontleft == null || wheel_frontright == null 请检查 : road_car";
+        Assert.Equal(!withWheels, log.Contains(LogLevel.Error, missingWheels));
 
         // A marker of another name does nothing; the left marker starts the swing.
         var other = new GameObject("marker_Right", w.Host.World);

@@ -27,7 +27,8 @@ public sealed class SavedFieldCarsTests : IDisposable
 
     private static List<(string Name, float X, float Z, int Number, bool Coin, bool Red)> Field(FieldWorld world) =>
         world.Enemies.Children
-            .Select(t => (t.GameObject.Name, t.Position.X, t.Position.Z, EnemyCars.find(t.GameObject)!.CarNumber, EnemyCars.find(t.GameObject)!.IsCoinCar, EnemyCars.find(t.GameObject)!.IsRedCar))
+            .Select(t => (t.GameObject.Name, t.Position.X, t.Position.Z, EnemyCars.find(t.GameObject)!.CarNumber, EnemyCars.find(t.GameObject)!.IsCoinCar,
+                EnemyCars.find(t.GameObject)!.IsRedCar))
             .OrderBy(c => c.Z)
             .ToList();
 

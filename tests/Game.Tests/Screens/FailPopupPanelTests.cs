@@ -59,8 +59,10 @@ public sealed class FailPopupPanelTests
         var spawn = ShortcutUtil.getGameSpawn()!.singleEnemySpawn!;
         var near = new System.Numerics.Vector3(0.5f, 0f, 0.6f);
         var far = new System.Numerics.Vector3(-0.5f, 0f, 8f);
-        var inZone = spawn.spawn(new EnemyKeyInfo(new TransformCopy(near, System.Numerics.Quaternion.Identity, System.Numerics.Vector3.One, near, System.Numerics.Quaternion.Identity), 8, false))!;
-        var upField = spawn.spawn(new EnemyKeyInfo(new TransformCopy(far, System.Numerics.Quaternion.Identity, System.Numerics.Vector3.One, far, System.Numerics.Quaternion.Identity), 16, false))!;
+        var inZone = spawn.spawn(new EnemyKeyInfo(new TransformCopy(near, System.Numerics.Quaternion.Identity, System.Numerics.Vector3.One, near,
+            System.Numerics.Quaternion.Identity), 8, false))!;
+        var upField = spawn.spawn(new EnemyKeyInfo(new TransformCopy(far, System.Numerics.Quaternion.Identity, System.Numerics.Vector3.One, far,
+            System.Numerics.Quaternion.Identity), 16, false))!;
         var popup = w.OpenFail();
 
         var upFieldScale = upField.Transform.LocalScale;

@@ -1,6 +1,6 @@
 using CarMerge.Game.Data;
 using CarMerge.Game.Screens;
-using CarMerge.Game.Tests.Data;
+using CarMerge.Tests.Shared;
 
 namespace CarMerge.Game.Tests.Screens;
 

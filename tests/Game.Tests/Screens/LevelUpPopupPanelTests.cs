@@ -7,6 +7,7 @@ using CarMerge.Game.Data;
 using CarMerge.Game.Gameplay;
 using CarMerge.Game.Screens;
 using CarMerge.Game.UI;
+using CarMerge.Tests.Shared;
 
 namespace CarMerge.Game.Tests.Screens;
 

@@ -2,6 +2,7 @@ using CarMerge.Game.App;
 using CarMerge.Game.Data;
 using CarMerge.Game.Screens;
 using CarMerge.Game.UI;
+using CarMerge.Tests.Shared;
 
 namespace CarMerge.Game.Tests.Screens;
 

@@ -4,6 +4,7 @@ using CarMerge.Game.App;
 using CarMerge.Game.Data;
 using CarMerge.Game.Screens;
 using CarMerge.Game.UI;
+using CarMerge.Tests.Shared;
 
 namespace CarMerge.Game.Tests.Screens;
 
@@ -94,21 +95,20 @@ public sealed class RewardContainerTests
         }
     }
 
-    /// <summary>Reward kind, content, the group shown, its label text (null: hidden), the icon's scale (0: no icon).</summary>
+    /// <summary>Reward kind, content, the group shown, its label text (null: hidden), the side its icon fits (0: no icon).</summary>
     public static TheoryData<int, string, string, string?, float> Cells => new()
     {
         { PassRewardType.COIN, "500", "c2_gold", "500", 0f },
         { PassRewardType.COIN, "", "c2_gold", "0", 0f },
         { PassRewardType.GIFT, "x_1_2,x_2_1", "c2_gift", "x1", 0f },
         { PassRewardType.RED_PACKET, "30", "c2_redpacket", null, 0f },
-        // A 256-pixel car icon fits 160; a 128-pixel building icon stays at its size.
-        { PassRewardType.SKIN_MODEL, "3_2", "c2_jelly", null, 160f / 256f },
-        { PassRewardType.SCENE_PART, "2_5", "c2_building", null, 1f },
+        { PassRewardType.SKIN_MODEL, "3_2", "c2_jelly", null, 160f },
+        { PassRewardType.SCENE_PART, "2_5", "c2_building", null, 150f },
     };
 
     [Theory]
     [MemberData(nameof(Cells))]
-    public void A_cell_shows_only_its_kinds_group_with_the_amount_or_the_picture(int type, string content, string group, string? label, float scale)
+    public void A_cell_shows_only_its_kinds_group_with_the_amount_or_the_picture(int type, string content, string group, string? label, float fit)
     {
         using var w = new LevelUpWorld();
         w.SetRow(1, type, content);
@@ -120,7 +120,7 @@ public sealed class RewardContainerTests
         Assert.True(cell.sprite_up_arrow!.GameObject.ActiveSelf);
         var text = cell.resourceTrans!.Find(group)!.GetComponentsInChildren<CarMerge.Engine.UI.UILabel>(includeInactive: true).SingleOrDefault();
         Assert.Equal(label, text is { GameObject.ActiveSelf: true } ? text.Text : null);
-        if (scale > 0)
+        if (fit > 0)
         {
             var icon = cell.resourceTrans.Find(group)!.GetComponentsInChildren<CarMerge.Engine.UI.UI2DSprite>().Single();
             var parts = content.Split('_');
@@ -128,8 +128,11 @@ public sealed class RewardContainerTests
                 ? $"sprite/Car/Car{parts[0]}/jelly{parts[1]}"
                 : $"sprite/Building/Building{parts[0]}/part{parts[1]}";
             Assert.Equal(expected, icon.SpritePath);
-            Assert.Equal(scale, icon.Transform.LocalScale.X, 4);
-            Assert.Equal(icon.Sprite2D!.Width, icon.Width);
+            // At its pixel size, scaled down evenly to fit its badge, never up.
+            var picture = icon.Sprite2D!;
+            Assert.Equal((picture.Width, picture.Height), (icon.Width, icon.Height));
+            Assert.Equal(Math.Min(1f, fit / Math.Max(picture.Width, picture.Height)), icon.Transform.LocalScale.X, 4);
+            Assert.Equal(icon.Transform.LocalScale.X, icon.Transform.LocalScale.Y, 4);
         }
     }
 }

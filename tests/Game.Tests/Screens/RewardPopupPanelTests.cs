@@ -6,6 +6,7 @@ using CarMerge.Game.Business;
 using CarMerge.Game.Data;
 using CarMerge.Game.Screens;
 using CarMerge.Game.UI;
+using CarMerge.Tests.Shared;
 
 namespace CarMerge.Game.Tests.Screens;
 

@@ -3,6 +3,7 @@ using CarMerge.Engine.Scene;
 using CarMerge.Game.Data;
 using CarMerge.Game.Screens;
 using CarMerge.Game.UI;
+using CarMerge.Tests.Shared;
 
 namespace CarMerge.Game.Tests.Screens;
 

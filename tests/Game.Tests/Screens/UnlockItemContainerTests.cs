@@ -3,6 +3,7 @@ using CarMerge.Engine.UI;
 using CarMerge.Game.App;
 using CarMerge.Game.Data;
 using CarMerge.Game.Screens;
+using CarMerge.Tests.Shared;
 
 namespace CarMerge.Game.Tests.Screens;
 

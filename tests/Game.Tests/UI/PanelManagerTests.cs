@@ -232,7 +232,8 @@ public sealed class PanelManagerTests
     public void A_descriptor_without_a_template_opens_nothing_and_says_so()
     {
         using var ui = new PanelHarness();
-        var vo = new BasePanelVO { panelName = "ClearancePopupPanel", mediatorName = "ClearancePopupPanelMediator", panelProxyName = "ClearancePopupPanelProxy" };
+        var vo = new BasePanelVO { panelName = "ClearancePopupPanel", mediatorName = "ClearancePopupPanelMediator",
+            panelProxyName = "ClearancePopupPanelProxy" };
         vo.initIds();
         ui.Panels.showPanel(vo, new BasePanelArguments { panelName = "ClearancePopupPanel" });
         ui.Host.StepFrames(3);

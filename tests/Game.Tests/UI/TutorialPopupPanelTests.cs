@@ -3,7 +3,6 @@ using CarMerge.Engine.Scene;
 using CarMerge.Engine.UI;
 using CarMerge.Game.App;
 using CarMerge.Game.Core;
-using CarMerge.Game.Tests.App;
 using CarMerge.Game.UI;
 
 namespace CarMerge.Game.Tests.UI;

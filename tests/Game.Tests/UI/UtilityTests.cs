@@ -63,6 +63,22 @@ public sealed class UtilityTests
     }
 
     [Fact]
+    public void Greying_sprites_again_and_again_reuses_one_material_per_effect()
+    {
+        var a = new CarMerge.Engine.Scene.GameObject("a").AddComponent<CarMerge.Engine.UI.UI2DSprite>();
+        var b = new CarMerge.Engine.Scene.GameObject("b").AddComponent<CarMerge.Engine.UI.UI2DSprite>();
+        MaterialUtil.setSprite2DPrueGray(a, true);
+        var grey = a.Material;
+        MaterialUtil.setSprite2DPrueGray(a, false);
+        Assert.Equal("Unlit/Transparent Colored", a.Material!.Shader);
+        MaterialUtil.setSprite2DPrueGray(a, true);
+        MaterialUtil.setSprite2DPrueGray(b, true);
+        Assert.Same(grey, a.Material);
+        Assert.Same(grey, b.Material);
+        Assert.Equal("Unlit/Transparent PureGray", grey!.Shader);
+    }
+
+    [Fact]
     public void The_scale_pop_without_a_target_calls_back_at_once_and_plays_nothing()
     {
         using var ui = new PanelHarness();

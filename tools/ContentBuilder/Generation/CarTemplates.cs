@@ -26,29 +26,29 @@ internal static class CarTemplates
     public static TemplateNode Car(string name, int skin, int index, string material)
     {
         float s = Width(index);
-        var root = T.Node(name, new Vector3(0, s / 2, 0), new Vector3(s), layer: "cars")
+        var root = TemplateNodes.Node(name, new Vector3(0, s / 2, 0), new Vector3(s), layer: "cars")
             .Body(500, 1.5f, 3f)
             .Box(new Vector3(0, -0.25f, 0), new Vector3(1, 0.5f, 1.6f));
 
-        var model = T.Node("model").Mesh(BodyMesh(skin), material).With(
-            T.Node("shadow", new Vector3(0, -0.495f, 0)).Mesh(ShadowMesh, ShadowMaterial, castShadow: false),
-            T.Node("wheel_back", new Vector3(0, CarMeshes.Ground + CarMeshes.WheelRadius, -0.48f)).With(
+        var model = TemplateNodes.Node("model").Mesh(BodyMesh(skin), material).With(
+            TemplateNodes.Node("shadow", new Vector3(0, -0.495f, 0)).Mesh(ShadowMesh, ShadowMaterial, castShadow: false),
+            TemplateNodes.Node("wheel_back", new Vector3(0, CarMeshes.Ground + CarMeshes.WheelRadius, -0.48f)).With(
                 Wheel("wheel_back_L", -0.44f),
                 Wheel("wheel_back_R", 0.44f)),
             Wheel("wheel_front_L", -0.44f, 0.5f),
             Wheel("wheel_front_R", 0.44f, 0.5f));
 
-        var body = T.Node("car_body")
+        var body = TemplateNodes.Node("car_body")
             .Box(new Vector3(0, -0.25f, 0), new Vector3(0.96f, 0.48f, 1.56f))
-            .With(T.Node("body_sensor").Box(new Vector3(0, -0.25f, 0), new Vector3(0.9f, 0.4f, 1.5f), trigger: true));
+            .With(TemplateNodes.Node("body_sensor").Box(new Vector3(0, -0.25f, 0), new Vector3(0.9f, 0.4f, 1.5f), trigger: true));
 
-        return root.With(model, body, T.Node("tail_flame", new Vector3(0, -0.32f, -0.82f)));
+        return root.With(model, body, TemplateNodes.Node("tail_flame", new Vector3(0, -0.32f, -0.82f)));
     }
 
     private static TemplateNode Wheel(string name, float x, float? z = null)
     {
         float y = z == null ? 0 : CarMeshes.Ground + CarMeshes.WheelRadius;
         float d = CarMeshes.WheelRadius * 2;
-        return T.Node(name, new Vector3(x, y, z ?? 0), new Vector3(0.14f, d, d)).Mesh(WheelMesh, WheelMaterial);
+        return TemplateNodes.Node(name, new Vector3(x, y, z ?? 0), new Vector3(0.14f, d, d)).Mesh(WheelMesh, WheelMaterial);
     }
 }

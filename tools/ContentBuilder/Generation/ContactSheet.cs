@@ -15,7 +15,8 @@ public static class ContactSheet
     {
         var textures = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         var sprites = new SortedDictionary<string, SpriteInfo>(StringComparer.Ordinal);
-        foreach (string file in Directory.GetFiles(Path.Combine(packageDir, PackageWriter.BundleFolder), "*" + PackageWriter.BundleExtension).Order(StringComparer.Ordinal))
+        foreach (string file in Directory.GetFiles(Path.Combine(packageDir, PackageWriter.BundleFolder),
+            "*" + PackageWriter.BundleExtension).Order(StringComparer.Ordinal))
         {
             using ZipArchive zip = ZipFile.OpenRead(file);
             foreach (ZipArchiveEntry entry in zip.Entries)
@@ -71,9 +72,11 @@ public static class ContactSheet
             }
 
             using SKImage image = SKImage.FromEncodedData(png);
-            SKRect src = info == null || info.Width == 0 ? new SKRect(0, 0, image.Width, image.Height) : new SKRect(info.X, info.Y, info.X + info.Width, info.Y + info.Height);
+            SKRect src = info == null || info.Width == 0 ? new SKRect(0, 0, image.Width, image.Height) : new SKRect(info.X, info.Y, info.X + info.Width,
+                info.Y + info.Height);
             float scale = 128f / Math.Max(src.Width, src.Height);
-            var dst = SKRect.Create(x + 4 + ((128 - (src.Width * scale)) / 2), y + 4 + ((128 - (src.Height * scale)) / 2), src.Width * scale, src.Height * scale);
+            var dst = SKRect.Create(x + 4 + ((128 - (src.Width * scale)) / 2), y + 4 + ((128 - (src.Height * scale)) / 2), src.Width * scale,
+                src.Height * scale);
             c.DrawImage(image, src, dst, new SKSamplingOptions(SKFilterMode.Linear));
         }
 

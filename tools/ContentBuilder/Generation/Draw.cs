@@ -104,7 +104,8 @@ internal static class Draw
             case 'x': M(0.08f, 0.35f); L(0.52f, 0.95f); M(0.52f, 0.35f); L(0.08f, 0.95f); break;
             case '/': M(0.5f, 0); L(0.1f, 1); break;
             case '+': M(0.3f, 0.25f); L(0.3f, 0.85f); M(0.02f, 0.55f); L(0.58f, 0.55f); break;
-            case '?': M(0.06f, 0.25f); C(0.06f, -0.06f, 0.56f, -0.06f, 0.56f, 0.25f); C(0.56f, 0.45f, 0.3f, 0.5f, 0.3f, 0.7f); M(0.3f, 0.98f); L(0.3f, 0.99f); break;
+            case '?': M(0.06f, 0.25f); C(0.06f, -0.06f, 0.56f, -0.06f, 0.56f, 0.25f); C(0.56f, 0.45f, 0.3f, 0.5f, 0.3f, 0.7f); M(0.3f, 0.98f); L(0.3f,
+                0.99f); break;
             default: break;
         }
     }

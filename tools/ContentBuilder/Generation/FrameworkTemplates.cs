@@ -57,87 +57,87 @@ internal static class FrameworkTemplates
     }
 
     private static TemplateNode Mask() =>
-        T.Node("BasePanelMask")
+        TemplateNodes.Node("BasePanelMask")
             .Sprite("mask", 1180, 2320, -100, "#000000FF", alpha: 0.01f)
             .Button(1090, 1930, animType: "None", tint: false);
 
     private static TemplateNode Loading()
     {
-        var spinner = W.At("spinner_nowloading", 0, -160)
+        var spinner = Widgets.At("spinner_nowloading", 0, -160)
             .Blank(220, 220, 2)
             .Component("SkeletonAnimation", new System.Text.Json.Nodes.JsonObject
             {
                 ["SkeletonDataPath"] = SpinnerSkeleton, ["AnimationName"] = "spin", ["Loop"] = true,
             });
-        var root = T.Node("root");
+        var root = TemplateNodes.Node("root");
         for (int i = 0; i < 8; i++)
         {
             double a = i * Math.PI / 4;
-            var dot = W.At("dot_" + i, (float)(70 * Math.Cos(a)), (float)(70 * Math.Sin(a)))
+            var dot = Widgets.At("dot_" + i, (float)(70 * Math.Cos(a)), (float)(70 * Math.Sin(a)))
                 .Texture(Dot, 26 + (i * 2), 26 + (i * 2), 3 + i, White);
             root.With(dot);
         }
 
-        spinner.With(root, W.At("label_nowloading", 0, -150).Label("加载中…", 40, White, 12, outline: true));
-        return T.Node("LoadingPanel").Panel(1000).With(
-            W.At("go_collider", 0, 0).Blank(1180, 2320, 0).Collider(1200, 2400),
-            W.At("c2_nowloading", 0, 0).With(
-                W.At("sprite_bg", 0, 0).Sprite("mask", 1180, 2320, 1, "#000000FF"),
+        spinner.With(root, Widgets.At("label_nowloading", 0, -150).Label("加载中…", 40, White, 12, outline: true));
+        return TemplateNodes.Node("LoadingPanel").Panel(1000).With(
+            Widgets.At("go_collider", 0, 0).Blank(1180, 2320, 0).Collider(1200, 2400),
+            Widgets.At("c2_nowloading", 0, 0).With(
+                Widgets.At("sprite_bg", 0, 0).Sprite("mask", 1180, 2320, 1, "#000000FF"),
                 spinner));
     }
 
     private static TemplateNode LightTip() =>
-        T.Node("LightTipPanel").Panel(1100).With(
-            W.At("go_lightTip", 0, 0).Blank(4, 4, 0).With(
-                W.At("tex", 0, 0).Texture(ToastStrip, 300, 80, -1),
-                W.At("label", 0, 0).Label("", 40, White, 0)));
+        TemplateNodes.Node("LightTipPanel").Panel(1100).With(
+            Widgets.At("go_lightTip", 0, 0).Blank(4, 4, 0).With(
+                Widgets.At("tex", 0, 0).Texture(ToastStrip, 300, 80, -1),
+                Widgets.At("label", 0, 0).Label("", 40, White, 0)));
 
     private static TemplateNode Tutorial()
     {
-        var welcome = W.At("c2_step_1", 0, 0).With(
-            W.At("tex_bg_welcome", 0, 60).Texture("texture/UI/SettingPopupPanel/tex_background", 900, 1000, 1),
-            W.At("sprite_icon_logo", 0, 360).Sprite("logo", 256, 256, 3, atlas: Atlas),
-            W.At("label_title", 0, 150).Label("欢迎来到合成赛车", 68, "#FF8A00FF", 4, outline: false),
-            W.At("label_welcome", 0, 30).Label("把相同数字的车撞在一起", 40, Slate, 4),
-            W.At("label_welcome01", 0, -40).Label("就能合成更大的数字！", 40, Slate, 4),
-            W.At("sprite_start_btn", 0, -280).Sprite("btn_yellow", 520, 140, 4, sliced: true),
-            W.At("label_start", 0, -280).Label("点击任意处开始", 44, White, 5, outline: true));
-        var touch = W.At("c2_step_2", 0, 0).With(
-            W.At("sprite_left_arrow", -260, -560).Sprite("arrow_left", 160, 120, 3, atlas: Atlas),
-            W.At("sprite_right_arrow", 260, -560).Sprite("arrow_right", 160, 120, 3, atlas: Atlas),
-            W.At("sprite_hand", 40, -640).Sprite("hand", 160, 160, 4, atlas: Atlas),
-            W.At("label_touch", 0, -380).Label("左右拖动瞄准，松手发射", 44, White, 4, outline: true),
-            W.At("btn_close_guide", 0, -620).Blank(1080, 700, 2).Button(1080, 700, animType: "None", tint: false));
-        var unlock = W.At("c2_step_3", 0, 0).With(
-            W.At("sprite2d_hand_pointer", 90, -470).Free("sprite/UI/Framework/hand", 160, 160, 6));
-        return T.Node("TutorialPopupPanel").Panel(0).With(W.At("c2_main", 0, 0).With(welcome, touch, unlock));
+        var welcome = Widgets.At("c2_step_1", 0, 0).With(
+            Widgets.At("tex_bg_welcome", 0, 60).Texture("texture/UI/SettingPopupPanel/tex_background", 900, 1000, 1),
+            Widgets.At("sprite_icon_logo", 0, 360).Sprite("logo", 256, 256, 3, atlas: Atlas),
+            Widgets.At("label_title", 0, 150).Label("欢迎来到合成赛车", 68, "#FF8A00FF", 4, outline: false),
+            Widgets.At("label_welcome", 0, 30).Label("把相同数字的车撞在一起", 40, Slate, 4),
+            Widgets.At("label_welcome01", 0, -40).Label("就能合成更大的数字！", 40, Slate, 4),
+            Widgets.At("sprite_start_btn", 0, -280).Sprite("btn_yellow", 520, 140, 4, sliced: true),
+            Widgets.At("label_start", 0, -280).Label("点击任意处开始", 44, White, 5, outline: true));
+        var touch = Widgets.At("c2_step_2", 0, 0).With(
+            Widgets.At("sprite_left_arrow", -260, -560).Sprite("arrow_left", 160, 120, 3, atlas: Atlas),
+            Widgets.At("sprite_right_arrow", 260, -560).Sprite("arrow_right", 160, 120, 3, atlas: Atlas),
+            Widgets.At("sprite_hand", 40, -640).Sprite("hand", 160, 160, 4, atlas: Atlas),
+            Widgets.At("label_touch", 0, -380).Label("左右拖动瞄准，松手发射", 44, White, 4, outline: true),
+            Widgets.At("btn_close_guide", 0, -620).Blank(1080, 700, 2).Button(1080, 700, animType: "None", tint: false));
+        var unlock = Widgets.At("c2_step_3", 0, 0).With(
+            Widgets.At("sprite2d_hand_pointer", 90, -470).Free("sprite/UI/Framework/hand", 160, 160, 6));
+        return TemplateNodes.Node("TutorialPopupPanel").Panel(0).With(Widgets.At("c2_main", 0, 0).With(welcome, touch, unlock));
     }
 
     private static TemplateNode Debug()
     {
-        var list = W.At("list_info", 0, -40).With(
-            W.At("scrollView", 0, 0)
-                .Panel(1, new System.Text.Json.Nodes.JsonObject { ["Clipping"] = "Clip", ["ClipRegion"] = T.V(0, 0, 800, 980) })
+        var list = Widgets.At("list_info", 0, -40).With(
+            Widgets.At("scrollView", 0, 0)
+                .Panel(1, new System.Text.Json.Nodes.JsonObject { ["Clipping"] = "Clip", ["ClipRegion"] = TemplateNodes.Numbers(0, 0, 800, 980) })
                 .Component("UIScrollView")
                 .Collider(800, 980)
-                .With(W.At("grid", -400, 490).Component("UIGrid", new System.Text.Json.Nodes.JsonObject
+                .With(Widgets.At("grid", -400, 490).Component("UIGrid", new System.Text.Json.Nodes.JsonObject
                 {
                     ["Arrangement"] = "Vertical", ["CellWidth"] = 800, ["CellHeight"] = 980,
                 })));
-        var main = W.At("c2_main", 0, 0).With(
-            W.At("sprite_card", 0, 0).Sprite("card", 920, 1360, 1, sliced: true),
-            W.At("sprite_ribbon", 0, 640).Sprite("ribbon", 640, 140, 2, sliced: true),
-            W.At("label_title", 0, 646).Label("调试信息", 64, White, 3, outline: true),
-            W.At("btn_close", 410, 620).Sprite("close", 110, 110, 4).Button(110, 110),
-            W.At("btn_scroll", 0, -590).Sprite("btn_blue", 360, 120, 4, sliced: true).Button(360, 120, "c2_main/btn_scroll/label").With(
-                W.At("label", 0, 0).Label("回到顶部", 44, White, 5, outline: true)),
+        var main = Widgets.At("c2_main", 0, 0).With(
+            Widgets.At("sprite_card", 0, 0).Sprite("card", 920, 1360, 1, sliced: true),
+            Widgets.At("sprite_ribbon", 0, 640).Sprite("ribbon", 640, 140, 2, sliced: true),
+            Widgets.At("label_title", 0, 646).Label("调试信息", 64, White, 3, outline: true),
+            Widgets.At("btn_close", 410, 620).Sprite("close", 110, 110, 4).Button(110, 110),
+            Widgets.At("btn_scroll", 0, -590).Sprite("btn_blue", 360, 120, 4, sliced: true).Button(360, 120, "c2_main/btn_scroll/label").With(
+                Widgets.At("label", 0, 0).Label("回到顶部", 44, White, 5, outline: true)),
             list);
-        return T.Node("DebugPopupPanel").Panel(0).With(main);
+        return TemplateNodes.Node("DebugPopupPanel").Panel(0).With(main);
     }
 
     private static TemplateNode DebugItem() =>
-        T.Node("DebugListItem").Blank(800, 980, 0).With(
-            W.At("label_info", 0, 470).Label("", 30, Slate, 2, width: 780, overflow: "ResizeHeight"));
+        TemplateNodes.Node("DebugListItem").Blank(800, 980, 0).With(
+            Widgets.At("label_info", 0, 470).Label("", 30, Slate, 2, width: 780, overflow: "ResizeHeight"));
 
     private static void Arrow(SKCanvas c, bool left)
     {

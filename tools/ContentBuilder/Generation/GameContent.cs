@@ -53,7 +53,8 @@ public static class GameContent
         }
 
         var art = new (byte[] Texture, byte[] Icon, byte[] Alpha)[jobs.Count];
-        Parallel.For(0, jobs.Count, k => art[k] = (CarArt.Texture(jobs[k].Skin, jobs[k].Index), CarArt.Icon(jobs[k].Skin, jobs[k].Index), CarArt.Icon(jobs[k].Skin, jobs[k].Index, locked: true)));
+        Parallel.For(0, jobs.Count, k => art[k] = (CarArt.Texture(jobs[k].Skin, jobs[k].Index), CarArt.Icon(jobs[k].Skin, jobs[k].Index),
+            CarArt.Icon(jobs[k].Skin, jobs[k].Index, locked: true)));
 
         for (int s = 1; s <= Skins; s++)
         {
@@ -61,7 +62,7 @@ public static class GameContent
         }
 
         w.Add(b, CarTemplates.WheelMesh, AssetKind.Mesh, CarMeshes.Wheel().Write());
-        w.Add(b, CarTemplates.WheelMaterial, AssetKind.Material, T.Material(Lit, "#FFFFFFFF"));
+        w.Add(b, CarTemplates.WheelMaterial, AssetKind.Material, TemplateNodes.Material(Lit, "#FFFFFFFF"));
         w.Add(b, "texture/Cars/shadow", AssetKind.Texture, Draw.Png(64, 64, c =>
         {
             using var shade = new SKPaint
@@ -71,7 +72,7 @@ public static class GameContent
             };
             c.DrawCircle(32, 32, 32, shade);
         }));
-        w.Add(b, CarTemplates.ShadowMaterial, AssetKind.Material, T.Material(Blend, "#FFFFFFFF", "texture/Cars/shadow", 2900));
+        w.Add(b, CarTemplates.ShadowMaterial, AssetKind.Material, TemplateNodes.Material(Blend, "#FFFFFFFF", "texture/Cars/shadow", 2900));
         w.Add(b, CarTemplates.ShadowMesh, AssetKind.Mesh, new MeshBuilder().Plane(-0.65f, -0.95f, 0.65f, 0.95f, 0, Color.White).Build().Write());
 
         for (int k = 0; k < jobs.Count; k++)
@@ -80,7 +81,7 @@ public static class GameContent
             int n = i + 1;
             string texture = $"texture/Cars/car_{s}/{n}";
             w.Add(b, texture, AssetKind.Texture, art[k].Texture);
-            w.Add(b, CarTemplates.Material(s, n), AssetKind.Material, T.Material(Lit, "#FFFFFFFF", texture));
+            w.Add(b, CarTemplates.Material(s, n), AssetKind.Material, TemplateNodes.Material(Lit, "#FFFFFFFF", texture));
             w.AddSprite(b, $"sprite/Car/Car{s}/jelly{n}", art[k].Icon);
             w.AddSprite(b, $"sprite/Car/Car{s}/jellyAlpha{n}", art[k].Alpha);
 
@@ -88,13 +89,13 @@ public static class GameContent
             if (n < Palette.LadderSize || s == 1)
             {
                 string path = $"prefab/Cars/play_cars/car{s}/car_{n}";
-                w.Add(b, path, AssetKind.Template, T.Json(CarTemplates.Car("car_" + I(n), s, i, CarTemplates.Material(s, n))));
+                w.Add(b, path, AssetKind.Template, TemplateNodes.Json(CarTemplates.Car("car_" + I(n), s, i, CarTemplates.Material(s, n))));
             }
         }
 
         w.Add(b, "texture/Cars/red_car", AssetKind.Texture, CarArt.Texture(1, 3, red: true));
-        w.Add(b, "materials/Cars/red_car", AssetKind.Material, T.Material(Lit, "#FFFFFFFF", "texture/Cars/red_car"));
-        w.Add(b, "prefab/Cars/other_cars/red_car", AssetKind.Template, T.Json(CarTemplates.Car("red_car", 1, 3, "materials/Cars/red_car")));
+        w.Add(b, "materials/Cars/red_car", AssetKind.Material, TemplateNodes.Material(Lit, "#FFFFFFFF", "texture/Cars/red_car"));
+        w.Add(b, "prefab/Cars/other_cars/red_car", AssetKind.Template, TemplateNodes.Json(CarTemplates.Car("red_car", 1, 3, "materials/Cars/red_car")));
     }
 
     private static void Common(PackageWriter w)
@@ -102,24 +103,15 @@ public static class GameContent
         const string b = "common";
         w.Add(b, "mesh/Common/quad", AssetKind.Mesh, SceneContent.Quad());
         w.Add(b, "texture/Coin/coin", AssetKind.Texture, Draw.Png(128, 128, c => Draw.Coin(c, 64, 64, 60)));
-        w.Add(b, "materials/Common/coin", AssetKind.Material, T.Material(Lit, "#FFFFFFFF", "texture/Coin/coin"));
-        w.Add(b, "mesh/Common/coin", AssetKind.Mesh, new MeshBuilder().CylinderX(Vector3.Zero, 0.5f, 0.08f, 16, new Color(229, 154, 0), new Color(255, 201, 51)).Build().Write());
-        w.Add(b, "prefab/Common/Coin/coin", AssetKind.Template, T.Json(T.Node("coin").Mesh("mesh/Common/coin", "materials/Common/coin")
+        w.Add(b, "materials/Common/coin", AssetKind.Material, TemplateNodes.Material(Lit, "#FFFFFFFF", "texture/Coin/coin"));
+        w.Add(b, "mesh/Common/coin", AssetKind.Mesh,
+            new MeshBuilder().CylinderX(Vector3.Zero, 0.5f, 0.08f, 16, new Color(229, 154, 0), new Color(255, 201, 51)).Build().Write());
+        w.Add(b, "prefab/Common/Coin/coin", AssetKind.Template, TemplateNodes.Json(TemplateNodes.Node("coin").Mesh("mesh/Common/coin", "materials/Common/coin")
             .Component("RotateCoin", new JsonObject { ["speed"] = 500.0 })));
 
         w.AddSprite(b, "sprite/Icon/icon_gold", Draw.Png(128, 128, c => Draw.Coin(c, 64, 64, 56)));
         w.AddSprite(b, "sprite/Icon/icon_red_pack", RedPacket(128, 128));
-        w.AddSprite(b, "sprite/Icon/icon_play_video", Draw.Png(128, 128, c =>
-        {
-            Draw.Button(c, new SKRect(8, 20, 120, 108), Palette.Hex("#6CC4FF"), Palette.Blue, 22);
-            using var tri = new SKPath();
-            tri.MoveTo(52, 42);
-            tri.LineTo(86, 62);
-            tri.LineTo(52, 82);
-            tri.Close();
-            using var white = Draw.Fill(SKColors.White);
-            c.DrawPath(tri, white);
-        }));
+        w.AddSprite(b, "sprite/Icon/icon_play_video", Draw.Png(128, 128, c => Icons.PlayVideo(c, Palette.Hex("#6CC4FF"), Palette.Blue)));
         w.AddSprite(b, "sprite/background/moonquillbackground", Draw.Png(64, 128, c =>
         {
             using var sky = Draw.Vertical(new SKRect(0, 0, 64, 128), Palette.SkyTop, Palette.SkyBottom);
@@ -139,8 +131,6 @@ public static class GameContent
             ("texture/UI/icon_logo", 256, 256, Icons.Logo),
             ("texture/UIRedPacket/RedPacketPopupPanel/tex_red_pack_popup", 512, 640, c => c.DrawImage(SKImage.FromEncodedData(RedPacket(512, 640)), 0, 0)),
             ("texture/3DModelRenderTexture", 256, 256, _ => { }),
-            ("texture/UI/SwitchScenePopupPanel/sprite_jigsaw_1", 512, 512, c => Jigsaw(c, Palette.Blue)),
-            ("texture/UI/SwitchScenePopupPanel/sprite_jigsaw_2", 512, 512, c => Jigsaw(c, Palette.Red)),
         };
         var made = new byte[pictures.Length][];
         Parallel.For(0, pictures.Length, k => made[k] = Draw.Png(pictures[k].W, pictures[k].H, pictures[k].Paint));
@@ -164,7 +154,8 @@ public static class GameContent
         }));
         w.Add(b, "texture/Effects/puff", AssetKind.Texture, Draw.Png(64, 64, c =>
         {
-            using var p = new SKPaint { IsAntialias = true, Shader = SKShader.CreateRadialGradient(new SKPoint(32, 32), 30, [SKColors.White, new SKColor(255, 255, 255, 0)], SKShaderTileMode.Clamp) };
+            using var p = new SKPaint { IsAntialias = true,
+                Shader = SKShader.CreateRadialGradient(new SKPoint(32, 32), 30, [SKColors.White, new SKColor(255, 255, 255, 0)], SKShaderTileMode.Clamp) };
             c.DrawCircle(32, 32, 30, p);
         }));
         w.Add(b, "texture/Effects/aim", AssetKind.Texture, Draw.Png(32, 64, c =>
@@ -177,15 +168,16 @@ public static class GameContent
             arrow.Close();
             c.DrawPath(arrow, p);
         }));
-        w.Add(b, "materials/Effects/star", AssetKind.Material, T.Material(Blend, "#FFFFFFFF", "texture/Effects/star", 3100));
-        w.Add(b, "materials/Effects/puff", AssetKind.Material, T.Material(Blend, "#FFFFFFC0", "texture/Effects/puff", 3100));
-        w.Add(b, "materials/Effects/aim", AssetKind.Material, T.Material(Blend, "#FFFFFFFF", "texture/Effects/aim", 3000, new JsonObject { ["_Tiling"] = T.V(1, 1) }));
+        w.Add(b, "materials/Effects/star", AssetKind.Material, TemplateNodes.Material(Blend, "#FFFFFFFF", "texture/Effects/star", 3100));
+        w.Add(b, "materials/Effects/puff", AssetKind.Material, TemplateNodes.Material(Blend, "#FFFFFFC0", "texture/Effects/puff", 3100));
+        w.Add(b, "materials/Effects/aim", AssetKind.Material,
+            TemplateNodes.Material(Blend, "#FFFFFFFF", "texture/Effects/aim", 3000, new JsonObject { ["_Tiling"] = TemplateNodes.Numbers(1, 1) }));
 
         // A burst, or with loop a steady stream of `count` particles a second; particles fade out as they shrink.
         JsonObject Emitter(string material, int count, float life, float speed, float size, string color, bool loop = false)
         {
-            var start = W.Rgba(color);
-            var end = W.Rgba(color);
+            var start = Widgets.Rgba(color);
+            var end = Widgets.Rgba(color);
             end["A"] = 0;
             return new JsonObject
             {
@@ -204,19 +196,17 @@ public static class GameContent
             ("CarSmoke", Emitter("materials/Effects/puff", 6, 0.5f, 0.6f, 0.2f, "#FFFFFFB0", true)),
             ("CarSynthesis", Emitter("materials/Effects/star", 30, 0.7f, 4, 0.3f, "#FFFFFFFF")),
             ("ConfettiCannon", Emitter("materials/Effects/star", 60, 1.2f, 7, 0.18f, "#FFB627FF")),
-            ("DoneStar", Emitter("materials/Effects/star", 12, 0.6f, 2, 0.3f, "#FFC933FF")),
-            ("Star", Emitter("materials/Effects/star", 8, 0.5f, 2, 0.2f, "#FFFFFFFF")),
         };
         foreach (var (name, emitter) in effects)
         {
-            w.Add(b, "prefab/Effects/" + name, AssetKind.Template, T.Json(T.Node(name).Component("ParticleEmitter", emitter)));
+            w.Add(b, "prefab/Effects/" + name, AssetKind.Template, TemplateNodes.Json(TemplateNodes.Node(name).Component("ParticleEmitter", emitter)));
         }
 
         // The aim line: its own y axis runs along the launch once parented to the car (hence the -90 about x).
-        w.Add(b, "prefab/Effects/PathLineRenderer", AssetKind.Template, T.Json(T.Node("PathLineRenderer", euler: new Vector3(90, 0, 0))
+        w.Add(b, "prefab/Effects/PathLineRenderer", AssetKind.Template, TemplateNodes.Json(TemplateNodes.Node("PathLineRenderer", euler: new Vector3(90, 0, 0))
             .Component("LineRenderer", new JsonObject
             {
-                ["Points"] = new JsonArray(T.V(0, 0, 0), T.V(0, 10, 0)), ["UseWorldSpace"] = false,
+                ["Points"] = new JsonArray(TemplateNodes.Numbers(0, 0, 0), TemplateNodes.Numbers(0, 10, 0)), ["UseWorldSpace"] = false,
                 ["Width"] = 1.0, ["MaterialPath"] = "materials/Effects/aim",
             })));
     }
@@ -233,24 +223,6 @@ public static class GameContent
         using SKPath star = Draw.Star(w / 2f, h / 2f - 6, 40, 18);
         using var white = Draw.Fill(SKColors.White);
         c.DrawPath(star, white);
-    }
-
-    private static void Jigsaw(SKCanvas c, SKColor stand)
-    {
-        using var sky = Draw.Vertical(new SKRect(0, 0, 512, 320), Palette.SkyTop, Palette.SkyBottom);
-        c.DrawRect(new SKRect(0, 0, 512, 320), sky);
-        using var grass = Draw.Fill(Palette.Grass);
-        c.DrawRect(new SKRect(0, 320, 512, 512), grass);
-        using var st = Draw.Fill(stand);
-        Draw.RoundRect(c, new SKRect(40, 180, 472, 330), 20, st);
-        using var roof = Draw.Fill(SKColors.White);
-        Draw.RoundRect(c, new SKRect(20, 160, 492, 190), 14, roof);
-        using var grid = Draw.Stroke(new SKColor(255, 255, 255, 150), 4);
-        for (int i = 1; i < 3; i++)
-        {
-            c.DrawLine(i * 512 / 3f, 0, i * 512 / 3f, 512, grid);
-            c.DrawLine(0, i * 512 / 3f, 512, i * 512 / 3f, grid);
-        }
     }
 
     private static byte[] RedPacket(int w, int h) => Draw.Png(w, h, c =>

@@ -26,4 +26,17 @@ internal static class Icons
         c.DrawCircle(80, 190, 20, tyre);
         c.DrawCircle(176, 190, 20, tyre);
     }
+
+    /// <summary>The video badge: a rounded button of the given colours with a white play mark, 128 pixels square.</summary>
+    public static void PlayVideo(SKCanvas c, SKColor top, SKColor bottom)
+    {
+        Draw.Button(c, new SKRect(8, 20, 120, 108), top, bottom, 22);
+        using var tri = new SKPath();
+        tri.MoveTo(52, 42);
+        tri.LineTo(86, 62);
+        tri.LineTo(52, 82);
+        tri.Close();
+        using var white = Draw.Fill(SKColors.White);
+        c.DrawPath(tri, white);
+    }
 }

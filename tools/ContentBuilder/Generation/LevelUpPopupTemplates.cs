@@ -62,105 +62,105 @@ internal static class LevelUpPopupTemplates
 
     private static TemplateNode Popup()
     {
-        var newCar = W.At("c2_new_car", 0, RevealY).With(
-            W.At("sprite_glow", 0, 0).Sprite("glow", 620, 620, 3, atlas: RewardStripTemplate.Atlas, alpha: 0.9f)
+        var newCar = Widgets.At("c2_new_car", 0, RevealY).With(
+            Widgets.At("sprite_glow", 0, 0).Sprite("glow", 620, 620, 3, atlas: RewardStripTemplate.Atlas, alpha: 0.9f)
                 .Component("UICommonAnimation").Component("RotateGlow"),
-            W.At("label_newcar", 0, 235).Label("新车解锁", 52, Orange, 7),
-            W.At("label_car_name", 0, -212).Label("", 44, Slate, 7),
-            W.At("sprite_icon_car_big", 0, 0).Sprite("car_icon", 300, 300, 5, atlas: Atlas),
-            W.At("c2_car_mesh", 0, 0));
+            Widgets.At("label_newcar", 0, 235).Label("新车解锁", 52, Orange, 7),
+            Widgets.At("label_car_name", 0, -212).Label("", 44, Slate, 7),
+            Widgets.At("sprite_icon_car_big", 0, 0).Sprite("car_icon", 300, 300, 5, atlas: Atlas),
+            Widgets.At("c2_car_mesh", 0, 0));
 
-        var main = W.At("c2_main", 0, 0).With(
-            W.At("static", 0, 0).With(W.At("tex_leveup", 0, -20).Sprite("card", 900, 1400, 1, sliced: true)),
-            W.At("c2_title", 0, 690).With(
-                W.At("sprite_ribbon", 0, 0).Sprite("ribbon", 680, 150, 10, sliced: true),
-                W.At("label_levelup", 0, 6).Label("恭喜升级 Lv.1", 64, White, 11, outline: true)),
-            W.At("tex_public", 0, RevealY + 15).Texture(Panel, 838, 520, 2),
-            W.At("tex_logo", 0, RevealY).Texture("texture/UI/icon_logo", 256, 256, 4),
+        var main = Widgets.At("c2_main", 0, 0).With(
+            Widgets.At("static", 0, 0).With(Widgets.At("tex_leveup", 0, -20).Sprite("card", 900, 1400, 1, sliced: true)),
+            Widgets.At("c2_title", 0, 690).With(
+                Widgets.At("sprite_ribbon", 0, 0).Sprite("ribbon", 680, 150, 10, sliced: true),
+                Widgets.At("label_levelup", 0, 6).Label("恭喜升级 Lv.1", 64, White, 11, outline: true)),
+            Widgets.At("tex_public", 0, RevealY + 15).Texture(Panel, 838, 520, 2),
+            Widgets.At("tex_logo", 0, RevealY).Texture("texture/UI/icon_logo", 256, 256, 4),
             newCar,
-            W.At("tex_model", 0, RevealY).Texture("", 480, 480, 6),
-            W.At("sprite2d_scene", 0, RevealY + 15).Free("sprite/Building/Building2/part1", 128, 128, 6),
+            Widgets.At("tex_model", 0, RevealY).Texture("", 480, 480, 6),
+            Widgets.At("sprite2d_scene", 0, RevealY + 15).Free("sprite/Building/Building2/part1", 128, 128, 6),
             RewardStripTemplate.Strip(380, -620, 8),
             UnlockStrip(),
             NewCarButton(),
             NextButton());
-        return T.Node("LevelUpPopupPanel").Panel(0).With(main);
+        return TemplateNodes.Node("LevelUpPopupPanel").Panel(0).With(main);
     }
 
     private static TemplateNode NewCarButton() =>
-        W.At("btn_new_car", -165, -560).Sprite("btn_yellow", 280, 140, 20, sliced: true).Button(280, 140, "c2_main/btn_new_car/label").With(
-            W.At("sprite_icon_car", -78, 8).Sprite("car_icon", 96, 96, 21, atlas: Atlas),
-            W.At("label", 36, 8).Label("去看看", 44, White, 22, outline: true));
+        Widgets.At("btn_new_car", -165, -560).Sprite("btn_yellow", 280, 140, 20, sliced: true).Button(280, 140, "c2_main/btn_new_car/label").With(
+            Widgets.At("sprite_icon_car", -78, 8).Sprite("car_icon", 96, 96, 21, atlas: Atlas),
+            Widgets.At("label", 36, 8).Label("去看看", 44, White, 22, outline: true));
 
     /// <summary>
     /// The popup places this button at x -20 alone and at 124 beside the new-car button; its face sits 20 to the
     /// right of its place, so alone it is centred and beside the other the pair is.
     /// </summary>
     private static TemplateNode NextButton() =>
-        W.At("btn_next", -20, -560)
-            .Component("UIBoxCollider", new JsonObject { ["Center"] = T.V(20, 0, 0), ["Size"] = T.V(280, 140, 0) })
+        Widgets.At("btn_next", -20, -560)
+            .Component("UIBoxCollider", new JsonObject { ["Center"] = TemplateNodes.Numbers(20, 0, 0), ["Size"] = TemplateNodes.Numbers(280, 140, 0) })
             .Component("UIKelmoraButton", new JsonObject { ["animType"] = "WithEvent", ["enableUpdateColor"] = false, ["label"] = "c2_main/btn_next/label" })
             .With(
-                W.At("sprite_bg", 20, 0).Sprite("btn_blue", 280, 140, 20, sliced: true),
-                W.At("label", 20, 8).Label("继续", 48, White, 22, outline: true));
+                Widgets.At("sprite_bg", 20, 0).Sprite("btn_blue", 280, 140, 20, sliced: true),
+                Widgets.At("label", 20, 8).Label("继续", 48, White, 22, outline: true));
 
     /// <summary>The unlock-item strip, kept in the template for an owner that builds it; this popup does not.</summary>
     private static TemplateNode UnlockStrip()
     {
         const int width = 706;
         const float barY = 0;
-        return W.At("UnlockItemContainer", 0, -300, active: false).With(
-            W.At("sprite_bg_progress_bar", -width / 2f, barY).Sprite("bar_track", width, 36, 8, sliced: true),
-            W.At("sprite_progress_bar", -width / 2f, barY).Component("UISprite", new JsonObject
+        return Widgets.At("UnlockItemContainer", 0, -300, active: false).With(
+            Widgets.At("sprite_bg_progress_bar", -width / 2f, barY).Sprite("bar_track", width, 36, 8, sliced: true),
+            Widgets.At("sprite_progress_bar", -width / 2f, barY).Component("UISprite", new JsonObject
             {
-                ["Width"] = width, ["Height"] = 36, ["Depth"] = 9, ["Color"] = W.Rgba(White), ["Alpha"] = 1f, ["Atlas"] = W.CommonAtlas,
+                ["Width"] = width, ["Height"] = 36, ["Depth"] = 9, ["Color"] = Widgets.Rgba(White), ["Alpha"] = 1f, ["Atlas"] = Widgets.CommonAtlas,
                 ["SpriteName"] = "bar_fill", ["Pivot"] = "Left", ["Type"] = "Filled", ["FillDirection"] = "Horizontal", ["FillAmount"] = 0f,
             }),
-            W.At("c2_unlock_item_1", -200, 110).With(UnlockItem()),
-            W.At("c2_unlock_item_2", 200, 110).With(UnlockItem()),
-            W.At("c2_icon_car", -width / 2f, barY + 8).With(
-                W.At("sprite_icon_car", 0, 0).Sprite("car_icon", 90, 90, 14, atlas: Atlas)));
+            Widgets.At("c2_unlock_item_1", -200, 110).With(UnlockItem()),
+            Widgets.At("c2_unlock_item_2", 200, 110).With(UnlockItem()),
+            Widgets.At("c2_icon_car", -width / 2f, barY + 8).With(
+                Widgets.At("sprite_icon_car", 0, 0).Sprite("car_icon", 90, 90, 14, atlas: Atlas)));
     }
 
     private static TemplateNode UnlockItem() =>
-        T.Node("UnlockItem").With(
-            W.At("c2_level", 0, -95).Component("UITable", new JsonObject { ["Columns"] = 2 }).With(
-                W.At("sprite_icon_lv", -30, 0).Sprite("lv", 48, 48, 12, atlas: Atlas),
-                W.At("label_level", 24, 0).Label("1", 36, Slate, 12)),
-            W.At("c2_car", 0, 0).With(
-                W.At("c2_car_bg", 0, 0).With(W.At("sprite_bg_reward_car", 0, 0).Sprite("badge_jelly", 150, 150, 10, atlas: RewardStripTemplate.Atlas)),
-                W.At("c2_car_icon", 0, 4).With(W.At("sprite2d_icon_car", 0, 0).Free("sprite/Car/Car2/jelly1", 140, 140, 11))),
-            W.At("c2_scene", 0, 0).With(
-                W.At("c2_scene_bg", 0, 0).With(W.At("sprite_bg_reward_building", 0, 0).Sprite("badge_building", 150, 150, 10, atlas: RewardStripTemplate.Atlas)),
-                W.At("c2_scene_icon", 0, 0).With(W.At("sprite2d_icon_building_01", 0, 0).Free("sprite/Building/Building2/part1", 110, 110, 11))));
+        TemplateNodes.Node("UnlockItem").With(
+            Widgets.At("c2_level", 0, -95).Component("UITable", new JsonObject { ["Columns"] = 2 }).With(
+                Widgets.At("sprite_icon_lv", -30, 0).Sprite("lv", 48, 48, 12, atlas: Atlas),
+                Widgets.At("label_level", 24, 0).Label("1", 36, Slate, 12)),
+            Widgets.At("c2_car", 0, 0).With(
+                Widgets.At("c2_car_bg", 0, 0).With(Widgets.At("sprite_bg_reward_car", 0, 0).Sprite("badge_jelly", 150, 150, 10, atlas: RewardStripTemplate.Atlas)),
+                Widgets.At("c2_car_icon", 0, 4).With(Widgets.At("sprite2d_icon_car", 0, 0).Free("sprite/Car/Car2/jelly1", 140, 140, 11))),
+            Widgets.At("c2_scene", 0, 0).With(
+                Widgets.At("c2_scene_bg", 0, 0).With(Widgets.At("sprite_bg_reward_building", 0, 0).Sprite("badge_building", 150, 150, 10, atlas: RewardStripTemplate.Atlas)),
+                Widgets.At("c2_scene_icon", 0, 0).With(Widgets.At("sprite2d_icon_building_01", 0, 0).Free("sprite/Building/Building2/part1", 110, 110, 11))));
 
     /// <summary>
     /// The car show: a card over a dimmed popup, the skin's name on a ribbon, the board's live preview in a
     /// frame, the description and the close button. The dim catches taps meant for the popup below.
     /// </summary>
     private static TemplateNode CarShow() =>
-        T.Node("c2_car_show").Component("c2_car_show").With(
-            W.At("sprite_dim", 0, 0).Sprite("mask", 1180, 2320, 30, "#000000FF", alpha: 0.55f).Collider(1180, 2320),
-            W.At("sprite_card", 0, 20).Sprite("card", 860, 1200, 31, sliced: true),
-            W.At("sprite_frame", 0, 210).Sprite("panel", 660, 660, 32, sliced: true, atlas: RewardStripTemplate.Atlas),
-            W.At("tex_car_show", 0, 210).Texture("", 620, 620, 33),
-            W.At("sprite_ribbon", 0, 600).Sprite("ribbon", 620, 140, 34, sliced: true),
-            W.At("label_car_name", 0, 606).Label("", 56, White, 35, outline: true),
-            W.At("label_car_explain", 0, -210).Label("", 36, Slate, 33, width: 700, overflow: "ResizeHeight"),
-            W.At("btn_car_show", 0, -440).Sprite("btn_yellow", 420, 140, 34, sliced: true).Button(420, 140, "btn_car_show/label").With(
-                W.At("label", 0, 8).Label("知道了", 52, White, 35, outline: true)));
+        TemplateNodes.Node("c2_car_show").Component("c2_car_show").With(
+            Widgets.At("sprite_dim", 0, 0).Sprite("mask", 1180, 2320, 30, "#000000FF", alpha: 0.55f).Collider(1180, 2320),
+            Widgets.At("sprite_card", 0, 20).Sprite("card", 860, 1200, 31, sliced: true),
+            Widgets.At("sprite_frame", 0, 210).Sprite("panel", 660, 660, 32, sliced: true, atlas: RewardStripTemplate.Atlas),
+            Widgets.At("tex_car_show", 0, 210).Texture("", 620, 620, 33),
+            Widgets.At("sprite_ribbon", 0, 600).Sprite("ribbon", 620, 140, 34, sliced: true),
+            Widgets.At("label_car_name", 0, 606).Label("", 56, White, 35, outline: true),
+            Widgets.At("label_car_explain", 0, -210).Label("", 36, Slate, 33, width: 700, overflow: "ResizeHeight"),
+            Widgets.At("btn_car_show", 0, -440).Sprite("btn_yellow", 420, 140, 34, sliced: true).Button(420, 140, "btn_car_show/label").With(
+                Widgets.At("label", 0, 8).Label("知道了", 52, White, 35, outline: true)));
 
     /// <summary>
     /// The turntable: where the revealed car stands ("car_info") and the camera that films it. The camera clears
     /// to nothing, so the picture is the car alone over the popup's glow; the popup sets what it sees.
     /// </summary>
     private static TemplateNode Turntable() =>
-        T.Node("RotateCar").With(
-            T.Node("car_info", Vector3.Zero, Vector3.One, new Vector3(0, 210, 0)),
-            T.Node("camera", new Vector3(0, 1.25f, -3.3f), euler: new Vector3(20, 0, 0)).Component("Camera", new JsonObject
+        TemplateNodes.Node("RotateCar").With(
+            TemplateNodes.Node("car_info", Vector3.Zero, Vector3.One, new Vector3(0, 210, 0)),
+            TemplateNodes.Node("camera", new Vector3(0, 1.25f, -3.3f), euler: new Vector3(20, 0, 0)).Component("Camera", new JsonObject
             {
                 ["FieldOfView"] = 34.0, ["NearClip"] = 0.3, ["FarClip"] = 30.0, ["Depth"] = -5.0,
-                ["ClearFlags"] = "SolidColor", ["ClearColor"] = W.Rgba("#00000000"),
+                ["ClearFlags"] = "SolidColor", ["ClearColor"] = Widgets.Rgba("#00000000"),
             }));
 
     private static void Stadium(SKCanvas c)

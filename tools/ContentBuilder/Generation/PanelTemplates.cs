@@ -63,6 +63,9 @@ internal static class PanelTemplates
         w.AddBundle("ui", "common");
         FrameworkTemplates.AddArt(w, "ui");
         HudTemplates.AddArt(w, "ui");
+        PopupArt.AddArt(w, "ui");
+        JellyPopupTemplates.AddArt(w, "ui");
+        JigsawTemplates.AddArt(w, "ui");
         RewardStripTemplate.AddArt(w, "ui");
         LevelUpPopupTemplates.AddArt(w, "ui");
         foreach (string path in Paths)
@@ -70,11 +73,13 @@ internal static class PanelTemplates
             TemplateNode root = path switch
             {
                 // The number display looks up these children by name.
-                "prefab/Common/CarNumber/numbers" => T.Node("numbers").With(T.Node("number_top").With(T.Node("table_numbers"))),
-                _ => FrameworkTemplates.Get(path) ?? HudTemplates.Get(path) ?? LevelUpPopupTemplates.Get(path) ?? RewardPopupTemplates.Get(path)
-                    ?? T.Node(path[(path.LastIndexOf('/') + 1)..]),
+                "prefab/Common/CarNumber/numbers" =>
+                    TemplateNodes.Node("numbers").With(TemplateNodes.Node("number_top").With(TemplateNodes.Node("table_numbers"))),
+                _ => FrameworkTemplates.Get(path) ?? HudTemplates.Get(path) ?? JellyPopupTemplates.Get(path) ?? JigsawTemplates.Get(path)
+                    ?? LevelUpPopupTemplates.Get(path) ?? RewardPopupTemplates.Get(path)
+                    ?? TemplateNodes.Node(path[(path.LastIndexOf('/') + 1)..]),
             };
-            w.Add("ui", path, AssetKind.Template, T.Json(root));
+            w.Add("ui", path, AssetKind.Template, TemplateNodes.Json(root));
         }
     }
 }

@@ -52,44 +52,44 @@ internal static class RewardStripTemplate
     public static TemplateNode Strip(float y, float offsetY, int depth)
     {
         float barY = offsetY - 40;
-        var rewards = W.At("c2_rewards", 0, offsetY + 70);
+        var rewards = Widgets.At("c2_rewards", 0, offsetY + 70);
         for (int i = 0; i < Cells; i++)
         {
             rewards.With(Cell("RewardItem_" + i, depth + 2));
         }
 
-        return W.At("RewardContainer", 0, y).With(
-            W.At("label_caption", 0, offsetY + 180).Label("升级奖励", 36, "#34495EFF", depth),
-            W.At("sprite_bg_progress_bar", -BarWidth / 2f, barY).Component("UISprite", Bar("bar_track", BarWidth, 40, depth, filled: false)),
-            W.At("sprite_progress_bar", -BarWidth / 2f, barY).Component("UISprite", Bar("bar_fill", BarWidth, 40, depth + 1, filled: true)),
+        return Widgets.At("RewardContainer", 0, y).With(
+            Widgets.At("label_caption", 0, offsetY + 180).Label("升级奖励", 36, "#34495EFF", depth),
+            Widgets.At("sprite_bg_progress_bar", -BarWidth / 2f, barY).Component("UISprite", Bar("bar_track", BarWidth, 40, depth, filled: false)),
+            Widgets.At("sprite_progress_bar", -BarWidth / 2f, barY).Component("UISprite", Bar("bar_fill", BarWidth, 40, depth + 1, filled: true)),
             rewards,
-            W.At("c2_icon_car", -BarWidth / 2f, barY + 8).With(
-                W.At("sprite_icon_car", 0, 0).Sprite("icon_car", 96, 96, depth + 8, atlas: HudIconAtlas)));
+            Widgets.At("c2_icon_car", -BarWidth / 2f, barY + 8).With(
+                Widgets.At("sprite_icon_car", 0, 0).Sprite("icon_car", 96, 96, depth + 8, atlas: HudIconAtlas)));
     }
 
     private static TemplateNode Cell(string name, int depth)
     {
-        TemplateNode Bg(string sprite) => W.At("sprite_bg_reward_" + sprite, 0, 0).Sprite("badge_" + sprite, Badge, Badge, depth, atlas: Atlas);
-        TemplateNode Count(string label) => W.At(label, 0, -50).Label("", 32, White, depth + 3, outline: true);
-        return W.At(name, 0, 0).With(
-            W.At("sprite_up_arrow", 0, -(Badge / 2) - 14).Sprite("up_arrow", 36, 24, depth, atlas: Atlas),
-            W.At("c2_gift", 0, 0, active: false).With(
+        TemplateNode Bg(string sprite) => Widgets.At("sprite_bg_reward_" + sprite, 0, 0).Sprite("badge_" + sprite, Badge, Badge, depth, atlas: Atlas);
+        TemplateNode Count(string label) => Widgets.At(label, 0, -50).Label("", 32, White, depth + 3, outline: true);
+        return Widgets.At(name, 0, 0).With(
+            Widgets.At("sprite_up_arrow", 0, -(Badge / 2) - 14).Sprite("up_arrow", 36, 24, depth, atlas: Atlas),
+            Widgets.At("c2_gift", 0, 0, active: false).With(
                 Bg("gift"),
-                W.At("sprite_icon_gift", 0, 10).Sprite("gift", 96, 96, depth + 1, atlas: Atlas),
+                Widgets.At("sprite_icon_gift", 0, 10).Sprite("gift", 96, 96, depth + 1, atlas: Atlas),
                 Count("label_gift")),
-            W.At("c2_building", 0, 0, active: false).With(
+            Widgets.At("c2_building", 0, 0, active: false).With(
                 Bg("building"),
-                W.At("sprite2d_icon_building", 0, 0).Free("sprite/Building/Building2/part1", 128, 128, depth + 1)),
-            W.At("c2_jelly", 0, 0, active: false).With(
+                Widgets.At("sprite2d_icon_building", 0, 0).Free("sprite/Building/Building2/part1", 128, 128, depth + 1)),
+            Widgets.At("c2_jelly", 0, 0, active: false).With(
                 Bg("jelly"),
-                W.At("sprite_icon_jelly", 0, 4).Free("sprite/Car/Car2/jelly1", 160, 160, depth + 1)),
-            W.At("c2_redpacket", 0, 0, active: false).With(
+                Widgets.At("sprite_icon_jelly", 0, 4).Free("sprite/Car/Car2/jelly1", 160, 160, depth + 1)),
+            Widgets.At("c2_redpacket", 0, 0, active: false).With(
                 Bg("redpacket"),
-                W.At("sprite2d_icon_red_packet", 0, 8).Free("sprite/Icon/icon_red_pack", 96, 96, depth + 1),
+                Widgets.At("sprite2d_icon_red_packet", 0, 8).Free("sprite/Icon/icon_red_pack", 96, 96, depth + 1),
                 Count("label_red_packet")),
-            W.At("c2_gold", 0, 0, active: false).With(
+            Widgets.At("c2_gold", 0, 0, active: false).With(
                 Bg("gold"),
-                W.At("sprite2d_icon_gold", 0, 14).Free("sprite/Icon/icon_gold", 88, 88, depth + 1),
+                Widgets.At("sprite2d_icon_gold", 0, 14).Free("sprite/Icon/icon_gold", 88, 88, depth + 1),
                 Count("label_gold")));
     }
 
@@ -98,8 +98,8 @@ internal static class RewardStripTemplate
     {
         var o = new JsonObject
         {
-            ["Width"] = width, ["Height"] = height, ["Depth"] = depth, ["Color"] = W.Rgba(White), ["Alpha"] = 1f,
-            ["Atlas"] = W.CommonAtlas, ["SpriteName"] = sprite, ["Pivot"] = "Left",
+            ["Width"] = width, ["Height"] = height, ["Depth"] = depth, ["Color"] = Widgets.Rgba(White), ["Alpha"] = 1f,
+            ["Atlas"] = Widgets.CommonAtlas, ["SpriteName"] = sprite, ["Pivot"] = "Left",
             ["Type"] = filled ? "Filled" : "Sliced",
         };
         if (filled)

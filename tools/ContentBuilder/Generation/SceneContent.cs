@@ -80,51 +80,54 @@ internal static class SceneContent
 
         // Meshes and materials.
         w.Add(b, "mesh/Maps/field", AssetKind.Mesh, new MeshBuilder().Plane(-2.1f, -4, 2.1f, 13, 0, Color.White).Build().Write());
-        w.Add(b, "materials/Maps/field", AssetKind.Material, T.Material(Lit, "#FFFFFFFF", "texture/Maps/field"));
+        w.Add(b, "materials/Maps/field", AssetKind.Material, TemplateNodes.Material(Lit, "#FFFFFFFF", "texture/Maps/field"));
         w.Add(b, "mesh/Maps/ground", AssetKind.Mesh, new MeshBuilder().Plane(-30, -20, 30, 40, -0.01f, Color.White, 12, 12).Build().Write());
         for (int s = 1; s <= Scenes; s++)
         {
-            w.Add(b, $"materials/Maps/ground{s}", AssetKind.Material, T.Material(Lit, s == 1 ? "#4FA757FF" : "#E9D8A6FF"));
+            w.Add(b, $"materials/Maps/ground{s}", AssetKind.Material, TemplateNodes.Material(Lit, s == 1 ? "#4FA757FF" : "#E9D8A6FF"));
         }
 
         w.Add(b, "mesh/Maps/wall", AssetKind.Mesh, new MeshBuilder().Box(new Vector3(-0.5f), new Vector3(0.5f), (0, 0, 1, 1), Color.White).Build().Write());
-        w.Add(b, "materials/Maps/wall", AssetKind.Material, T.Material(Lit, "#FFFFFFFF"));
-        w.Add(b, "materials/Maps/wall_blue", AssetKind.Material, T.Material(Lit, "#3FA9F5FF"));
-        w.Add(b, "materials/Maps/deadzone", AssetKind.Material, T.Material(Blend, "#FFFFFFFF", "texture/Maps/deadzone", 3000, new JsonObject { ["_Alpha"] = 0.0 }));
-        w.Add(b, "materials/Maps/deadline", AssetKind.Material, T.Material(Blend, "#F2545BFF", null, 3000, new JsonObject { ["_Alpha"] = 0.0, ["_Tiling"] = T.V(1, 1) }));
-        w.Add(b, "materials/Maps/startline", AssetKind.Material, T.Material(Blend, "#FFFFFFCC", null, 3000, new JsonObject { ["_Alpha"] = 1.0 }));
+        w.Add(b, "materials/Maps/wall", AssetKind.Material, TemplateNodes.Material(Lit, "#FFFFFFFF"));
+        w.Add(b, "materials/Maps/wall_blue", AssetKind.Material, TemplateNodes.Material(Lit, "#3FA9F5FF"));
+        w.Add(b, "materials/Maps/deadzone", AssetKind.Material,
+            TemplateNodes.Material(Blend, "#FFFFFFFF", "texture/Maps/deadzone", 3000, new JsonObject { ["_Alpha"] = 0.0 }));
+        w.Add(b, "materials/Maps/deadline", AssetKind.Material,
+            TemplateNodes.Material(Blend, "#F2545BFF", null, 3000, new JsonObject { ["_Alpha"] = 0.0, ["_Tiling"] = TemplateNodes.Numbers(1, 1) }));
+        w.Add(b, "materials/Maps/startline", AssetKind.Material, TemplateNodes.Material(Blend, "#FFFFFFCC", null, 3000, new JsonObject { ["_Alpha"] = 1.0 }));
         w.Add(b, "mesh/Maps/road", AssetKind.Mesh, new MeshBuilder().Plane(-20, -1.2f, 20, 1.2f, 0.005f, Color.White, 10, 1).Build().Write());
-        w.Add(b, "materials/Maps/road", AssetKind.Material, T.Material(Lit, "#FFFFFFFF", "texture/Maps/road"));
+        w.Add(b, "materials/Maps/road", AssetKind.Material, TemplateNodes.Material(Lit, "#FFFFFFFF", "texture/Maps/road"));
         w.Add(b, "mesh/Maps/buildingTex_quad", AssetKind.Mesh, Quad());
-        w.Add(b, "materials/Maps/building", AssetKind.Material, T.Material(Lit, "#FFFFFFFF", "texture/Maps/buildingTex"));
+        w.Add(b, "materials/Maps/building", AssetKind.Material, TemplateNodes.Material(Lit, "#FFFFFFFF", "texture/Maps/buildingTex"));
 
         for (int s = 1; s <= Scenes; s++)
         {
             var parts = PartsOf(s);
-            var building = T.Node("building").Component("MapBuilding", new JsonObject { ["CurrentRoadType"] = 1 });
+            var building = TemplateNodes.Node("building").Component("MapBuilding", new JsonObject { ["CurrentRoadType"] = 1 });
             for (int p = 0; p < Parts; p++)
             {
                 var (name, min, max, color) = parts[p];
                 string mesh = $"mesh/Maps/map{s}/part{p + 1}";
                 w.Add(b, mesh, AssetKind.Mesh, new MeshBuilder().Box(min, max, (0, 0, 1, 1), color, bottom: false).Build().Write());
-                var node = T.Node(name).Mesh(mesh, "materials/Maps/wall");
+                var node = TemplateNodes.Node(name).Mesh(mesh, "materials/Maps/wall");
                 if (name == "pingmu")
                 {
-                    node.With(T.Node("Canvas").With(T.Node("Display", new Vector3(0, 5.75f, 18.9f))));
+                    node.With(TemplateNodes.Node("Canvas").With(TemplateNodes.Node("Display", new Vector3(0, 5.75f, 18.9f))));
                 }
 
                 building.With(node);
-                w.AddSprite(b, $"sprite/Building/Building{s}/part{p + 1}", PartIcon(color, p));
             }
 
             if (s == 1)
             {
-                w.Add(b, "prefab/Maps/building", AssetKind.Template, T.Json(building));
+                w.Add(b, "prefab/Maps/building", AssetKind.Template, TemplateNodes.Json(building));
             }
 
-            w.Add(b, $"prefab/Maps/map{s}_building1_cut", AssetKind.Template, T.Json(T.Node($"map{s}_building1_cut")
-                .With(T.Node("facade", new Vector3(0, 3, 21), new Vector3(22, 6, 1)).Mesh("mesh/Maps/buildingTex_quad", "materials/Maps/building"))));
-            w.Add(b, $"prefab/Maps/map{s}_ground", AssetKind.Template, T.Json(T.Node($"map{s}_ground").Mesh("mesh/Maps/ground", $"materials/Maps/ground{s}", false)));
+            w.Add(b, $"prefab/Maps/map{s}_building1_cut", AssetKind.Template, TemplateNodes.Json(TemplateNodes.Node($"map{s}_building1_cut")
+                .With(TemplateNodes.Node("facade", new Vector3(0, 3, 21), new Vector3(22, 6, 1)).Mesh("mesh/Maps/buildingTex_quad",
+                    "materials/Maps/building"))));
+            w.Add(b, $"prefab/Maps/map{s}_ground", AssetKind.Template,
+                TemplateNodes.Json(TemplateNodes.Node($"map{s}_ground").Mesh("mesh/Maps/ground", $"materials/Maps/ground{s}", false)));
             for (int d = 1; d <= 3; d++)
             {
                 string mesh = $"mesh/Maps/decorative_map_{s}/decorative{d}";
@@ -133,47 +136,49 @@ internal static class SceneContent
                     .Box(new Vector3(-0.15f, 0, -0.15f), new Vector3(0.15f, 0.8f, 0.15f), (0, 0, 1, 1), new Color(140, 90, 50))
                     .Box(new Vector3(-0.7f, 0.8f, -0.7f), new Vector3(0.7f, 2.0f, 0.7f), (0, 0, 1, 1), tree);
                 w.Add(b, mesh, AssetKind.Mesh, m.Build().Write());
-                var dec = T.Node("decorative" + I(d));
+                var dec = TemplateNodes.Node("decorative" + I(d));
                 foreach (float x in new[] { -4.5f, 4.5f })
                 {
-                    dec.With(T.Node(x < 0 ? "left" : "right", new Vector3(x, 0, 2 + (d * 3))).Mesh(mesh, "materials/Maps/wall"));
+                    dec.With(TemplateNodes.Node(x < 0 ? "left" : "right", new Vector3(x, 0, 2 + (d * 3))).Mesh(mesh, "materials/Maps/wall"));
                 }
 
-                w.Add(b, $"prefab/Maps/decorative_map_{s}/decorative{d}", AssetKind.Template, T.Json(dec));
+                w.Add(b, $"prefab/Maps/decorative_map_{s}/decorative{d}", AssetKind.Template, TemplateNodes.Json(dec));
             }
 
-            w.Add(b, $"prefab/Maps/map{s}_goalkeeper", AssetKind.Template, T.Json(T.Node($"map{s}_goalkeeper", new Vector3(0, 0.8f, 12))
+            w.Add(b, $"prefab/Maps/map{s}_goalkeeper", AssetKind.Template, TemplateNodes.Json(TemplateNodes.Node($"map{s}_goalkeeper", new Vector3(0, 0.8f, 12))
                 .Box(Vector3.Zero, new Vector3(1.2f, 1.6f, 0.4f))
-                .With(T.Node("body", scale: new Vector3(1.2f, 1.6f, 0.2f)).Mesh("mesh/Maps/wall", "materials/Maps/wall_blue"))));
+                .With(TemplateNodes.Node("body", scale: new Vector3(1.2f, 1.6f, 0.2f)).Mesh("mesh/Maps/wall", "materials/Maps/wall_blue"))));
             for (int j = 1; j <= 3; j++)
             {
-                w.Add(b, $"prefab/Maps/jellys_{s}_{j}", AssetKind.Template, T.Json(T.Node($"jellys_{s}_{j}")));
+                w.Add(b, $"prefab/Maps/jellys_{s}_{j}", AssetKind.Template, TemplateNodes.Json(TemplateNodes.Node($"jellys_{s}_{j}")));
             }
         }
 
-        w.Add(b, "prefab/Maps/map1_startline", AssetKind.Template, T.Json(T.Node("map1_startline", new Vector3(0, 0.01f, 0), new Vector3(4.2f, 0.02f, 0.12f))
+        w.Add(b, "prefab/Maps/map1_startline", AssetKind.Template,
+            TemplateNodes.Json(TemplateNodes.Node("map1_startline", new Vector3(0, 0.01f, 0), new Vector3(4.2f, 0.02f, 0.12f))
             .Mesh("mesh/Maps/wall", "materials/Maps/startline", false)
             .Component("Startline", new JsonObject { ["PlaySpeed"] = 0.1 })));
         for (int r = 1; r <= 3; r++)
         {
-            w.Add(b, "prefab/Maps/line_" + I(r), AssetKind.Template, T.Json(T.Node("line_" + I(r), new Vector3(0, 0, 10 + (r * 3))).Mesh("mesh/Maps/road", "materials/Maps/road", false)));
+            w.Add(b, "prefab/Maps/line_" + I(r), AssetKind.Template,
+                TemplateNodes.Json(TemplateNodes.Node("line_" + I(r), new Vector3(0, 0, 10 + (r * 3))).Mesh("mesh/Maps/road", "materials/Maps/road", false)));
         }
 
         foreach (string road in new[] { "MapRoad1", "MapRoad2", "MapRoad3", "MapRode1" })
         {
             int kind = road == "MapRode1" ? 1 : road[^1] - '0';
-            var node = T.Node(road, new Vector3(0, 0, 21 + (kind * 3))).Mesh("mesh/Maps/road", "materials/Maps/road", false);
+            var node = TemplateNodes.Node(road, new Vector3(0, 0, 21 + (kind * 3))).Mesh("mesh/Maps/road", "materials/Maps/road", false);
             for (int lane = 0; lane < 3; lane++)
             {
-                node.With(T.Node("path" + I(lane + 1), new Vector3(0, 0, -0.8f + (lane * 0.8f)))
+                node.With(TemplateNodes.Node("path" + I(lane + 1), new Vector3(0, 0, -0.8f + (lane * 0.8f)))
                     .Component("PathTween", new JsonObject
                     {
-                        ["Waypoints"] = new JsonArray(T.V(-20, 0, 0), T.V(20, 0, 0)),
+                        ["Waypoints"] = new JsonArray(TemplateNodes.Numbers(-20, 0, 0), TemplateNodes.Numbers(20, 0, 0)),
                         ["Duration"] = 8 + lane,
                     }));
             }
 
-            w.Add(b, "prefab/Maps/" + road, AssetKind.Template, T.Json(node));
+            w.Add(b, "prefab/Maps/" + road, AssetKind.Template, TemplateNodes.Json(node));
         }
 
         Board(w, b);
@@ -182,59 +187,67 @@ internal static class SceneContent
 
     private static void Board(PackageWriter w, string b)
     {
-        var blocks = T.Node("Blocks").With(
-            T.Node("collider_block_front", new Vector3(0, 0.5f, -0.25f), layer: "control_area").Box(Vector3.Zero, new Vector3(4.2f, 1, 0.5f)),
-            T.Node("collider_block_back", new Vector3(0, 0.5f, 13.25f)).Box(Vector3.Zero, new Vector3(4.2f, 1, 0.5f))
-                .With(T.Node("wall", scale: new Vector3(4.6f, 0.6f, 0.5f)).Mesh("mesh/Maps/wall", "materials/Maps/wall_blue")),
-            T.Node("collider_block_left", new Vector3(-2.35f, 0.5f, 4.5f)).Box(Vector3.Zero, new Vector3(0.5f, 1, 18))
-                .With(T.Node("wall", scale: new Vector3(0.5f, 0.6f, 18)).Mesh("mesh/Maps/wall", "materials/Maps/wall_blue")),
-            T.Node("collider_block_right", new Vector3(2.35f, 0.5f, 4.5f)).Box(Vector3.Zero, new Vector3(0.5f, 1, 18))
-                .With(T.Node("wall", scale: new Vector3(0.5f, 0.6f, 18)).Mesh("mesh/Maps/wall", "materials/Maps/wall_blue")),
-            T.Node("collider_block_eliminate_line", new Vector3(0, 0, 2)),
-            T.Node("deadline", new Vector3(0, 0.02f, 1.2f))
+        var blocks = TemplateNodes.Node("Blocks").With(
+            TemplateNodes.Node("collider_block_front", new Vector3(0, 0.5f, -0.25f), layer: "control_area").Box(Vector3.Zero, new Vector3(4.2f, 1, 0.5f)),
+            TemplateNodes.Node("collider_block_back", new Vector3(0, 0.5f, 13.25f)).Box(Vector3.Zero, new Vector3(4.2f, 1, 0.5f))
+                .With(TemplateNodes.Node("wall", scale: new Vector3(4.6f, 0.6f, 0.5f)).Mesh("mesh/Maps/wall", "materials/Maps/wall_blue")),
+            TemplateNodes.Node("collider_block_left", new Vector3(-2.35f, 0.5f, 4.5f)).Box(Vector3.Zero, new Vector3(0.5f, 1, 18))
+                .With(TemplateNodes.Node("wall", scale: new Vector3(0.5f, 0.6f, 18)).Mesh("mesh/Maps/wall", "materials/Maps/wall_blue")),
+            TemplateNodes.Node("collider_block_right", new Vector3(2.35f, 0.5f, 4.5f)).Box(Vector3.Zero, new Vector3(0.5f, 1, 18))
+                .With(TemplateNodes.Node("wall", scale: new Vector3(0.5f, 0.6f, 18)).Mesh("mesh/Maps/wall", "materials/Maps/wall_blue")),
+            TemplateNodes.Node("collider_block_eliminate_line", new Vector3(0, 0, 2)),
+            TemplateNodes.Node("deadline", new Vector3(0, 0.02f, 1.2f))
                 .Component("LineRenderer", new JsonObject
                 {
-                    ["Points"] = new JsonArray(T.V(-2.1f, 0, 0), T.V(2.1f, 0, 0)), ["Width"] = 0.08, ["UseWorldSpace"] = false,
+                    ["Points"] = new JsonArray(TemplateNodes.Numbers(-2.1f, 0, 0),
+                        TemplateNodes.Numbers(2.1f, 0, 0)), ["Width"] = 0.08, ["UseWorldSpace"] = false,
                     ["MaterialPath"] = "materials/Maps/deadline",
                 })
                 .Box(new Vector3(0, 0.5f, 0), new Vector3(4.2f, 1, 0.1f), true)
                 .Component("DeadLine")
                 .With(
-                    T.Node("deadzone", new Vector3(0, 0, -0.6f), new Vector3(4.2f, 0.01f, 1.2f)).Mesh("mesh/Maps/wall", "materials/Maps/deadzone", false),
-                    T.Node("gameover_trigger", new Vector3(0, 0.5f, -0.6f)).Box(Vector3.Zero, new Vector3(4.2f, 1, 1.2f), true).Component("GameOverLine"),
-                    T.Node("warning_trigger", new Vector3(0, 0.5f, 0.4f)).Box(Vector3.Zero, new Vector3(4.2f, 1, 0.8f), true).Component("WarningLine")));
+                    TemplateNodes.Node("deadzone", new Vector3(0, 0, -0.6f), new Vector3(4.2f, 0.01f, 1.2f)).Mesh("mesh/Maps/wall", "materials/Maps/deadzone",
+                        false),
+                    TemplateNodes.Node("gameover_trigger", new Vector3(0, 0.5f, -0.6f)).Box(Vector3.Zero, new Vector3(4.2f, 1, 1.2f),
+                        true).Component("GameOverLine"),
+                    TemplateNodes.Node("warning_trigger", new Vector3(0, 0.5f, 0.4f)).Box(Vector3.Zero, new Vector3(4.2f, 1, 0.8f),
+                        true).Component("WarningLine")));
 
-        var enemy = T.Node("Enemy");
+        var enemy = TemplateNodes.Node("Enemy");
         for (int i = 0; i < 6; i++)
         {
-            enemy.With(T.Node("spawn_point_" + I(i), new Vector3(-1.4f + (i % 3 * 1.4f), 0, 5 + (i / 3 * 3))));
+            enemy.With(TemplateNodes.Node("spawn_point_" + I(i), new Vector3(-1.4f + (i % 3 * 1.4f), 0, 5 + (i / 3 * 3))));
         }
 
-        var board = T.Node("single_level").With(
-            T.Node("MeshContainer").With(
-                T.Node("field").Mesh("mesh/Maps/field", "materials/Maps/field", false),
-                T.Node("Roads"),
-                T.Node("LevelBuildingContainer"),
-                T.Node("StaticLevelBuildingContainer")),
-            T.Node("ColliderContainer").With(
+        var board = TemplateNodes.Node("single_level").With(
+            TemplateNodes.Node("MeshContainer").With(
+                TemplateNodes.Node("field").Mesh("mesh/Maps/field", "materials/Maps/field", false),
+                TemplateNodes.Node("Roads"),
+                TemplateNodes.Node("LevelBuildingContainer"),
+                TemplateNodes.Node("StaticLevelBuildingContainer")),
+            TemplateNodes.Node("ColliderContainer").With(
                 blocks,
-                T.Node("collider_block_front_clone", new Vector3(0, 0.5f, 0.5f)).Box(Vector3.Zero, new Vector3(4.2f, 1, 0.2f), true)),
-            T.Node("DecorativeObjects"),
-            T.Node("SpawnPoints").With(enemy, T.Node("Hero").With(T.Node("point", new Vector3(0, 0, -1.2f)))));
-        w.Add(b, "prefab/GameScene/single_level", AssetKind.Template, T.Json(board));
+                TemplateNodes.Node("collider_block_front_clone", new Vector3(0, 0.5f, 0.5f)).Box(Vector3.Zero, new Vector3(4.2f, 1, 0.2f), true)),
+            TemplateNodes.Node("DecorativeObjects"),
+            TemplateNodes.Node("SpawnPoints").With(enemy, TemplateNodes.Node("Hero").With(TemplateNodes.Node("point", new Vector3(0, 0, -1.2f)))));
+        w.Add(b, "prefab/GameScene/single_level", AssetKind.Template, TemplateNodes.Json(board));
     }
 
     private static void Audience(PackageWriter w, string b)
     {
         Color[] shirts = [new(242, 84, 91), new(63, 169, 245), new(255, 182, 39), new(107, 214, 107), new(155, 93, 229), new(255, 126, 182)];
         Color[] skins = [new(255, 214, 165), new(241, 194, 125), new(224, 172, 105), new(198, 134, 66), new(141, 85, 36)];
-        w.Add(b, "materials/Audience/figure", AssetKind.Material, T.Material(Lit, "#FFFFFFFF"));
+        w.Add(b, "materials/Audience/figure", AssetKind.Material, TemplateNodes.Material(Lit, "#FFFFFFFF"));
         for (int i = 1; i <= 6; i++)
         {
-            w.Add(b, $"mesh/Audience/body{i}", AssetKind.Mesh, new MeshBuilder().Box(new Vector3(-0.2f, 0, -0.12f), new Vector3(0.2f, 0.5f, 0.12f), (0, 0, 1, 1), shirts[i - 1]).Build().Write());
-            w.Add(b, $"prefab/Audience/body{i}", AssetKind.Template, T.Json(T.Node("body" + I(i)).Mesh($"mesh/Audience/body{i}", "materials/Audience/figure")));
-            w.Add(b, $"mesh/Audience/arm{i}", AssetKind.Mesh, new MeshBuilder().Box(new Vector3(-0.05f, -0.35f, -0.05f), new Vector3(0.05f, 0, 0.05f), (0, 0, 1, 1), shirts[(i + 2) % 6]).Build().Write());
-            w.Add(b, $"prefab/Audience/arm{i}", AssetKind.Template, T.Json(T.Node("arm" + I(i)).Mesh($"mesh/Audience/arm{i}", "materials/Audience/figure")));
+            w.Add(b, $"mesh/Audience/body{i}", AssetKind.Mesh,
+                new MeshBuilder().Box(new Vector3(-0.2f, 0, -0.12f), new Vector3(0.2f, 0.5f, 0.12f), (0, 0, 1, 1), shirts[i - 1]).Build().Write());
+            w.Add(b, $"prefab/Audience/body{i}", AssetKind.Template,
+                TemplateNodes.Json(TemplateNodes.Node("body" + I(i)).Mesh($"mesh/Audience/body{i}", "materials/Audience/figure")));
+            w.Add(b, $"mesh/Audience/arm{i}", AssetKind.Mesh,
+                new MeshBuilder().Box(new Vector3(-0.05f, -0.35f, -0.05f), new Vector3(0.05f, 0, 0.05f), (0, 0, 1, 1), shirts[(i + 2) % 6]).Build().Write());
+            w.Add(b, $"prefab/Audience/arm{i}", AssetKind.Template,
+                TemplateNodes.Json(TemplateNodes.Node("arm" + I(i)).Mesh($"mesh/Audience/arm{i}", "materials/Audience/figure")));
         }
 
         for (int i = 1; i <= 10; i++)
@@ -244,7 +257,8 @@ internal static class SceneContent
                 .Box(new Vector3(-0.14f, 0, -0.14f), new Vector3(0.14f, 0.28f, 0.14f), (0, 0, 1, 1), skins[(i - 1) % skins.Length])
                 .Box(new Vector3(-0.15f, 0.22f, -0.15f), new Vector3(0.15f, 0.3f + (i % 3 * 0.03f), 0.15f), (0, 0, 1, 1), hair);
             w.Add(b, $"mesh/Audience/head{i}", AssetKind.Mesh, m.Build().Write());
-            w.Add(b, $"prefab/Audience/head{i}", AssetKind.Template, T.Json(T.Node("head" + I(i)).Mesh($"mesh/Audience/head{i}", "materials/Audience/figure")));
+            w.Add(b, $"prefab/Audience/head{i}", AssetKind.Template,
+                TemplateNodes.Json(TemplateNodes.Node("head" + I(i)).Mesh($"mesh/Audience/head{i}", "materials/Audience/figure")));
         }
     }
 
@@ -290,24 +304,5 @@ internal static class SceneContent
         c.DrawRect(new SKRect(0, 118, 128, 124), edge);
         using var dash = Draw.Fill(Palette.Yellow);
         c.DrawRect(new SKRect(16, 60, 80, 68), dash);
-    });
-
-    private static byte[] PartIcon(Color color, int part) => Draw.Png(128, 128, c =>
-    {
-        Draw.Shadow(c, new SKRect(12, 16, 116, 120), 24, 5);
-        using var card = Draw.Fill(SKColors.White);
-        Draw.RoundRect(c, new SKRect(10, 10, 118, 114), 24, card);
-        using var fill = Draw.Fill(new SKColor(color.R, color.G, color.B));
-        using var edge = Draw.Stroke(Palette.Outline, 5);
-        var shape = (part % 4) switch
-        {
-            0 => new SKRect(26, 52, 102, 96),
-            1 => new SKRect(34, 30, 94, 98),
-            2 => new SKRect(22, 40, 106, 70),
-            _ => new SKRect(40, 24, 88, 100),
-        };
-        Draw.RoundRect(c, shape, 10, fill);
-        Draw.RoundRect(c, shape, 10, edge);
-        Draw.Number(c, I(part + 1), 64, 104, 18, SKColors.White, Palette.Outline);
     });
 }

@@ -1,3 +1,5 @@
+using CarMerge.Engine.Audio;
+
 namespace CarMerge.ContentBuilder.Generation;
 
 /// <summary>
@@ -15,16 +17,19 @@ internal static class Sounds
         {
             // Countdown ticks: a short wooden tick, a little higher as the count falls.
             double f = 880 + ((5 - n) * 60);
-            yield return (n.ToString(System.Globalization.CultureInfo.InvariantCulture), Wav(Mix(0.12, t => Tone(t, f, 0.002, 0.1) + (0.3 * Tone(t, f * 2, 0.001, 0.05)))));
+            yield return (n.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                Wav(Mix(0.12, t => Tone(t, f, 0.002, 0.1) + (0.3 * Tone(t, f * 2, 0.001, 0.05)))));
         }
 
         yield return ("BGM", Wav(Bgm()));
-        yield return ("car_go", Wav(Mix(0.55, t => Noise(t, 1) * Env(t, 0.08, 0.45) * (0.4 + (0.6 * Math.Sin(Math.PI * t / 0.55))) + (0.3 * Sweep(t, 180, 520, 0.55) * Env(t, 0.05, 0.5)))));
+        yield return ("car_go", Wav(Mix(0.55, t => Noise(t, 1) * Env(t, 0.08, 0.45) * (0.4 + (0.6 * Math.Sin(Math.PI * t / 0.55))) + (0.3 * Sweep(t, 180, 520,
+            0.55) * Env(t, 0.05, 0.5)))));
         yield return ("Car_Hit_01", Wav(Mix(0.25, t => (Noise(t, 2) * Env(t, 0.002, 0.12)) + (0.8 * Tone(t, 110, 0.002, 0.2)))));
         for (int i = 1; i <= 3; i++)
         {
             int k = i;
-            yield return ($"car_merge_blast_0{k}", Wav(Mix(0.7, t => (Noise(t, 10 + k) * Env(t, 0.003, 0.35) * 0.8) + Sweep(t, 300 + (k * 60), 60, 0.5) * Env(t, 0.005, 0.6))));
+            yield return ($"car_merge_blast_0{k}",
+                Wav(Mix(0.7, t => (Noise(t, 10 + k) * Env(t, 0.003, 0.35) * 0.8) + Sweep(t, 300 + (k * 60), 60, 0.5) * Env(t, 0.005, 0.6))));
         }
 
         double[] chime = [523.25, 659.25, 783.99];
@@ -136,28 +141,6 @@ internal static class Sounds
     public static byte[] Wav(double[] samples)
     {
         double max = samples.Length == 0 ? 1 : samples.Max(Math.Abs);
-        double gain = max > 0 ? Peak / max : 0;
-        using var stream = new MemoryStream();
-        using var w = new BinaryWriter(stream);
-        int dataBytes = samples.Length * 2;
-        w.Write("RIFF"u8);
-        w.Write(36 + dataBytes);
-        w.Write("WAVEfmt "u8);
-        w.Write(16);
-        w.Write((short)1);
-        w.Write((short)1);
-        w.Write(Rate);
-        w.Write(Rate * 2);
-        w.Write((short)2);
-        w.Write((short)16);
-        w.Write("data"u8);
-        w.Write(dataBytes);
-        foreach (double s in samples)
-        {
-            w.Write((short)Math.Round(Math.Clamp(s * gain, -1, 1) * 32767));
-        }
-
-        w.Flush();
-        return stream.ToArray();
+        return WavWriter.Mono16(Rate, samples, max > 0 ? Peak / max : 0);
     }
 }

@@ -31,9 +31,11 @@ internal static class UiAtlas
             using var p = Draw.Fill(Palette.Red);
             c.DrawCircle(r.MidX, r.MidY, 17, p);
         }),
-        ("bar_track", new SKRectI(160, 192, 352, 240), 22, (c, r) => { using var p = Draw.Fill(new SKColor(30, 40, 50, 200)); Draw.RoundRect(c, Inset(r), 20, p); }),
+        ("bar_track", new SKRectI(160, 192, 352, 240), 22,
+            (c, r) => { using var p = Draw.Fill(new SKColor(30, 40, 50, 200)); Draw.RoundRect(c, Inset(r), 20, p); }),
         ("bar_fill", new SKRectI(352, 192, 512, 240), 22, (c, r) => Draw.Button(c, Inset(r), Palette.Hex("#9AF09A"), Palette.Xp, 20)),
-        ("toast", new SKRectI(272, 128, 400, 192), 30, (c, r) => { using var p = Draw.Fill(new SKColor(30, 40, 50, 215)); Draw.RoundRect(c, Inset(r), 28, p); }),
+        ("toast", new SKRectI(272, 128, 400, 192), 30,
+            (c, r) => { using var p = Draw.Fill(new SKColor(30, 40, 50, 215)); Draw.RoundRect(c, Inset(r), 28, p); }),
         ("badge", new SKRectI(400, 128, 464, 192), 0, (c, r) =>
         {
             using var p = Draw.Fill(Palette.Red);

@@ -1,7 +1,7 @@
 namespace CarMerge.Game.Screens;
 
-/// <summary>Opens the jelly skin popup on the type its opener chose beforehand.</summary>
-public sealed class SwitchJellyPopupPanelArguments : CarMerge.Game.UI.BasePanelArguments
+/// <summary>Opens the jelly skin popup on the type in <see cref="SwitchJellyPopupPanel.CurrentSwitchJellyIndex"/>.</summary>
+public sealed class SwitchJellyPopupPanelArguments : UI.BasePanelArguments
 {
     public const string PANEL_NAME = "SwitchJellyPopupPanel";
 

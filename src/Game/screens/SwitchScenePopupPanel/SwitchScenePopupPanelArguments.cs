@@ -1,7 +1,7 @@
 namespace CarMerge.Game.Screens;
 
-/// <summary>Opens the scene jigsaw popup on the scene its opener chose beforehand.</summary>
-public sealed class SwitchScenePopupPanelArguments : CarMerge.Game.UI.BasePanelArguments
+/// <summary>Opens the scene jigsaw on the scene in <see cref="SwitchScenePopupPanel.CurrentSwitchScnenIndex"/>.</summary>
+public sealed class SwitchScenePopupPanelArguments : UI.BasePanelArguments
 {
     public const string PANEL_NAME = "SwitchScenePopupPanel";
 

@@ -1,0 +1,89 @@
+using System.Numerics;
+using CarMerge.Engine.Rendering;
+using Raylib_cs;
+using Camera = CarMerge.Engine.Rendering.Camera;
+using GameColor = CarMerge.Engine.Rendering.Color;
+
+namespace CarMerge.Engine.RaylibBackend;
+
+/// <summary>Mesh renderers: opaque ones at once, transparent ones by their material's queue; and their ground shadows.</summary>
+internal sealed class MeshRendererDrawer : WorldComponentDrawer<MeshRenderer>
+{
+    private const float ShadowHeight = 0.012f;
+    private static readonly GameColor ShadowColor = new(20, 45, 30, 120);
+
+    public MeshRendererDrawer(WorldDrawContext context)
+        : base(context)
+    {
+    }
+
+    public override void Draw(Camera camera, Vector3 eye, List<BlendedDraw> blended)
+    {
+        foreach (var r in Items)
+        {
+            if (!camera.Sees(r.GameObject.Layer) || r.Mesh is not { } mesh)
+            {
+                continue;
+            }
+
+            var material = r.Material;
+            if (material?.IsTransparent == true)
+            {
+                Queue(blended, material.RenderQueue, eye, r.Transform.Position, r);
+                continue;
+            }
+
+            Context.DrawMesh(mesh, material, r.Transform.LocalToWorldMatrix, GameColor.White);
+        }
+    }
+
+    /// <summary>A soft dark patch on the ground under each opaque mesh that casts a shadow.</summary>
+    public void DrawShadows(Camera camera)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(Context.Textures.SoftDot.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(ShadowColor.R, ShadowColor.G, ShadowColor.B, ShadowColor.A);
+        foreach (var r in Items)
+        {
+            if (!r.CastShadow || !camera.Sees(r.GameObject.Layer) || r.Mesh is not { } mesh || r.Material?.IsTransparent == true)
+            {
+                continue;
+            }
+
+            var b = MeshBounds.Of(mesh);
+            var m = r.Transform.LocalToWorldMatrix;
+            var centre = Vector3.Transform(new Vector3(b.Center.X, b.Min.Y, b.Center.Z), m);
+            if (centre.Y < -0.2f || centre.Y > 3f)
+            {
+                continue;
+            }
+
+            // The footprint of the bounds, a little larger, on the ground under the object.
+            var ax = Vector3.TransformNormal(new Vector3(b.Size.X * 0.8f, 0f, 0f), m) with { Y = 0f };
+            var az = Vector3.TransformNormal(new Vector3(0f, 0f, b.Size.Z * 0.7f), m) with { Y = 0f };
+            var c = centre with { Y = ShadowHeight };
+            WorldDrawContext.Vertex(c - ax - az, new Vector2(0f, 1f));
+            WorldDrawContext.Vertex(c + ax - az, new Vector2(1f, 1f));
+            WorldDrawContext.Vertex(c + ax + az, new Vector2(1f, 0f));
+            WorldDrawContext.Vertex(c - ax + az, new Vector2(0f, 0f));
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    protected override void DrawBlended(MeshRenderer item, Camera camera)
+    {
+        if (item.Mesh is { } mesh)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Context.DrawMesh(mesh, item.Material, item.Transform.LocalToWorldMatrix, GameColor.White);
+        }
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using CarMerge.Engine.Content;
+using CarMerge.Engine.Rendering;
+using Raylib_cs;
+using Camera = CarMerge.Engine.Rendering.Camera;
+using GameColor = CarMerge.Engine.Rendering.Color;
+using RlMaterial = Raylib_cs.Material;
+using Transform = CarMerge.Engine.Scene.Transform;
+
+namespace CarMerge.Engine.RaylibBackend;
+
+/// <summary>
+/// What every world drawer draws with: the GPU copies of meshes and textures, the shaders and the one Raylib
+/// material meshes go through, and the immediate-mode helpers for quads in the game's space.
+/// </summary>
+internal sealed class WorldDrawContext : IDisposable
+{
+    private RaylibShaders? _shaders;
+    private RlMaterial _material;
+
+    public RaylibMeshes Meshes { get; } = new();
+
+    public RaylibTextures Textures { get; } = new();
+
+    public RaylibShaders Shaders => _shaders ?? throw new InvalidOperationException("the world shaders are not made yet");
+
+    /// <summary>Meshes drawn since the counter was last set to 0.</summary>
+    public int MeshDraws { get; set; }
+
+    /// <summary>Makes the shaders and the mesh material once a window exists.</summary>
+    public void EnsureDevice()
+    {
+        if (_shaders != null)
+        {
+            return;
+        }
+
+        _shaders = new RaylibShaders();
+        if (!_shaders.IsValid)
+        {
+            Logging.Log.Warning("the world shaders did not compile; drawing with Raylib's default shader");
+        }
+
+        _material = Raylib.LoadMaterialDefault();
+        if (_shaders.IsValid)
+        {
+            _material.Shader = _shaders.MeshShader;
+        }
+    }
+
+    public unsafe void DrawMesh(MeshData data, MaterialData? material, Matrix4x4 world, GameColor color)
+    {
+        var mesh = Meshes.Get(data);
+        Shaders.ApplyMesh(material);
+        var tint = Tint(material, color);
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Texture = Textures.Get(material?.Texture);
+        map->Color = tint.ToRaylib();
+
+        // Raylib-cs matrices are raymath's: the transpose of System.Numerics' row-vector layout.
+        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(RaylibSpace.ToRaylib(world)));
+        MeshDraws++;
+    }
+
+    public static void Vertex(Vector3 gamePoint, Vector2 uv)
+    {
+        var p = RaylibSpace.ToRaylib(gamePoint);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    public void BeginEffect(ShaderKind kind, float lightness)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (RaylibShaders.EffectOf(kind) != 0 && Shaders.IsValid)
+        {
+            Shaders.ApplyQuad(kind, lightness);
+            Raylib.BeginShaderMode(Shaders.QuadShader);
+        }
+    }
+
+    public void EndEffect(ShaderKind kind)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (RaylibShaders.EffectOf(kind) != 0 && Shaders.IsValid)
+        {
+            Raylib.EndShaderMode();
+        }
+    }
+
+    /// <summary>A textured rectangle on an object's x-y plane, or facing the camera when it is a billboard.</summary>
+    public void DrawQuad(Transform transform, bool billboard, Camera camera, Vector2 min, Vector2 max, uint textureId,
+        Vector2 uvBottomLeft, Vector2 uvTopRight, GameColor color, ShaderKind kind)
+    {
+        Vector3 Corner(float x, float y)
+        {
+            if (!billboard)
+            {
+                return transform.TransformPoint(new Vector3(x, y, 0f));
+            }
+
+            var scale = transform.LossyScale;
+            return transform.Position + (camera.Transform.Right * (x * scale.X)) + (camera.Transform.Up * (y * scale.Y));
+        }
+
+        BeginEffect(kind, 0.3f);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Vertex(Corner(min.X, min.Y), uvBottomLeft);
+        Vertex(Corner(max.X, min.Y), new Vector2(uvTopRight.X, uvBottomLeft.Y));
+        Vertex(Corner(max.X, max.Y), uvTopRight);
+        Vertex(Corner(min.X, max.Y), new Vector2(uvBottomLeft.X, uvTopRight.Y));
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        EndEffect(kind);
+    }
+
+    public void Dispose()
+    {
+        Meshes.Dispose();
+        Textures.Dispose();
+        _shaders?.Dispose();
+        _shaders = null;
+    }
+
+    private static GameColor Tint(MaterialData? material, GameColor color)
+    {
+        if (material == null)
+        {
+            return color;
+        }
+
+        var m = material.Color;
+        float alpha = color.A / 255f * material.Alpha;
+        return new GameColor((byte)(color.R * m.R / 255), (byte)(color.G * m.G / 255), (byte)(color.B * m.B / 255), (byte)MathF.Round(alpha * 255f));
+    }
+}

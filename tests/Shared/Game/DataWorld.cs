@@ -1,0 +1,98 @@
+using CarMerge.Engine.Audio;
+using CarMerge.Engine.Hosting;
+using CarMerge.Game.Business;
+using CarMerge.Game.Core;
+using CarMerge.Game.Data;
+
+namespace CarMerge.Tests.Shared;
+
+/// <summary>
+/// A headless world with fresh game singletons over a temp data folder and the shipped tables. <see cref="Restart"/>
+/// drops every singleton but keeps the folder, as a new launch does.
+/// </summary>
+internal sealed class DataWorld : IDisposable
+{
+    public DataWorld(bool loadProfile = true, Func<string, string?>? tables = null)
+    {
+        Host = new HeadlessHost();
+        Tables = tables;
+        AudioRoot = new CarMerge.Engine.Scene.GameObject("Audio Root", Host.World);
+        Fresh();
+        if (loadProfile)
+        {
+            LoadProfile();
+        }
+    }
+
+    public HeadlessHost Host { get; }
+
+    public NullAudioDevice Audio => Host.Audio;
+
+    public CarMerge.Engine.Scene.GameObject AudioRoot { get; }
+
+    public Func<string, string?>? Tables { get; }
+
+    public string SaveDirectory => Path.Combine(Host.DataDirectory, "Data");
+
+    public UserInfo User => UserInfo.Instance;
+
+    public UserStorage Storage => UserStorage.Instance;
+
+    /// <summary>The entry object's start: tables, profile, settings; the start-up sequence has begun.</summary>
+    public void LoadProfile()
+    {
+        GameMetaLoader.Instance.init();
+        UserInfo.Instance.init();
+        UserSetting.Instance.init();
+        UserStorage.gameStartedSource = static () => true;
+    }
+
+    /// <summary>A new launch over the same save folder.</summary>
+    public void Restart(bool loadProfile = true)
+    {
+        Fresh();
+        if (loadProfile)
+        {
+            LoadProfile();
+        }
+    }
+
+    /// <summary>One frame: the world, then the frame-update registry as the entry object runs it.</summary>
+    public void Frame(float delta = HeadlessHost.DefaultDelta)
+    {
+        Host.Step(delta);
+        FrameUpdateManager.Instance.runUpdate(delta, delta);
+    }
+
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Frame();
+        }
+    }
+
+    private void Fresh()
+    {
+        CarMerge.Engine.Logging.Log.MinimumLevel = CarMerge.Engine.Logging.LogLevel.Info;
+        FrameUpdateManager.ResetForTests();
+        GameEngine.ResetForTests();
+        CarMerge.Engine.Mvc.Facade.RemoveCore(GameEngine.GAME_APP_FACADE);
+        GameEngine.Instance.persistentDataPath = Host.DataDirectory;
+        GameMetaLoader.ResetForTests(Tables);
+        PlaceholderRedPacketManager.ResetForTests();
+        QVSDK.Instance.debug = false;
+        UserStorage.ResetForTests(null);
+        UserInfo.ResetForTests();
+        AudioManager.ResetForTests();
+        UserSetting.ResetForTests();
+        DifficultyLevelConfig.randomBelow = Random.Shared.Next;
+        UserSound.randomBelow = Random.Shared.Next;
+    }
+
+    public void Dispose()
+    {
+        Fresh();
+        Host.Dispose();
+    }
+}

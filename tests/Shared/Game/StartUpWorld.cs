@@ -1,0 +1,127 @@
+using CarMerge.Engine.Hosting;
+using CarMerge.Engine.Mvc;
+using CarMerge.Engine.Rendering;
+using CarMerge.Engine.Scene;
+using CarMerge.Game.App;
+using CarMerge.Game.Business;
+using CarMerge.Game.Core;
+using CarMerge.Game.Data;
+using CarMerge.Game.Gameplay;
+using CarMerge.Game.UI;
+
+namespace CarMerge.Tests.Shared;
+
+/// <summary>
+/// A headless launch of the whole game over its real package: the start scene with the entry object, a save folder
+/// that outlives the world (a second StartUpWorld over it is the next start), and a recorder of the panels asked
+/// for and the play switches, registered before the entry object starts.
+/// </summary>
+internal sealed class StartUpWorld : IDisposable
+{
+    private readonly bool _ownsFolder;
+
+    public StartUpWorld(string? saveFolder = null, bool tutorialDone = false, int seed = 1)
+    {
+        _ownsFolder = saveFolder == null;
+        Folder = saveFolder ?? Path.Combine(Path.GetTempPath(), "carmerge-app-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Folder);
+        Fresh();
+        Host = new HeadlessHost(seed);
+        Package = TestPackage.Of(GamePackage.Files);
+        GameEngine.Instance.persistentDataPath = Folder;
+        GameEngine.Instance.temporaryCachePath = Path.Combine(Folder, "temp");
+        if (tutorialDone)
+        {
+            // A fresh folder whose player closed the guide before.
+            Directory.CreateDirectory(Path.Combine(Folder, "Data"));
+            File.WriteAllText(Path.Combine(Folder, "Data", CarMerge.Engine.Storage.SaveStore.DefaultFileName), "{\"keyTutorialStart\": false}");
+        }
+
+        App = GameStartScene.build(Host.World);
+        Recorder = new RecordingMediator(GameAppNotificationEnum.SHOW_PANEL, GameAppNotificationEnum.SET_GAME_PLAYABLE, GameAppNotificationEnum.SPAWN_HERO);
+        Recorder.OnHandle = n =>
+        {
+            if (n.Name == GameAppNotificationEnum.SHOW_PANEL && n.Body is BasePanelArguments a)
+            {
+                Asked.Add(a.panelName);
+                AskedAt ??= Host.Time.RealtimeSinceStartup;
+            }
+        };
+        GameEngine.Instance.gameAppFacade.RegisterMediator(Recorder);
+    }
+
+    public string Folder { get; }
+
+    public HeadlessHost Host { get; }
+
+    public TestPackage Package { get; }
+
+    public GameApp App { get; }
+
+    public RecordingMediator Recorder { get; }
+
+    /// <summary>Panel names in the order they were asked for.</summary>
+    public List<string> Asked { get; } = new();
+
+    /// <summary>Real time of the first panel request.</summary>
+    public double? AskedAt { get; private set; }
+
+    public Mergeon Field => Mergeon.Instance;
+
+    public bool CanPlay => Field.gameManager?.canPlay == true;
+
+    public Transform? Enemies => Field.goEnemyContainer?.Transform;
+
+    public void Frames(int count, float delta = HeadlessHost.DefaultDelta) => Host.StepFrames(count, delta);
+
+    public bool Until(Func<bool> condition, int maxFrames = 600, float delta = HeadlessHost.DefaultDelta) =>
+        Host.RunUntil(condition, maxFrames, delta);
+
+    /// <summary>Runs until the first panels are asked for and play is allowed.</summary>
+    public void UntilPlayable()
+    {
+        Assert.True(Until(() => CanPlay && Field.hasHeroCar()), "the game never became playable with a hero car");
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Fresh();
+        Package.Dispose();
+        if (_ownsFolder && Directory.Exists(Folder))
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+    }
+
+    private static void Fresh()
+    {
+        CarMerge.Engine.Logging.Log.MinimumLevel = CarMerge.Engine.Logging.LogLevel.Info;
+        FrameUpdateManager.ResetForTests();
+        GameEngine.ResetForTests();
+        Facade.RemoveCore(GameEngine.GAME_APP_FACADE);
+        GameMetaLoader.ResetForTests(null);
+        PlaceholderRedPacketManager.ResetForTests();
+        QVSDK.Instance.debug = false;
+        UserStorage.ResetForTests(null);
+        UserInfo.ResetForTests();
+        AudioManager.ResetForTests();
+        UserSetting.ResetForTests();
+        Mergeon.ResetForTests();
+        GameInitializer.ResetForTests();
+        GameInitializer.mainPanelArguments = static () => new CarMerge.Game.Screens.MainPanelArguments();
+        PanelManager.Instance.resetForTests();
+        UIKelmoraButton.resetCoolDown();
+        TutorialStorage.useMemory();
+        TutorialManager.Instance.tutorialStep = TutorialStep.start;
+        UIAssetsManager.Instance.clearCacheAssets("Default");
+        UIAssetsManager.Instance.assetManager = new AssetManager();
+        AssetsLoaderOverlay.lockScreen = null;
+        AssetsLoaderOverlay.unlockScreen = null;
+        AssetsLoaderOverlay.showLoading = null;
+        AssetsLoaderOverlay.hideLoading = null;
+        RenderAssets.Resolve = null;
+        EnemyKeyInfo.heightSource = static () => 1f;
+        EnemyKeyInfo.carIndexSource = static _ => null;
+    }
+}
