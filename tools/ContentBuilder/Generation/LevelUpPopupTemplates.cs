@@ -15,6 +15,11 @@ internal static class LevelUpPopupTemplates
 {
     public const string Atlas = "texture/UI/LevelUpPopupPanel/atlas";
     public const string Panel = "texture/UI/LevelUpPopupPanel/tex_public";
+
+    /// <summary>The car show's glassy floor, between the turning car and its mirror image (the board's stage uses it).</summary>
+    public const string ShowFloorMesh = "mesh/UI/LevelUpPopupPanel/show_floor";
+    public const string ShowFloorMaterial = "materials/UI/LevelUpPopupPanel/show_floor";
+    private const string ShowFloorTexture = "texture/UI/LevelUpPopupPanel/show_floor";
     private const string Sprites = "sprite/UI/LevelUpPopupPanel/";
     private const string White = "#FFFFFFFF";
     private const string Slate = "#34495EFF";
@@ -44,6 +49,19 @@ internal static class LevelUpPopupTemplates
             c.DrawPath(star, edge);
             c.DrawPath(star, gold);
         }));
+        w.Add(bundle, ShowFloorTexture, AssetKind.Texture, Draw.Png(128, 128, c =>
+        {
+            using var glass = new SKPaint
+            {
+                IsAntialias = true,
+                Shader = SKShader.CreateRadialGradient(new SKPoint(64, 64), 64,
+                    [new SKColor(240, 248, 255, 215), new SKColor(225, 240, 252, 190), new SKColor(225, 240, 252, 0)], [0f, 0.7f, 1f], SKShaderTileMode.Clamp),
+            };
+            c.DrawCircle(64, 64, 64, glass);
+        }));
+        w.Add(bundle, ShowFloorMaterial, AssetKind.Material, TemplateNodes.Material("Unlit/Transparent Colored", "#FFFFFFFF", ShowFloorTexture, 3000));
+        w.Add(bundle, ShowFloorMesh, AssetKind.Mesh, new CarMerge.Engine.Rendering.MeshBuilder()
+            .Disc(Vector3.Zero, 1.9f, 48, CarMerge.Engine.Rendering.Color.White, (0, 0, 1, 1)).Build().Write());
         w.Add(bundle, Panel, AssetKind.Texture, Draw.Png(840, 520, c =>
         {
             var r = new SKRect(4, 4, 836, 516);
@@ -63,10 +81,10 @@ internal static class LevelUpPopupTemplates
     private static TemplateNode Popup()
     {
         var newCar = Widgets.At("c2_new_car", 0, RevealY).With(
-            Widgets.At("sprite_glow", 0, 0).Sprite("glow", 620, 620, 3, atlas: RewardStripTemplate.Atlas, alpha: 0.9f)
+            Widgets.At("sprite_glow", 0, 15).Sprite("glow", 500, 500, 3, atlas: RewardStripTemplate.Atlas, alpha: 0.9f)
                 .Component("UICommonAnimation").Component("RotateGlow"),
             Widgets.At("label_newcar", 0, 235).Label("新车解锁", 52, Orange, 7),
-            Widgets.At("label_car_name", 0, -212).Label("", 44, Slate, 7),
+            Widgets.At("label_car_name", 0, -214).Label("", 44, Slate, 7),
             Widgets.At("sprite_icon_car_big", 0, 0).Sprite("car_icon", 300, 300, 5, atlas: Atlas),
             Widgets.At("c2_car_mesh", 0, 0));
 
@@ -78,9 +96,9 @@ internal static class LevelUpPopupTemplates
             Widgets.At("tex_public", 0, RevealY + 15).Texture(Panel, 838, 520, 2),
             Widgets.At("tex_logo", 0, RevealY).Texture("texture/UI/icon_logo", 256, 256, 4),
             newCar,
-            Widgets.At("tex_model", 0, RevealY).Texture("", 480, 480, 6),
+            Widgets.At("tex_model", 0, RevealY + 20).Texture("", 420, 420, 6),
             Widgets.At("sprite2d_scene", 0, RevealY + 15).Free("sprite/Building/Building2/part1", 128, 128, 6),
-            RewardStripTemplate.Strip(380, -620, 8),
+            RewardStripTemplate.Strip(395, -691, 8),
             UnlockStrip(),
             NewCarButton(),
             NextButton());
@@ -142,11 +160,11 @@ internal static class LevelUpPopupTemplates
         TemplateNodes.Node("c2_car_show").Component("c2_car_show").With(
             Widgets.At("sprite_dim", 0, 0).Sprite("mask", 1180, 2320, 30, "#000000FF", alpha: 0.55f).Collider(1180, 2320),
             Widgets.At("sprite_card", 0, 20).Sprite("card", 860, 1200, 31, sliced: true),
-            Widgets.At("sprite_frame", 0, 210).Sprite("panel", 660, 660, 32, sliced: true, atlas: RewardStripTemplate.Atlas),
-            Widgets.At("tex_car_show", 0, 210).Texture("", 620, 620, 33),
+            Widgets.At("sprite_frame", 0, 200).Sprite("panel", 700, 700, 32, sliced: true, atlas: RewardStripTemplate.Atlas),
+            Widgets.At("tex_car_show", 0, 200).Texture("", 660, 660, 33),
             Widgets.At("sprite_ribbon", 0, 600).Sprite("ribbon", 620, 140, 34, sliced: true),
             Widgets.At("label_car_name", 0, 606).Label("", 56, White, 35, outline: true),
-            Widgets.At("label_car_explain", 0, -210).Label("", 36, Slate, 33, width: 700, overflow: "ResizeHeight"),
+            Widgets.At("label_car_explain", 0, -250).Label("", 40, Slate, 33, width: 720, overflow: "ResizeHeight"),
             Widgets.At("btn_car_show", 0, -440).Sprite("btn_yellow", 420, 140, 34, sliced: true).Button(420, 140, "btn_car_show/label").With(
                 Widgets.At("label", 0, 8).Label("知道了", 52, White, 35, outline: true)));
 

@@ -57,8 +57,10 @@ public class LevelUpPopupPanel : BaseLevelUpPopupPanel
         sprite2d_scene?.GameObject.SetActive(false);
         if (tex_model != null)
         {
+            // Hidden until the turntable's picture comes: a texture widget without a picture would draw a blank square.
             tex_model.MainTexture = null;
             tex_model.RenderTexture = null;
+            tex_model.GameObject.SetActive(false);
         }
 
         UserSound.Instance.playLevelupSound();
@@ -271,6 +273,7 @@ public class LevelUpPopupPanel : BaseLevelUpPopupPanel
         if (tex_model != null)
         {
             tex_model.RenderTexture = modelPicture;
+            tex_model.GameObject.SetActive(true);
         }
     }
 
