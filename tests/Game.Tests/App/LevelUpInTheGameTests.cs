@@ -47,13 +47,17 @@ public sealed class LevelUpInTheGameTests
         Assert.Equal("恭喜升级 Lv.3", Popup!.label_levelup!.Text);
 
         // The strip hands the coin milestone on; the player taps receive.
-        Assert.True(app.Until(() => Reward?.btn_receive is { } b && b.GameObject.ActiveInHierarchy && !ScreenLock.isLockScreen(LockScreenEnum.LOCK_PANEL_FADE_ANIM), 240), "no reward popup");
+        bool receivable() =>
+            Reward?.btn_receive is { } b && b.GameObject.ActiveInHierarchy && !ScreenLock.isLockScreen(LockScreenEnum.LOCK_PANEL_FADE_ANIM);
+        Assert.True(app.Until(receivable, 240), "no reward popup");
         int amount = int.Parse(GameMetaLoader.Instance.passRewardConfig!.getRewardVOById(1)!.reward_content, System.Globalization.CultureInfo.InvariantCulture);
         Tap(app, Reward!.btn_receive!);
         Assert.Equal(coins + amount, user.coin);
         var hud = (MainPanel)PanelManager.Instance.getPanel(MainPanelArguments.PANEL_NAME)!;
         string expected = user.coin.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Assert.True(app.Until(() => hud.TopContainer!.label_coin!.Text == expected && Reward == null, 120), $"the counter shows {hud.TopContainer!.label_coin!.Text}, not {expected}");
+        Assert.True(
+            app.Until(() => hud.TopContainer!.label_coin!.Text == expected && Reward == null, 120),
+            $"the counter shows {hud.TopContainer!.label_coin!.Text}, not {expected}");
 
         // Next closes the popup, and play goes on.
         Tap(app, Popup!.btn_next!);

@@ -26,7 +26,8 @@ public sealed class RewardContainerTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_marker_and_the_fill_go_from_the_level_before_to_this_one_and_the_due_row_goes_to_the_popup_alone(int level, int start, int target, string? handedOn)
+    public void The_marker_and_the_fill_go_from_the_level_before_to_this_one_and_the_due_row_goes_to_the_popup_alone(
+        int level, int start, int target, string? handedOn)
     {
         using var w = new LevelUpWorld();
         var popup = w.Open(level, 0.1f);

@@ -86,7 +86,9 @@ public sealed class RewardPopupPanelTests
         });
         var (_, reward) = OpenAtLevel3(w, PassRewardType.GIFT, "x_1_2,x_2_1");
         var items = reward.list_reward!.itemList!.Cast<RewardListItem>().ToList();
-        Assert.Equal([(true, false, "2"), (false, true, "1")], items.Select(i => (i.c2_bomb_car!.ActiveSelf, i.c2_double_car!.ActiveSelf, i.label_count!.Text)));
+        Assert.Equal(
+            [(true, false, "2"), (false, true, "1")],
+            items.Select(i => (i.c2_bomb_car!.ActiveSelf, i.c2_double_car!.ActiveSelf, i.label_count!.Text)));
 
         w.Click(reward, RewardPopupPanelNotificationEnum.Click_RewardPopupPanel_btn_receive);
         Assert.Equal((3, 5), (w.User.bombCarCount, w.User.doubleCarCount));

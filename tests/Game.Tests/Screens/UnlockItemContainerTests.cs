@@ -33,7 +33,8 @@ public sealed class UnlockItemContainerTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_strip_previews_the_next_one_or_two_unlocks_on_a_bar_of_their_width(int level, int width, bool firstShown, string first, string second, string kind)
+    public void The_strip_previews_the_next_one_or_two_unlocks_on_a_bar_of_their_width(
+        int level, int width, bool firstShown, string first, string second, string kind)
     {
         using var w = new LevelUpWorld();
         var popup = w.Open(level, 0.1f);

@@ -70,7 +70,8 @@ internal static class LevelUpPopupTemplates
             using var glow = new SKPaint
             {
                 IsAntialias = true,
-                Shader = SKShader.CreateRadialGradient(new SKPoint(420, 250), 300, [new SKColor(255, 255, 255, 200), new SKColor(255, 255, 255, 0)], SKShaderTileMode.Clamp),
+                Shader = SKShader.CreateRadialGradient(new SKPoint(420, 250), 300,
+                    [new SKColor(255, 255, 255, 200), new SKColor(255, 255, 255, 0)], SKShaderTileMode.Clamp),
             };
             Draw.RoundRect(c, r, 44, glow);
             using var edge = Draw.Stroke(Palette.Hex("#B7DDF5"), 6);
@@ -146,10 +147,12 @@ internal static class LevelUpPopupTemplates
                 Widgets.At("sprite_icon_lv", -30, 0).Sprite("lv", 48, 48, 12, atlas: Atlas),
                 Widgets.At("label_level", 24, 0).Label("1", 36, Slate, 12)),
             Widgets.At("c2_car", 0, 0).With(
-                Widgets.At("c2_car_bg", 0, 0).With(Widgets.At("sprite_bg_reward_car", 0, 0).Sprite("badge_jelly", 150, 150, 10, atlas: RewardStripTemplate.Atlas)),
+                Widgets.At("c2_car_bg", 0, 0).With(
+                    Widgets.At("sprite_bg_reward_car", 0, 0).Sprite("badge_jelly", 150, 150, 10, atlas: RewardStripTemplate.Atlas)),
                 Widgets.At("c2_car_icon", 0, 4).With(Widgets.At("sprite2d_icon_car", 0, 0).Free("sprite/Car/Car2/jelly1", 140, 140, 11))),
             Widgets.At("c2_scene", 0, 0).With(
-                Widgets.At("c2_scene_bg", 0, 0).With(Widgets.At("sprite_bg_reward_building", 0, 0).Sprite("badge_building", 150, 150, 10, atlas: RewardStripTemplate.Atlas)),
+                Widgets.At("c2_scene_bg", 0, 0).With(
+                    Widgets.At("sprite_bg_reward_building", 0, 0).Sprite("badge_building", 150, 150, 10, atlas: RewardStripTemplate.Atlas)),
                 Widgets.At("c2_scene_icon", 0, 0).With(Widgets.At("sprite2d_icon_building_01", 0, 0).Free("sprite/Building/Building2/part1", 110, 110, 11))));
 
     /// <summary>

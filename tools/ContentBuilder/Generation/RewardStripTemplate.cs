@@ -41,7 +41,8 @@ internal static class RewardStripTemplate
         w.AddSprite(bundle, Sprites + "up_arrow", Draw.Png(48, 32, UpArrow));
         w.AddSprite(bundle, Sprites + "gift", Draw.Png(128, 128, Gift));
         w.AddSprite(bundle, Sprites + "glow", Draw.Png(256, 256, Rays));
-        w.AddSprite(bundle, Sprites + "panel", Draw.Png(160, 160, Panel), new SpriteInfo { Width = 160, Height = 160, Border = new System.Numerics.Vector4(56) });
+        w.AddSprite(bundle, Sprites + "panel", Draw.Png(160, 160, Panel),
+            new SpriteInfo { Width = 160, Height = 160, Border = new System.Numerics.Vector4(56) });
     }
 
     /// <summary>
@@ -166,7 +167,8 @@ internal static class RewardStripTemplate
         using var halo = new SKPaint
         {
             IsAntialias = true,
-            Shader = SKShader.CreateRadialGradient(new SKPoint(128, 128), 128, [new SKColor(255, 244, 170, 220), new SKColor(255, 210, 80, 0)], SKShaderTileMode.Clamp),
+            Shader = SKShader.CreateRadialGradient(new SKPoint(128, 128), 128,
+                [new SKColor(255, 244, 170, 220), new SKColor(255, 210, 80, 0)], SKShaderTileMode.Clamp),
         };
         for (int i = 0; i < 16; i++)
         {

@@ -67,7 +67,8 @@ public sealed class c2_car_show : Component
         }
 
         var texts = Mergeon.Instance.gameMetaLoader.textConfig;
-        string suffix = carId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_" + (carIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        string suffix = carId.ToString(invariant) + "_" + (carIndex + 1).ToString(invariant);
         if (label_car_name != null)
         {
             label_car_name.Text = texts?.getDescByKey("name_jelly" + suffix) ?? "name_jelly" + suffix;
