@@ -21,7 +21,7 @@ public class UnlockItemContainer : BaseUnlockItemContainer
     public UnlockItem? unlockItem_2;
 
     private float barX;
-    private bool lockHeld;
+    private readonly ScreenLockHold screenLock = new(LOCK_KEY);
     private bool finished;
     private Sequence? delaySeq;
     private Tween? barTween;
@@ -32,7 +32,7 @@ public class UnlockItemContainer : BaseUnlockItemContainer
     {
     }
 
-    public bool isLocked => lockHeld;
+    public bool isLocked => screenLock.isHeld;
 
     private List<UnlockTableVO> rows => panelProxy?.list ?? new List<UnlockTableVO>();
 
@@ -94,18 +94,14 @@ public class UnlockItemContainer : BaseUnlockItemContainer
         int level = panelProxy?.milestoneLevel ?? Mergeon.Instance.userInfo.playerLevel;
         float cur = total == 0 ? 0f : level / (float)total;
         float last = panelProxy?.getLastPercent() ?? 0f;
-        if (!lockHeld)
-        {
-            lockHeld = true;
-            ShortcutUtil.lockScreen(LOCK_KEY);
-        }
+        screenLock.hold();
 
         delaySeq = ShortcutUtil.delayCallBySeconds(() =>
         {
             delaySeq = null;
             if (!isAlive || sprite_progress_bar == null)
             {
-                releaseLock();
+                screenLock.release();
                 return;
             }
 
@@ -133,7 +129,7 @@ public class UnlockItemContainer : BaseUnlockItemContainer
             if (bar == null || !bar.IsAlive || bar.IsDestroyRequested)
             {
                 barTween?.Kill();
-                releaseLock();
+                screenLock.release();
                 return;
             }
 
@@ -171,7 +167,7 @@ public class UnlockItemContainer : BaseUnlockItemContainer
         barTween = null;
         markerTween?.Kill();
         markerTween = null;
-        releaseLock();
+        screenLock.release();
         unlockItem_1?.destroy();
         unlockItem_2?.destroy();
         unlockItem_1 = unlockItem_2 = null;
@@ -186,18 +182,9 @@ public class UnlockItemContainer : BaseUnlockItemContainer
         }
 
         finished = true;
-        releaseLock();
+        screenLock.release();
         string host = string.IsNullOrEmpty(mediatorId) ? MVCNotificationTypeEnum.global : mediatorId;
         ShortcutUtil.sendNotification(LevelUpPopupPanelNotificationEnum.PROGRESS_ANIM_FINISHED, panelProxy?.getActiveUnlockTableVO(), host);
-    }
-
-    private void releaseLock()
-    {
-        if (lockHeld)
-        {
-            lockHeld = false;
-            ShortcutUtil.unlockScreen(LOCK_KEY);
-        }
     }
 
     private static UnlockItem? Cell(GameObject? slot)

@@ -24,7 +24,7 @@ public class RewardContainer : BaseRewardContainer
 
     private float barX;
     private float barWidth;
-    private bool lockHeld;
+    private readonly ScreenLockHold screenLock = new(LOCK_KEY);
     private Sequence? delaySeq;
     private Sequence? fillSeq;
     private Tween? markerTween;
@@ -35,7 +35,7 @@ public class RewardContainer : BaseRewardContainer
     }
 
     /// <summary>Whether the strip still holds its screen lock.</summary>
-    public bool isLocked => lockHeld;
+    public bool isLocked => screenLock.isHeld;
 
     public override void onAfterBindView()
     {
@@ -121,18 +121,14 @@ public class RewardContainer : BaseRewardContainer
         float from = panelProxy?.getLastLevelPercent() ?? 0f;
         float markerX = barX + (target * barWidth);
 
-        if (!lockHeld)
-        {
-            lockHeld = true;
-            ShortcutUtil.lockScreen(LOCK_KEY);
-        }
+        screenLock.hold();
 
         delaySeq = ShortcutUtil.delayCallBySeconds(() =>
         {
             delaySeq = null;
             if (!isAlive || sprite_progress_bar == null)
             {
-                releaseLock();
+                screenLock.release();
                 return;
             }
 
@@ -151,7 +147,7 @@ public class RewardContainer : BaseRewardContainer
                     // The popup went mid-way: nothing is handed on, but the lock goes with it.
                     sequence.Kill();
                     fillSeq = null;
-                    releaseLock();
+                    screenLock.release();
                     return;
                 }
 
@@ -170,7 +166,7 @@ public class RewardContainer : BaseRewardContainer
         fillSeq = null;
         markerTween?.Kill();
         markerTween = null;
-        releaseLock();
+        screenLock.release();
     }
 
     public override void destroy()
@@ -189,7 +185,7 @@ public class RewardContainer : BaseRewardContainer
     {
         fillSeq = null;
         markerTween = null;
-        releaseLock();
+        screenLock.release();
         var row = panelProxy?.GetPassRewardVO();
         if (row == null)
         {
@@ -209,15 +205,6 @@ public class RewardContainer : BaseRewardContainer
         else
         {
             ShortcutUtil.sendNotification(LevelUpPopupPanelNotificationEnum.PROGRESS_ANIM_FINISHED, row, host);
-        }
-    }
-
-    private void releaseLock()
-    {
-        if (lockHeld)
-        {
-            lockHeld = false;
-            ShortcutUtil.unlockScreen(LOCK_KEY);
         }
     }
 }
