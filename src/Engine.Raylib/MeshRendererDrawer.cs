@@ -7,15 +7,10 @@ using GameColor = CarMerge.Engine.Rendering.Color;
 namespace CarMerge.Engine.RaylibBackend;
 
 /// <summary>Mesh renderers: opaque ones at once, transparent ones by their material's queue; and their ground shadows.</summary>
-internal sealed class MeshRendererDrawer : WorldComponentDrawer<MeshRenderer>
+internal sealed class MeshRendererDrawer(WorldDrawContext context) : WorldComponentDrawer<MeshRenderer>(context)
 {
     private const float ShadowHeight = 0.012f;
     private static readonly GameColor ShadowColor = new(20, 45, 30, 120);
-
-    public MeshRendererDrawer(WorldDrawContext context)
-        : base(context)
-    {
-    }
 
     public override void Draw(Camera camera, Vector3 eye, List<BlendedDraw> blended)
     {

@@ -139,6 +139,12 @@ public sealed class RaylibWorldRenderer : IDisposable
                 continue;
             }
 
+            if (component is MeshRenderer { UIRenderQueue: not null } or ParticleEmitter { UIRenderQueue: not null })
+            {
+                // Sorted among the widgets: the UI draws it.
+                continue;
+            }
+
             foreach (var drawer in _drawers)
             {
                 if (drawer.Collect(component))

@@ -6,30 +6,17 @@ namespace CarMerge.Desktop.Tests;
 [Trait("Category", "Windowed")]
 public sealed class WindowedSmokeTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "carmerge-smoke-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("carmerge-smoke-");
 
-    public WindowedSmokeTests()
-    {
-        Directory.CreateDirectory(_folder);
-    }
+    private string Folder => _temp.Path;
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temp folder is harmless.
-        }
-    }
+    public void Dispose() => _temp.Dispose();
 
     [Fact]
     public void NinetyFramesDrawTheFieldWithTheWaitingHeroCarAndSaveIt()
     {
-        string shot = Path.Combine(_folder, "shots", "field.png");
-        string data = Path.Combine(_folder, "data");
+        string shot = Path.Combine(Folder, "shots", "field.png");
+        string data = Path.Combine(Folder, "data");
 
         // A player who closed the welcome guide before: nothing covers the field.
         Directory.CreateDirectory(Path.Combine(data, "Data"));
@@ -59,8 +46,8 @@ public sealed class WindowedSmokeTests : IDisposable
     [Fact]
     public void AFirstStartShowsTheWelcomeGuideOverTheField()
     {
-        string shot = Path.Combine(_folder, "shots", "first.png");
-        var image = RunAndLoad(shot, Path.Combine(_folder, "data"), 90);
+        string shot = Path.Combine(Folder, "shots", "first.png");
+        var image = RunAndLoad(shot, Path.Combine(Folder, "data"), 90);
 
         // The guide's white card in the middle, the field darkened by its mask around it.
         double card = FractionWhere(image, image.Width * 3 / 10, image.Height * 45 / 100, image.Width * 4 / 10, image.Height / 20,
@@ -75,7 +62,7 @@ public sealed class WindowedSmokeTests : IDisposable
     [Fact]
     public void WithoutADisplayItFailsWithAClearErrorNotACrash()
     {
-        var run = CarMergeProcess.Run(withDisplay: false, "--frames", "1", "--data-dir", Path.Combine(_folder, "data"));
+        var run = CarMergeProcess.Run(withDisplay: false, "--frames", "1", "--data-dir", Path.Combine(Folder, "data"));
 
         Assert.Equal(1, run.ExitCode);
         Assert.Contains("[E] the window could not be opened: no display", run.StandardError);
@@ -84,10 +71,10 @@ public sealed class WindowedSmokeTests : IDisposable
     [Fact]
     public void AnSdkCallbackFileBringsItsOpenWithdrawPageMessageToTheHudsWithdrawPress()
     {
-        string data = Path.Combine(_folder, "data");
+        string data = Path.Combine(Folder, "data");
         Directory.CreateDirectory(Path.Combine(data, "Data"));
         File.WriteAllText(Path.Combine(data, "Data", "save.json"), "{\"keyTutorialStart\": false}");
-        string calls = Path.Combine(_folder, "calls.jsonl");
+        string calls = Path.Combine(Folder, "calls.jsonl");
         File.WriteAllText(calls, "not json\n{\"action\":\"open_withdraw_page\",\"jsonData\":{}}\n");
 
         var run = CarMergeProcess.Run("--debug", "--frames", "150", "--data-dir", data, "--sdk-callbacks", calls);

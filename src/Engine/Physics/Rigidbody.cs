@@ -42,10 +42,7 @@ public sealed class Rigidbody : Component
         set
         {
             _drag = value;
-            if (Body != null)
-            {
-                Body.LinearDamping = value;
-            }
+            Body?.LinearDamping = value;
         }
     }
 
@@ -56,10 +53,7 @@ public sealed class Rigidbody : Component
         set
         {
             _angularDrag = value;
-            if (Body != null)
-            {
-                Body.AngularDamping = value;
-            }
+            Body?.AngularDamping = value;
         }
     }
 
@@ -94,10 +88,7 @@ public sealed class Rigidbody : Component
         set
         {
             _velocity = value with { Y = 0 };
-            if (Body != null)
-            {
-                Body.LinearVelocity = PlaneMath.ToPlane(value);
-            }
+            Body?.LinearVelocity = PlaneMath.ToPlane(value);
         }
     }
 
@@ -108,10 +99,7 @@ public sealed class Rigidbody : Component
         set
         {
             _angularVelocity = new Vector3(0, value.Y, 0);
-            if (Body != null)
-            {
-                Body.AngularVelocity = PlaneMath.ToPlaneAngle(value.Y);
-            }
+            Body?.AngularVelocity = PlaneMath.ToPlaneAngle(value.Y);
         }
     }
 
@@ -136,18 +124,12 @@ public sealed class Rigidbody : Component
 
     public void Sleep()
     {
-        if (Body != null)
-        {
-            Body.Awake = false;
-        }
+        Body?.Awake = false;
     }
 
     public void WakeUp()
     {
-        if (Body != null)
-        {
-            Body.Awake = true;
-        }
+        Body?.Awake = true;
     }
 
     /// <summary>Adds to the velocity at the next physics step, by the usual meaning of <paramref name="mode"/>.</summary>

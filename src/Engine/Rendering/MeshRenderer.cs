@@ -53,6 +53,12 @@ public sealed class MeshRenderer : Component
 
     public bool IsMaterialOwned { get; private set; }
 
+    /// <summary>
+    /// Set when the model is sorted among the widgets: the UI draws it at this render queue, in the UI's own units,
+    /// and the world's cameras leave it out. Null (the rule) for a model of the world.
+    /// </summary>
+    public int? UIRenderQueue { get; set; }
+
     /// <summary>This renderer's own copy of its material, made on first call, so a change shows on this one only.</summary>
     public MaterialData OwnMaterial()
     {

@@ -1,3 +1,4 @@
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.Tweening;
@@ -40,7 +41,12 @@ public sealed class GameInitializer
     public bool GameStarted => gameStarted;
 
     /// <summary>A new sequence for the next test.</summary>
-    internal static void ResetForTests() => _instance = null;
+    [ResetsProcessState]
+    internal static void ResetForTests()
+    {
+        _instance = null;
+        mainPanelArguments = static () => new MainPanelArguments();
+    }
 
     public void start()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CarMerge.Engine.Rendering;
 using CarMerge.Engine.Scene;
+using CarMerge.Engine.UI;
 
 namespace CarMerge.Game.Gameplay;
 
@@ -49,10 +50,17 @@ public static class FieldScene
         view.NearClip = 0.3f;
         view.FarClip = 200f;
         view.CullingMask = ~(1 << FieldGeometry.CarsUiLayerNumber);
+        camera.AddComponent<FieldCamera>();
 
         // The car preview: a turntable with its own camera, far from the field.
         var stage = new GameObject("car_show", world);
         stage.Transform.Position = new Vector3(0, -50, 0);
+
+        // The turntable turns once every six seconds while the preview shows.
+        var turn = stage.AddComponent<TweenRotation>();
+        turn.To = new Vector3(0, 360, 0);
+        turn.Duration = 6f;
+        turn.Style = UITweenStyle.Loop;
         var car = Child(stage, "car");
         car.Layer = FieldGeometry.CarsUiLayerNumber;
 

@@ -2,8 +2,10 @@ using System.Numerics;
 using CarMerge.Engine.Physics;
 using CarMerge.Engine.Rendering;
 using CarMerge.Engine.Scene;
+using CarMerge.Engine.UI;
 using CarMerge.Game.App;
 using CarMerge.Game.Core;
+using CarMerge.Game.Data;
 
 namespace CarMerge.Game.Gameplay;
 
@@ -39,6 +41,9 @@ public sealed class SingleLevel
     public Camera? Car_show_Camera;
     public GameObject? car_show;
     public List<GameObject> Lines = new();
+
+    /// <summary>The board's confetti effect; nothing gives it a value, so the rush car's confetti shows nothing.</summary>
+    public GameObject? MapConfettiCannon;
 
     public SingleLevel(GameObject goLevel, int level)
     {
@@ -145,7 +150,14 @@ public sealed class SingleLevel
 
         if (car_show.Transform.Parent is { } turntable)
         {
+            // The turn starts again from zero: a fresh copy of the turntable's rotation tween replaces the old one.
             turntable.LocalEulerAngles = Vector3.Zero;
+            if (turntable.GameObject.GetComponent<TweenRotation>() is { } old)
+            {
+                var turn = old.CopyOnto(turntable.GameObject);
+                turn.PlayForward();
+                EngineObject.DestroyImmediate(old);
+            }
         }
 
         var template = GamePrefab.getTemplate(gamePrefab?.getCarAssetPathByCarId(carId, carIndex) ?? "");
@@ -210,6 +222,39 @@ public sealed class SingleLevel
 
     public void initMapConfettiCannon()
     {
+    }
+
+    /// <summary>Starts the board's confetti again, by switching its effect off and on.</summary>
+    public void PlayMapConfettiCannon()
+    {
+        if (MapConfettiCannon == null || !MapConfettiCannon.IsAlive)
+        {
+            return;
+        }
+
+        MapConfettiCannon.SetActive(false);
+        MapConfettiCannon.SetActive(true);
+    }
+
+    /// <summary>The field's start line, made once from the scene's template, in the colour of the player's scene.</summary>
+    public void initStartline()
+    {
+        var field = Mergeon.Instance;
+        if (field.goStartline == null || !field.goStartline.IsAlive)
+        {
+            FieldContainers.clearContainer(field.goStartlineContainer);
+            var line = GamePrefab.instantiate(gamePrefab?.getStartlinePrefab(), field.goStartlineContainer?.Transform);
+            if (line == null)
+            {
+                return;
+            }
+
+            TransformUtil.standardTrans(line.Transform);
+            field.goStartline = line;
+            field.setGoStartLine(line);
+        }
+
+        field.goStartline.GetComponent<Startline>()?.Init(UserInfo.Instance.SceneId - 1);
     }
 
     public void setLocalPosZ(float z)

@@ -7,7 +7,8 @@ namespace CarMerge.ContentBuilder.Generation;
 /// <summary>
 /// Car templates. The root carries the body and the full-size box (it becomes a trigger while the car is the
 /// hero); "car_body" is the solid box cars collide through; its child "body_sensor" is the sensor the dead
-/// line recognises by its parent's name; "tail_flame" anchors the exhaust; the model holds the wheels.
+/// line recognises by its parent's name; "tail_flame" anchors the exhaust; the model holds the wheels;
+/// "number_badge" is the number sign that stands on the roof and keeps reading upright.
 /// </summary>
 internal static class CarTemplates
 {
@@ -23,7 +24,19 @@ internal static class CarTemplates
     /// <summary>Width from 0.8 for the 4 to 1.6 for the 8192, growing evenly along the ladder.</summary>
     public static float Width(int index) => 0.8f + (0.8f * index / 11f);
 
-    public static TemplateNode Car(string name, int skin, int index, string material)
+    public const string BadgeMesh = "mesh/Common/quad";
+
+    public static string BadgeMaterial(int number) => string.Create(CultureInfo.InvariantCulture, $"materials/Cars/number/{number}");
+
+    /// <summary>The top of each body's roof above the car's centre, at unit width.</summary>
+    public static float RoofTop(int skin) => skin switch
+    {
+        2 => -0.04f,
+        3 => 0.06f,
+        _ => 0.08f,
+    };
+
+    public static TemplateNode Car(string name, int skin, int index, string material, string badgeMaterial, CarLook look = CarLook.Ladder)
     {
         float s = Width(index);
         var root = TemplateNodes.Node(name, new Vector3(0, s / 2, 0), new Vector3(s), layer: "cars")
@@ -42,7 +55,15 @@ internal static class CarTemplates
             .Box(new Vector3(0, -0.25f, 0), new Vector3(0.96f, 0.48f, 1.56f))
             .With(TemplateNodes.Node("body_sensor").Box(new Vector3(0, -0.25f, 0), new Vector3(0.9f, 0.4f, 1.5f), trigger: true));
 
-        return root.With(model, body, TemplateNodes.Node("tail_flame", new Vector3(0, -0.32f, -0.82f)));
+        var (w, h) = CarBadgeArt.Shape(look, index);
+        var badge = TemplateNodes.Node("number_badge", new Vector3(0, RoofTop(skin), 0))
+            .Mesh(BadgeMesh, badgeMaterial, castShadow: false)
+            .Component("CarNumberBadge", new System.Text.Json.Nodes.JsonObject
+            {
+                ["Width"] = w, ["Height"] = h, ["Lift"] = RoofTop(skin) + 0.01f,
+            });
+
+        return root.With(model, body, TemplateNodes.Node("tail_flame", new Vector3(0, -0.32f, -0.82f)), badge);
     }
 
     private static TemplateNode Wheel(string name, float x, float? z = null)

@@ -5,13 +5,14 @@ using CarMerge.Engine.Content;
 using CarMerge.Engine.Rendering;
 using CarMerge.Engine.Templates;
 using SkiaSharp;
+using F = CarMerge.Game.Gameplay.FieldGeometry;
 
 namespace CarMerge.ContentBuilder.Generation;
 
 /// <summary>
 /// The field, the level board and both scenes: ground, the stadium's twelve parts, decorations, roads, start
-/// line, audience. Sizes follow the field's geometry: walls at x = +-2.1, start line at z = 0, dead line at 1.2,
-/// back wall at 13, the stadium beyond it.
+/// line, audience. The field and the board are built to the game's own figures (FieldGeometry); the
+/// stadium stands beyond the back wall.
 /// </summary>
 internal static class SceneContent
 {
@@ -79,7 +80,8 @@ internal static class SceneContent
         }
 
         // Meshes and materials.
-        w.Add(b, "mesh/Maps/field", AssetKind.Mesh, new MeshBuilder().Plane(-2.1f, -4, 2.1f, 13, 0, Color.White).Build().Write());
+        w.Add(b, "mesh/Maps/field", AssetKind.Mesh,
+            new MeshBuilder().Plane(-F.WallInnerX, F.FieldNearZ, F.WallInnerX, F.BackWallZ, 0, Color.White).Build().Write());
         w.Add(b, "materials/Maps/field", AssetKind.Material, TemplateNodes.Material(Lit, "#FFFFFFFF", "texture/Maps/field"));
         w.Add(b, "mesh/Maps/ground", AssetKind.Mesh, new MeshBuilder().Plane(-30, -20, 30, 40, -0.01f, Color.White, 12, 12).Build().Write());
         for (int s = 1; s <= Scenes; s++)
@@ -154,10 +156,17 @@ internal static class SceneContent
             }
         }
 
-        w.Add(b, "prefab/Maps/map1_startline", AssetKind.Template,
-            TemplateNodes.Json(TemplateNodes.Node("map1_startline", new Vector3(0, 0.01f, 0), new Vector3(4.2f, 0.02f, 0.12f))
-            .Mesh("mesh/Maps/wall", "materials/Maps/startline", false)
-            .Component("Startline", new JsonObject { ["PlaySpeed"] = 0.1 })));
+        // The start line lies across the field at the front block, its size in its mesh: the field sets it up with a
+        // standard transform. One tint a scene: white on the first, warm gold on the second.
+        var line = new MeshBuilder().Box(new Vector3(-2.1f, 0.005f, -0.06f), new Vector3(2.1f, 0.025f, 0.06f), (0, 0, 1, 1), Color.White);
+        w.Add(b, "mesh/Maps/startline", AssetKind.Mesh, line.Build().Write());
+        w.Add(b, "prefab/Maps/map1_startline", AssetKind.Template, TemplateNodes.Json(TemplateNodes.Node("map1_startline")
+            .Mesh("mesh/Maps/startline", "materials/Maps/startline", false)
+            .Component("Startline", new JsonObject
+            {
+                ["PlaySpeed"] = 0.1,
+                ["Colors"] = new JsonArray(StartlineTint(255, 255, 255), StartlineTint(255, 214, 110)),
+            })));
         for (int r = 1; r <= 3; r++)
         {
             w.Add(b, "prefab/Maps/line_" + I(r), AssetKind.Template,
@@ -187,31 +196,43 @@ internal static class SceneContent
 
     private static void Board(PackageWriter w, string b)
     {
+        // Walls stand outside the field's inner faces; the dead line's zones reach back to the start line and on to
+        // the eliminate line.
+        const float width = 2 * F.WallInnerX;
+        const float half = F.WallThickness / 2;
+        const float sideX = F.WallInnerX + half;
+        const float sideFrom = F.FieldNearZ - F.WallThickness;
+        const float sideTo = F.BackWallZ + F.WallThickness;
+        const float failDepth = F.DeadLineZ - F.StartLineZ;
+        const float warningDepth = F.EliminateLineZ - F.DeadLineZ;
+        var sideSize = new Vector3(F.WallThickness, 1, sideTo - sideFrom);
+        var sideWall = new Vector3(F.WallThickness, 0.6f, sideTo - sideFrom);
         var blocks = TemplateNodes.Node("Blocks").With(
-            TemplateNodes.Node("collider_block_front", new Vector3(0, 0.5f, -0.25f), layer: "control_area").Box(Vector3.Zero, new Vector3(4.2f, 1, 0.5f)),
-            TemplateNodes.Node("collider_block_back", new Vector3(0, 0.5f, 13.25f)).Box(Vector3.Zero, new Vector3(4.2f, 1, 0.5f))
-                .With(TemplateNodes.Node("wall", scale: new Vector3(4.6f, 0.6f, 0.5f)).Mesh("mesh/Maps/wall", "materials/Maps/wall_blue")),
-            TemplateNodes.Node("collider_block_left", new Vector3(-2.35f, 0.5f, 4.5f)).Box(Vector3.Zero, new Vector3(0.5f, 1, 18))
-                .With(TemplateNodes.Node("wall", scale: new Vector3(0.5f, 0.6f, 18)).Mesh("mesh/Maps/wall", "materials/Maps/wall_blue")),
-            TemplateNodes.Node("collider_block_right", new Vector3(2.35f, 0.5f, 4.5f)).Box(Vector3.Zero, new Vector3(0.5f, 1, 18))
-                .With(TemplateNodes.Node("wall", scale: new Vector3(0.5f, 0.6f, 18)).Mesh("mesh/Maps/wall", "materials/Maps/wall_blue")),
-            TemplateNodes.Node("collider_block_eliminate_line", new Vector3(0, 0, 2)),
-            TemplateNodes.Node("deadline", new Vector3(0, 0.02f, 1.2f))
+            TemplateNodes.Node("collider_block_front", new Vector3(0, 0.5f, F.StartLineZ - half), layer: F.ControlAreaLayer)
+                .Box(Vector3.Zero, new Vector3(width, 1, F.WallThickness)),
+            TemplateNodes.Node("collider_block_back", new Vector3(0, 0.5f, F.BackWallZ + half)).Box(Vector3.Zero, new Vector3(width, 1, F.WallThickness))
+                .With(TemplateNodes.Node("wall", scale: new Vector3(4.6f, 0.6f, F.WallThickness)).Mesh("mesh/Maps/wall", "materials/Maps/wall_blue")),
+            TemplateNodes.Node("collider_block_left", new Vector3(-sideX, 0.5f, (sideFrom + sideTo) / 2)).Box(Vector3.Zero, sideSize)
+                .With(TemplateNodes.Node("wall", scale: sideWall).Mesh("mesh/Maps/wall", "materials/Maps/wall_blue")),
+            TemplateNodes.Node("collider_block_right", new Vector3(sideX, 0.5f, (sideFrom + sideTo) / 2)).Box(Vector3.Zero, sideSize)
+                .With(TemplateNodes.Node("wall", scale: sideWall).Mesh("mesh/Maps/wall", "materials/Maps/wall_blue")),
+            TemplateNodes.Node("collider_block_eliminate_line", new Vector3(0, 0, F.EliminateLineZ)),
+            TemplateNodes.Node("deadline", new Vector3(0, 0.02f, F.DeadLineZ), layer: F.FieldLinesLayer)
                 .Component("LineRenderer", new JsonObject
                 {
-                    ["Points"] = new JsonArray(TemplateNodes.Numbers(-2.1f, 0, 0),
-                        TemplateNodes.Numbers(2.1f, 0, 0)), ["Width"] = 0.08, ["UseWorldSpace"] = false,
+                    ["Points"] = new JsonArray(TemplateNodes.Numbers(-F.WallInnerX, 0, 0),
+                        TemplateNodes.Numbers(F.WallInnerX, 0, 0)), ["Width"] = 0.08, ["UseWorldSpace"] = false,
                     ["MaterialPath"] = "materials/Maps/deadline",
                 })
-                .Box(new Vector3(0, 0.5f, 0), new Vector3(4.2f, 1, 0.1f), true)
+                .Box(new Vector3(0, 0.5f, 0), new Vector3(width, 1, 0.1f), true)
                 .Component("DeadLine")
                 .With(
-                    TemplateNodes.Node("deadzone", new Vector3(0, 0, -0.6f), new Vector3(4.2f, 0.01f, 1.2f)).Mesh("mesh/Maps/wall", "materials/Maps/deadzone",
-                        false),
-                    TemplateNodes.Node("gameover_trigger", new Vector3(0, 0.5f, -0.6f)).Box(Vector3.Zero, new Vector3(4.2f, 1, 1.2f),
-                        true).Component("GameOverLine"),
-                    TemplateNodes.Node("warning_trigger", new Vector3(0, 0.5f, 0.4f)).Box(Vector3.Zero, new Vector3(4.2f, 1, 0.8f),
-                        true).Component("WarningLine")));
+                    TemplateNodes.Node("deadzone", new Vector3(0, 0, -failDepth / 2), new Vector3(width, 0.01f, failDepth))
+                        .Mesh("mesh/Maps/wall", "materials/Maps/deadzone", false),
+                    TemplateNodes.Node("gameover_trigger", new Vector3(0, 0.5f, -failDepth / 2), layer: F.FieldLinesLayer)
+                        .Box(Vector3.Zero, new Vector3(width, 1, failDepth), true).Component("GameOverLine"),
+                    TemplateNodes.Node("warning_trigger", new Vector3(0, 0.5f, warningDepth / 2), layer: F.FieldLinesLayer)
+                        .Box(Vector3.Zero, new Vector3(width, 1, warningDepth), true).Component("WarningLine")));
 
         var enemy = TemplateNodes.Node("Enemy");
         for (int i = 0; i < 6; i++)
@@ -227,9 +248,9 @@ internal static class SceneContent
                 TemplateNodes.Node("StaticLevelBuildingContainer")),
             TemplateNodes.Node("ColliderContainer").With(
                 blocks,
-                TemplateNodes.Node("collider_block_front_clone", new Vector3(0, 0.5f, 0.5f)).Box(Vector3.Zero, new Vector3(4.2f, 1, 0.2f), true)),
+                TemplateNodes.Node(F.FrontCloneRole, new Vector3(0, 0.5f, 0.5f)).Box(Vector3.Zero, new Vector3(width, 1, 0.2f), true)),
             TemplateNodes.Node("DecorativeObjects"),
-            TemplateNodes.Node("SpawnPoints").With(enemy, TemplateNodes.Node("Hero").With(TemplateNodes.Node("point", new Vector3(0, 0, -1.2f)))));
+            TemplateNodes.Node("SpawnPoints").With(enemy, TemplateNodes.Node("Hero").With(TemplateNodes.Node("point", new Vector3(0, 0, F.HeroWaitZ)))));
         w.Add(b, "prefab/GameScene/single_level", AssetKind.Template, TemplateNodes.Json(board));
     }
 
@@ -305,4 +326,6 @@ internal static class SceneContent
         using var dash = Draw.Fill(Palette.Yellow);
         c.DrawRect(new SKRect(16, 60, 80, 68), dash);
     });
+
+    private static JsonObject StartlineTint(byte r, byte g, byte blue) => new() { ["R"] = r, ["G"] = g, ["B"] = blue, ["A"] = 255 };
 }

@@ -6,10 +6,10 @@ using CarMerge.Game.App;
 using CarMerge.Game.Core;
 using CarMerge.Game.UI;
 
-namespace CarMerge.Desktop;
+namespace CarMerge.Desktop.DevScenes;
 
 /// <summary>
-/// A developer check of the panel framework, shown over the start scene when CARMERGE_PANEL_SMOKE=1: the toast
+/// A developer check of the panel framework, shown over the plain field scene when CARMERGE_PANEL_SMOKE=1: the toast
 /// and loading panels built from the package's templates, the loading indicator on, and a Chinese toast above it.
 /// </summary>
 public static class PanelSmokeScene
@@ -45,10 +45,7 @@ public static class PanelSmokeScene
         var rootObject = new GameObject("UI Root", world);
         rootObject.AddComponent<UIRoot>();
         GameEngine.Instance.uiRoot = rootObject;
-        AssetsLoaderOverlay.lockScreen = ShortcutUtil.lockScreen;
-        AssetsLoaderOverlay.unlockScreen = ShortcutUtil.unlockScreen;
-        AssetsLoaderOverlay.showLoading = ShortcutUtil.showLoading;
-        AssetsLoaderOverlay.hideLoading = ShortcutUtil.hideLoading;
+        GameProcess.installHooks();
 
         foreach (string path in new[] { BasePanel.MaskTemplate, GlobalAssetName.g_UI_LightTipPanel_LightTipPanel,
             GlobalAssetName.g_UI_LoadingPanel_LoadingPanel })

@@ -1,10 +1,11 @@
 namespace CarMerge.Tests.Shared;
 
+/// <summary>A fresh folder under the system's temp folder, removed with the fixture.</summary>
 internal sealed class TempFolder : IDisposable
 {
-    public TempFolder()
+    public TempFolder(string prefix = "carmerge-test-")
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "carmerge-test-" + Guid.NewGuid().ToString("N"));
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), prefix + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
     }
 
@@ -20,9 +21,13 @@ internal sealed class TempFolder : IDisposable
 
     public void Dispose()
     {
-        if (Directory.Exists(Path))
+        try
         {
             Directory.Delete(Path, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A leftover temp folder is harmless.
         }
     }
 }

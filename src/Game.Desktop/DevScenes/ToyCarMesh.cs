@@ -2,7 +2,7 @@ using System.Numerics;
 using CarMerge.Engine.Content;
 using CarMerge.Engine.Rendering;
 
-namespace CarMerge.Desktop;
+namespace CarMerge.Desktop.DevScenes;
 
 /// <summary>
 /// A low-poly toy car built in code, facing +z with its wheels on y = 0: a chamfered body, a glass cabin under a

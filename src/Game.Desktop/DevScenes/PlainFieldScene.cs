@@ -1,21 +1,23 @@
 using System.Numerics;
 using CarMerge.Engine.Content;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Rendering;
 using CarMerge.Engine.Scene;
+using CarMerge.Game.Gameplay;
 
-namespace CarMerge.Desktop;
+namespace CarMerge.Desktop.DevScenes;
 
 /// <summary>
-/// The plain scene the window shows until the game's own scene exists: the field with its lines and walls, a few
+/// A developer scene under the UI and panel checks: the field with its lines and walls, a few
 /// toy cars in the ladder's colours with the aim line and a confetti burst, stands beyond the back wall, the game
 /// camera behind the start line, and a car show drawn into a texture and shown on a card in the corner.
 /// </summary>
-public static class StartScene
+public static class PlainFieldScene
 {
-    public const float FieldHalfWidth = 2.1f;
-    public const float FieldNear = -3.5f;
-    public const float BackWall = 13f;
-    public const float DeadLine = 1.2f;
+    public const float FieldHalfWidth = FieldGeometry.WallInnerX;
+    public const float FieldNear = FieldGeometry.FieldNearZ;
+    public const float BackWall = FieldGeometry.BackWallZ;
+    public const float DeadLine = FieldGeometry.DeadLineZ;
 
     public static readonly Color Grass = Color.FromHex("#5DBB63");
     public static readonly Color GrassStripe = Color.FromHex("#6FC874");
@@ -28,12 +30,15 @@ public static class StartScene
     public const int PreviewLayer = 31;
 
     /// <summary>What the car-show camera draws; the preview card shows it.</summary>
+    [SurvivesReset("one car-show picture for the whole run")]
     public static readonly RenderTexture PreviewTexture = new(256, 256, "car_show");
 
     private static readonly Vector3 PreviewOrigin = new(40f, 0f, 0f);
+    [SurvivesReset("meshes made from code, built once")]
     private static readonly Dictionary<int, MeshData> CarMeshes = new();
 
     // Cars carry their colours in their vertices; the paint adds the highlight.
+    [SurvivesReset("one paint shared by every toy car, never changed")]
     private static readonly MaterialData CarPaint = MakeCarPaint();
 
     // Ladder colours for 4, 8, 16, 32, 64, 128, 256, 512.
@@ -58,7 +63,7 @@ public static class StartScene
 
     public static GameObject Build(World world)
     {
-        var root = new GameObject("StartScene", world);
+        var root = new GameObject("PlainFieldScene", world);
 
         var camera = Child(root, "Main Camera", new Vector3(0f, 10.5f, -3.6f));
         camera.Transform.LocalEulerAngles = new Vector3(55f, 0f, 0f);

@@ -2,12 +2,14 @@ using System.Numerics;
 using CarMerge.Engine.Rendering;
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.UI;
+using CarMerge.Game.UI;
 
-namespace CarMerge.Desktop;
+namespace CarMerge.Desktop.DevScenes;
 
 /// <summary>
-/// A developer check of the UI drawing, shown over the start scene when CARMERGE_UI_SMOKE=1: a dimmed screen,
+/// A developer check of the UI drawing, shown over the plain field scene when CARMERGE_UI_SMOKE=1: a dimmed screen,
 /// a card panel with a Chinese title and a wrapped line, and a clipped strip whose text is cut at its edge.
+/// Two white squares carry a green model sorted among the widgets, one in front of its square, one behind it.
 /// </summary>
 public static class UISmokeScene
 {
@@ -23,6 +25,10 @@ public static class UISmokeScene
     public static readonly Vector2 GreySquare = new(-300f, -650f);
     public static readonly Vector2 PureSquare = new(300f, -650f);
     public static readonly Vector2 PreviewView = new(0f, -650f);
+    public static readonly Color SortedGreen = Color.FromHex("#2ECC40");
+    public static readonly Vector2 SortedFront = new(-300f, -850f);
+    public static readonly Vector2 SortedBack = new(300f, -850f);
+    public const float SortedSide = 140f;
 
     public static UIRoot Build(World world)
     {
@@ -65,8 +71,29 @@ public static class UISmokeScene
 
         // The car show's render texture, shown by a UI widget.
         var preview = Flat(effects, "car_show_view", PreviewView, 240, 240, 1, Color.White);
-        preview.RenderTexture = StartScene.PreviewTexture;
+        preview.RenderTexture = PlainFieldScene.PreviewTexture;
+
+        // A model sorted one in front of and one behind a square: each covers the right half of its square.
+        var sorting = Panel(rootObject, "sorting", 4);
+        Sorted(sorting, Flat(sorting, "front_square", SortedFront, (int)SortedSide, (int)SortedSide, 0, Color.White), UISortRenderType.FRONT);
+        Sorted(sorting, Flat(sorting, "back_square", SortedBack, (int)SortedSide, (int)SortedSide, 0, Color.White), UISortRenderType.BACK);
         return root;
+    }
+
+    private static void Sorted(GameObject parent, UIWidget widget, UISortRenderType side)
+    {
+        var go = new GameObject("sorted_model", parent.World);
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.LocalPosition = widget.Transform.LocalPosition + new Vector3(SortedSide / 2f, 0f, 0f);
+        go.Transform.LocalScale = new Vector3(SortedSide);
+        var model = go.AddComponent<MeshRenderer>();
+        model.Mesh = new CarMerge.Engine.Content.MeshData(
+            [new Vector3(-0.5f, -0.5f, 0f), new Vector3(0.5f, -0.5f, 0f), new Vector3(0.5f, 0.5f, 0f), new Vector3(-0.5f, 0.5f, 0f)],
+            [0, 1, 2, 0, 2, 3]);
+        model.Material = new MaterialData { Color = SortedGreen };
+        var sort = go.AddComponent<UISortBehavior>();
+        sort.widgetInFrontOfMe = widget;
+        sort.m_type = side;
     }
 
     private static GameObject Panel(GameObject parent, string name, int depth)

@@ -3,7 +3,7 @@ using System.IO.Compression;
 using System.Text;
 using CarMerge.Engine.Rendering;
 
-namespace CarMerge.Desktop;
+namespace CarMerge.Desktop.DevScenes;
 
 /// <summary>Encodes RGBA pixels as a PNG file, for the few textures the start scene makes in code.</summary>
 public static class PngWriter
