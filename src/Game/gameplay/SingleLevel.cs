@@ -180,6 +180,12 @@ public sealed class SingleLevel
             car.Transform.LocalEulerAngles = new Vector3(0, 0, turn);
             car.Transform.LocalScale = new Vector3(1.5f);
             TransformUtil.setLayerName(car, FieldGeometry.CarsUiLayer);
+
+            // The show is of the car's look: its number sign (turned to the camera) would float over the mirror.
+            if (car.GetComponentInChildren<CarNumberBadge>() is { } sign)
+            {
+                EngineObject.Destroy(sign.GameObject);
+            }
         }
     }
 

@@ -155,6 +155,12 @@ public sealed class LevelUpPopupPanelProxy : Proxy, IMilestoneSource, IRewardFli
             EngineObject.Destroy(numbers);
         }
 
+        // Our models carry their number as a sign over the roof: a number display too, so it goes as well.
+        if (item.GetComponentInChildren<CarNumberBadge>() is { } sign)
+        {
+            EngineObject.Destroy(sign.GameObject);
+        }
+
         TransformUtil.SafeDestroy<EnemyCar>(item);
         TransformUtil.SafeDestroy<EnemyCarNumber>(item);
         TransformUtil.SafeDestroy<BezierCurveNoTransformPoint>(item);
