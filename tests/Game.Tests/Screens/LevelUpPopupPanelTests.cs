@@ -81,7 +81,11 @@ public sealed class LevelUpPopupPanelTests
         var picture = popup.sprite2d_scene!;
         Assert.True(picture.GameObject.ActiveSelf);
         Assert.Equal("sprite/Building/Building2/part1", picture.SpritePath);
-        Assert.Equal((picture.Sprite2D!.Width * 3, picture.Sprite2D.Height * 3), (picture.Width, picture.Height));
+        // Three times its size, scaled down evenly if that would leave the reveal area.
+        int width = picture.Sprite2D!.Width * 3, height = picture.Sprite2D.Height * 3;
+        float fit = Math.Min(1f, LevelUpPopupPanel.ScenePictureFit / Math.Max(width, height));
+        Assert.Equal(((int)(width * fit), (int)(height * fit)), (picture.Width, picture.Height));
+        Assert.True(Math.Max(picture.Width, picture.Height) <= LevelUpPopupPanel.ScenePictureFit);
         Assert.False(popup.c2_new_car!.ActiveSelf);
         Assert.Equal("scene_icon", popup.sprite_icon_car!.SpriteName);
 

@@ -24,6 +24,12 @@ public class LevelUpPopupPanel : BaseLevelUpPopupPanel
 
     public const int ModelPictureSize = 512;
 
+    /// <summary>
+    /// The longest side a revealed scene part may take: three times a small part icon, but a large part picture
+    /// is scaled down to stay inside the reveal area.
+    /// </summary>
+    public const float ScenePictureFit = 500f;
+
     public GameObject? itemMesh;
 
     public c2_car_show? c2_car_show;
@@ -233,7 +239,9 @@ public class LevelUpPopupPanel : BaseLevelUpPopupPanel
             sprite2d_scene.SpritePath = AssetPathManager.Instance.getBuildingIconBySceneId(scene, part - 1);
             sprite2d_scene.GameObject.SetActive(true);
             sprite2d_scene.MakePixelPerfect();
-            sprite2d_scene.SetDimensions(sprite2d_scene.Width * 3, sprite2d_scene.Height * 3);
+            int w = sprite2d_scene.Width * 3, h = sprite2d_scene.Height * 3;
+            float fit = Math.Min(1f, ScenePictureFit / Math.Max(1, Math.Max(w, h)));
+            sprite2d_scene.SetDimensions((int)(w * fit), (int)(h * fit));
             TransformUtil.commonShow(sprite2d_scene.Transform, null);
         }
 
