@@ -113,6 +113,11 @@ public static class DesktopApp
             using var installed = ProcessState.Install(world, audio, new RaylibKeyboard());
             if (!DeveloperScenes.Build(world, settings.DataDirectory))
             {
+                if (settings.WithdrawConfigPath != null)
+                {
+                    NewWithdrawConfigSource.useFile(settings.WithdrawConfigPath);
+                }
+
                 GameStartScene.build(world);
                 autoplay?.AttachTo(world);
                 if (settings.SdkCallbacksPath != null)

@@ -89,6 +89,33 @@ public sealed class WindowedSmokeTests : IDisposable
         Assert.True(pressed > handled, "the HUD did not take the withdraw press after the message:\n" + log);
     }
 
+    [Fact]
+    public void AnSdkCallbackFileOpensTheWithdrawPopupAndRecordsWithNoRecordsPopupOpenBreakNothing()
+    {
+        string data = Path.Combine(Folder, "data");
+        Directory.CreateDirectory(Path.Combine(data, "Data"));
+        File.WriteAllText(Path.Combine(data, "Data", "save.json"), "{\"keyTutorialStart\": false}");
+        string calls = Path.Combine(Folder, "calls.jsonl");
+        File.WriteAllText(calls, "{\"action\":\"open_withdraw_page\",\"jsonData\":{}}\n"
+            + "{\"action\":\"withdraw_record\",\"jsonData\":{\"code\":0,\"data\":[{\"id\":1,\"date\":\"2024-05-01 10:00\",\"amount\":\"1\",\"status\":1}]}}\n");
+        string shot = Path.Combine(Folder, "shots", "withdraw.png");
+
+        var run = CarMergeProcess.Run("--debug", "--frames", "150", "--screenshot", shot, "--data-dir", data, "--sdk-callbacks", calls);
+
+        Assert.True(run.ExitCode == 0, $"{run.CommandLine} exited with {run.ExitCode}\nstderr:\n{run.StandardError}");
+        Assert.Contains(" #######  ActionEnum.WITHDRAW_RECORD  1", run.StandardError);
+        Assert.DoesNotContain("SDK callback failed", run.StandardError);
+        Assert.DoesNotContain("faile to load assets", run.StandardError);
+        Assert.Contains("click btn_withdraw", run.StandardError);
+        var image = PngImage.Load(shot);
+
+        // The balance card's red packet face at the popup's top, and its yellow withdraw button at its foot.
+        double red = FractionWhere(image, 300, 170, 60, 30, c => c.R > 200 && c.G < 110 && c.B < 120);
+        Assert.True(red > 0.8, $"only {red:P0} of the balance card is red");
+        double button = FractionWhere(image, 180, 706, 180, 6, c => c.R > 220 && c.G is > 100 and < 200 && c.B < 90);
+        Assert.True(button > 0.7, $"only {button:P0} of the withdraw button is yellow");
+    }
+
     private static PngImage RunAndLoad(string shot, string data, int frames)
     {
         var run = CarMergeProcess.Run("--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", data);
