@@ -181,10 +181,18 @@ public sealed partial class SingleLevel
                 body.IsKinematic = true;
             }
 
-            car.Transform.LocalPosition = Vector3.Zero;
+            // The models stand on their centre: the copy goes below their floor, to mirror the car and not overlap it.
+            float floor = car.GetComponent<BoxCollider>() is { } box ? box.Center.Y - (box.Size.Y / 2f) : 0f;
+            car.Transform.LocalPosition = turn == 0f ? Vector3.Zero : new Vector3(0, 2f * floor * 1.5f, 0);
             car.Transform.LocalEulerAngles = new Vector3(0, 0, turn);
             car.Transform.LocalScale = new Vector3(1.5f);
             TransformUtil.setLayerName(car, FieldGeometry.CarsUiLayer);
+
+            // The show is of the car's look: its number sign (turned to the camera) would float over the mirror.
+            if (car.GetComponentInChildren<CarNumberBadge>() is { } sign)
+            {
+                EngineObject.Destroy(sign.GameObject);
+            }
         }
     }
 

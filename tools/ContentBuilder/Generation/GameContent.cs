@@ -151,7 +151,6 @@ public static class GameContent
         {
             ("texture/Novice_guide/hand", 128, 128, Icons.Hand),
             ("texture/UI/LevelUpPopupPanel/tex_leveup", 512, 160, c => Ribbon(c, 512, 160, Palette.Yellow, Palette.Orange)),
-            ("texture/UI/LevelUpPopupPanel/tex_public", 256, 256, Glow),
             ("texture/UI/LightTipPanel/common_fly_tip", 512, 96, c => Card(c, 512, 96, new SKColor(30, 40, 50, 210), 40)),
             ("texture/UI/MainPanel/ad_placeholder", 256, 128, c => Card(c, 256, 128, Palette.Hex("#DDE7EE"), 24)),
             ("texture/UI/SettingPopupPanel/tex_background", 512, 512, c => Card(c, 512, 512, SKColors.White, 32)),
@@ -279,30 +278,6 @@ public static class GameContent
         using SKPath star = Draw.Star(w / 2f, h / 2f - 6, 40, 18);
         using var white = Draw.Fill(SKColors.White);
         c.DrawPath(star, white);
-    }
-
-    private static void Glow(SKCanvas c)
-    {
-        using var p = new SKPaint
-        {
-            IsAntialias = true,
-            Shader = SKShader.CreateRadialGradient(new SKPoint(128, 128), 128, [new SKColor(255, 240, 160, 230), new SKColor(255, 200, 60, 0)],
-                SKShaderTileMode.Clamp),
-        };
-        c.DrawCircle(128, 128, 128, p);
-        using var ray = Draw.Fill(new SKColor(255, 255, 255, 60));
-        for (int i = 0; i < 12; i++)
-        {
-            c.Save();
-            c.RotateDegrees(i * 30, 128, 128);
-            using var path = new SKPath();
-            path.MoveTo(128, 128);
-            path.LineTo(118, 0);
-            path.LineTo(138, 0);
-            path.Close();
-            c.DrawPath(path, ray);
-            c.Restore();
-        }
     }
 
     private static byte[] RedPacket(int w, int h) => Draw.Png(w, h, c =>
