@@ -66,6 +66,25 @@ public static class CarMergeProcess
 
     private static ProcessResult Run(bool withDisplay, IReadOnlyDictionary<string, string>? environment, string[] arguments)
     {
+        var start = StartInfo(withDisplay, environment, arguments);
+        string commandLine = start.FileName + " " + string.Join(" ", start.ArgumentList.Select(a => a.Contains(' ') ? $"\"{a}\"" : a));
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {commandLine}");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new TimeoutException($"{commandLine} did not finish within {Timeout.TotalSeconds} s; stderr: {stderr.Result}");
+        }
+
+        process.WaitForExit();
+        return new ProcessResult(process.ExitCode, stdout.Result, stderr.Result, commandLine);
+    }
+
+    /// <summary>How the game is started: under Xvfb when there is no display, without the caller's settings.</summary>
+    internal static ProcessStartInfo StartInfo(bool withDisplay, IReadOnlyDictionary<string, string>? environment, IEnumerable<string> arguments)
+    {
         string dll = FindExecutable();
         string dotnet = DotnetHost();
         var start = new ProcessStartInfo
@@ -111,8 +130,8 @@ public static class CarMergeProcess
         // The child must not pick up the caller's settings.
         string[] settings =
         {
-            "CARMERGE_DATA_DIR", "CARMERGE_FONT", "CARMERGE_WINDOW", "CARMERGE_MUTE", "CARMERGE_DEBUG", "CARMERGE_SDK_CALLBACKS",
-            "CARMERGE_SERVICE_HOST", "CARMERGE_SIGN_SALT", "CARMERGE_SERVICE_BASE_URL", "CARMERGE_BUSINESS_DEMO",
+            "CARMERGE_DATA_DIR", "CARMERGE_FONT", "CARMERGE_WINDOW", "CARMERGE_MUTE", "CARMERGE_DEBUG", "CARMERGE_SDK_CALLBACKS", "CARMERGE_WITHDRAW_CONFIG",
+            "CARMERGE_SERVICE_HOST", "CARMERGE_SIGN_SALT", "CARMERGE_SERVICE_BASE_URL", Autoplay.EnvironmentVariable, "CARMERGE_BUSINESS_DEMO",
         };
         foreach (string name in settings)
         {
@@ -124,19 +143,7 @@ public static class CarMergeProcess
             start.Environment[name] = value;
         }
 
-        string commandLine = start.FileName + " " + string.Join(" ", start.ArgumentList.Select(a => a.Contains(' ') ? $"\"{a}\"" : a));
-        using var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {commandLine}");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            throw new TimeoutException($"{commandLine} did not finish within {Timeout.TotalSeconds} s; stderr: {stderr.Result}");
-        }
-
-        process.WaitForExit();
-        return new ProcessResult(process.ExitCode, stdout.Result, stderr.Result, commandLine);
+        return start;
     }
 
     private static string DotnetHost()

@@ -1,3 +1,4 @@
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.Tweening;
@@ -40,7 +41,12 @@ public sealed class GameInitializer
     public bool GameStarted => gameStarted;
 
     /// <summary>A new sequence for the next test.</summary>
-    internal static void ResetForTests() => _instance = null;
+    [ResetsProcessState]
+    internal static void ResetForTests()
+    {
+        _instance = null;
+        mainPanelArguments = static () => new MainPanelArguments();
+    }
 
     public void start()
     {
@@ -71,8 +77,12 @@ public sealed class GameInitializer
         facade.RegisterCommand(GameAppNotificationEnum.CHANGE_SCENE_SKIN, static () => new ChangeSceneSkinCommand());
     }
 
-    public void initGlobalMediators() =>
+    /// <summary>The global mediator, and beside it the withdraw mediator, which takes the SDK's withdraw results to the screens.</summary>
+    public void initGlobalMediators()
+    {
         GameEngine.Instance.gameAppFacade.RegisterMediator(new GameAppMediator(GAME_APP_MEDIATOR));
+        GameEngine.Instance.gameAppFacade.RegisterMediator(new WithdrawMediator());
+    }
 
     public void initUIButton()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.Scene;
 using CarMerge.Game.App;
@@ -33,6 +34,7 @@ public sealed class PlaceholderRedPacketManager
 
     public Dictionary<int, RedPacketConfigVO>? configVODict;
 
+    [ResetsProcessState]
     internal static void ResetForTests() => Instance = new PlaceholderRedPacketManager();
 
     /// <summary>Sets slots 0 and 1 to empty, adding them where absent, and returns the live map itself.</summary>

@@ -26,7 +26,8 @@ internal static class PiggyBankTemplates
         w.AddSprite(bundle, "sprite/UI/MainPanel/rp_pop", Draw.Png(200, 84, c => PiggyBankArt.BalanceBubble(c, 200, 84)));
         w.AddSprite(bundle, Sprites + "piggy", Draw.Png(384, 384, c => PiggyBankArt.Pig(c, 384)));
         w.AddSprite(bundle, Sprites + "circle_light", Draw.Png(320, 320, c => PiggyBankArt.Rays(c, 320)));
-        w.AddSprite(bundle, Sprites + "btn_take", Draw.Png(192, 128, c => Draw.Button(c, new SkiaSharp.SKRect(4, 4, 188, 124), Palette.Yellow, Palette.Orange, 40)),
+        w.AddSprite(bundle, Sprites + "btn_take",
+            Draw.Png(192, 128, c => Draw.Button(c, new SkiaSharp.SKRect(4, 4, 188, 124), Palette.Yellow, Palette.Orange, 40)),
             new SpriteInfo { Width = 192, Height = 128, Border = new System.Numerics.Vector4(48) });
         w.AddSprite(bundle, Sprites + "tip_bg", Draw.Png(160, 120, c => RedPacketArt.Plate(c, 160, 120, new SkiaSharp.SKColor(44, 62, 80, 235))),
             new SpriteInfo { Width = 160, Height = 120, Border = new System.Numerics.Vector4(56) });

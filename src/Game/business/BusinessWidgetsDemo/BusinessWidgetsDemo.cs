@@ -37,7 +37,11 @@ public sealed class BusinessWidgetsDemo : Component
 
     public static RedPacketConfigVO[] SlotPackets() =>
     [
-        new() { configId = "demo-float-0", value = 1000, videovalue = 6000, type = RedPacketGotEnum.GOT_DIRECTLY_OR_WATCHING_VIDEO, closeable = true, doublevalue = 6 },
+        new()
+        {
+            configId = "demo-float-0", value = 1000, videovalue = 6000, type = RedPacketGotEnum.GOT_DIRECTLY_OR_WATCHING_VIDEO, closeable = true,
+            doublevalue = 6,
+        },
         new() { configId = "demo-float-1", value = 12345, type = RedPacketGotEnum.GOT_DIRECTLY, closeable = true },
     ];
 

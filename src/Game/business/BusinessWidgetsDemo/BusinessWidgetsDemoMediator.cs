@@ -40,7 +40,8 @@ public sealed class BusinessWidgetsDemoMediator : Mediator
                 Log.Info("business widgets demo: claim of " + claim.ConfigId + (claim.PlayVideo ? " by video" : " directly")
                     + "; the SDK's \"redpacket_got\" answers it");
                 break;
-            case QVBusinessNotificationEnum.RED_PACKET_GOT_CALL_BACK when notification.Body is RedPacketGotVO { code: QVBusinessConfig.SDK_ACTION_CODE_SUCCESS } got:
+            case QVBusinessNotificationEnum.RED_PACKET_GOT_CALL_BACK
+                when notification.Body is RedPacketGotVO { code: QVBusinessConfig.SDK_ACTION_CODE_SUCCESS } got:
                 for (int slot = 0; slot < PlaceholderRedPacketManager.PLACE_COUNT; slot++)
                 {
                     if (manager.getConfigVO(slot)?.configId == got.configId && manager.getRPByPosIndex(slot) is { } rp)

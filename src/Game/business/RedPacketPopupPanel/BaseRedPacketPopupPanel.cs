@@ -63,7 +63,8 @@ public class BaseRedPacketPopupPanel : BasePopupPanel
     public override void destroy()
     {
         onBeforeDestroy();
-        foreach (var button in new[] { btn_basePanelMask, btn_close, btn_receive_directly, btn_receive_by_watching, btn_both_receive_directly, btn_both_receive })
+        var buttons = new[] { btn_basePanelMask, btn_close, btn_receive_directly, btn_receive_by_watching, btn_both_receive_directly, btn_both_receive };
+        foreach (var button in buttons)
         {
             UIUtil.setClick(button?.GameObject, null);
         }

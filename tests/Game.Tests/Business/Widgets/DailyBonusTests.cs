@@ -30,8 +30,11 @@ public sealed class DailyBonusTests
 
         Assert.Equal(hand, daily.c2_tutorial!.ActiveSelf);
         Assert.False(daily.sprite2d_red_packet!.GameObject.ActiveSelf);
-        Assert.All(new CarMerge.Engine.Scene.Component?[] { daily.label_daily_bonus_rmb, daily.label_daily_bonus_desc, daily.sprite_bg_glow, daily.btn_daily_bonus },
-            w => Assert.True(w!.GameObject.ActiveInHierarchy));
+        var shown = new CarMerge.Engine.Scene.Component?[]
+        {
+            daily.label_daily_bonus_rmb, daily.label_daily_bonus_desc, daily.sprite_bg_glow, daily.btn_daily_bonus,
+        };
+        Assert.All(shown, w => Assert.True(w!.GameObject.ActiveInHierarchy));
     }
 
     [Fact]
