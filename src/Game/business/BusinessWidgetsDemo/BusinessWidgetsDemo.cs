@@ -22,8 +22,8 @@ public sealed class BusinessWidgetsDemo : Component
     public const float CountdownSeconds = 12f;
     public const string PaoMaDengTemplate = "prefab/Common/PaoMaDeng/PaoMaDeng";
 
-    /// <summary>The banner's place on the HUD: under the top strip, between the two columns.</summary>
-    public static readonly Vector3 BannerPosition = new(0f, 640f, 0f);
+    /// <summary>The banner's place in the HUD's top row, which the HUD moves with the window: under the strip, centred.</summary>
+    public static readonly Vector3 BannerPosition = new(540f, -220f, 0f);
 
     private bool shown;
     private BusinessWidgetsDemoMediator? mediator;
@@ -113,7 +113,8 @@ public sealed class BusinessWidgetsDemo : Component
         countdown = new LimitedTimeRedPacket();
         countdown.init(CountdownSeconds);
 
-        if (hud.resource != null && UIUtil.instantiate(UIAssetsManager.Instance.getAsset(PaoMaDengTemplate), hud.resource.Transform) is { } go)
+        var top = hud.TopContainer?.resourceTrans;
+        if (top != null && UIUtil.instantiate(UIAssetsManager.Instance.getAsset(PaoMaDengTemplate), top) is { } go)
         {
             go.Transform.LocalPosition = BannerPosition;
             banner = go.GetComponent<PaoMaDeng>();

@@ -106,9 +106,9 @@ public class PaoMaDeng : Component, IAnimationEventReceiver
         nextShowing = null;
     }
 
-    private IRandomSource Random => GameObject.World?.Random ?? Fallback;
+    private IRandomSource Random => GameObject.World?.Random ?? (fallback ??= new SeededRandomSource());
 
-    private static readonly IRandomSource Fallback = new SeededRandomSource(0);
+    private IRandomSource? fallback;
 
     private static void SetLine(UILabel? label, string text)
     {
