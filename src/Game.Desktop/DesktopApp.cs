@@ -125,6 +125,8 @@ public static class DesktopApp
                 {
                     SdkCallbackFeeder.attach(world, settings.SdkCallbacksPath);
                 }
+
+                BusinessWidgetsDemo.attachFromEnvironment(world);
             }
 
             int frame = 0;

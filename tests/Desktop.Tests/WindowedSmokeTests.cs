@@ -34,7 +34,7 @@ public sealed class WindowedSmokeTests : IDisposable
         // The field runs up the middle of the picture; beside it, near the top, the stands and the sky.
         double grass = FractionWhere(image, image.Width / 4, image.Height / 3, image.Width / 2, image.Height / 3, IsGrass);
         Assert.True(grass > 0.7, $"only {grass:P0} of the middle of the picture is field green");
-        Assert.True(FractionWhere(image, 0, 0, image.Width / 10, image.Height / 10, IsGrass) < 0.1,
+        Assert.True(FractionWhere(image, 0, 0, image.Width / 10, image.Height / 10, IsField) < 0.1,
             "the top-left corner is field green: the field is not framed");
 
         // The waiting hero car stands at the bottom centre, above the HUD's bottom row: a light body, not grass.
@@ -127,6 +127,9 @@ public sealed class WindowedSmokeTests : IDisposable
     }
 
     private static bool IsGrass(Color c) => c.G > c.R + 30 && c.G > c.B + 20;
+
+    /// <summary>The field's own bright mown green; the ground around the stadium is a darker green.</summary>
+    private static bool IsField(Color c) => IsGrass(c) && c.G > 175;
 
     private static int DistinctColours(PngImage image)
     {
