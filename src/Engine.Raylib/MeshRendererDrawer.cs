@@ -28,7 +28,7 @@ internal sealed class MeshRendererDrawer(WorldDrawContext context) : WorldCompon
                 continue;
             }
 
-            Context.DrawMesh(mesh, material, r.Transform.LocalToWorldMatrix, GameColor.White);
+            Context.DrawMesh(mesh, material, r.Transform.LocalToWorldMatrix, GameColor.White, r);
         }
     }
 
@@ -79,7 +79,7 @@ internal sealed class MeshRendererDrawer(WorldDrawContext context) : WorldCompon
         if (item.Mesh is { } mesh)
         {
             Rlgl.DrawRenderBatchActive();
-            Context.DrawMesh(mesh, item.Material, item.Transform.LocalToWorldMatrix, GameColor.White);
+            Context.DrawMesh(mesh, item.Material, item.Transform.LocalToWorldMatrix, GameColor.White, item);
         }
     }
 }

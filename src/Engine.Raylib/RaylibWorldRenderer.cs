@@ -96,6 +96,7 @@ public sealed class RaylibWorldRenderer : IDisposable
         {
             _context.Textures.Sweep();
             _context.Meshes.Sweep();
+            _context.DeformedMeshes.Sweep();
             RaylibRenderTargets.Sweep();
         }
     }

@@ -114,6 +114,11 @@ public static class DesktopApp
             var marks = StartMarks.FromEnvironment();
             if (!DeveloperScenes.Build(world, settings.DataDirectory))
             {
+                if (settings.WithdrawConfigPath != null)
+                {
+                    NewWithdrawConfigSource.useFile(settings.WithdrawConfigPath);
+                }
+
                 // The loading picture is on the screen while the field and the entry object are built.
                 var ui = GameStartScene.buildUI(world);
                 GameStartScene.showLoadingPicture(ui, true);
@@ -121,11 +126,14 @@ public static class DesktopApp
                 marks?.AfterFrame();
                 GameStartScene.showLoadingPicture(ui, false);
                 GameStartScene.buildGame(world);
+                GiftButtonCheck.AttachIfOn(world);
                 autoplay?.AttachTo(world);
                 if (settings.SdkCallbacksPath != null)
                 {
                     SdkCallbackFeeder.attach(world, settings.SdkCallbacksPath);
                 }
+
+                BusinessWidgetsDemo.attachFromEnvironment(world);
             }
 
             var pacing = new StartPacing(window);

@@ -77,8 +77,12 @@ public sealed class GameInitializer
         facade.RegisterCommand(GameAppNotificationEnum.CHANGE_SCENE_SKIN, static () => new ChangeSceneSkinCommand());
     }
 
-    public void initGlobalMediators() =>
+    /// <summary>The global mediator, and beside it the withdraw mediator, which takes the SDK's withdraw results to the screens.</summary>
+    public void initGlobalMediators()
+    {
         GameEngine.Instance.gameAppFacade.RegisterMediator(new GameAppMediator(GAME_APP_MEDIATOR));
+        GameEngine.Instance.gameAppFacade.RegisterMediator(new WithdrawMediator());
+    }
 
     public void initUIButton()
     {

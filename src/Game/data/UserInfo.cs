@@ -92,7 +92,8 @@ public sealed class UserInfo
 
     public bool IsWithdrawRedDotVisible { get; set; }
 
-    public float RMB => redPackCoin * 0.0001f;
+    /// <summary>The red-coin balance in yuan, exact: a float would be off by a cent above 2^24 red coins.</summary>
+    public decimal RMB => redPackCoin * 0.0001m;
 
     public string RMB_DESC => RMB.ToString("0.00", CultureInfo.InvariantCulture);
 
@@ -134,7 +135,11 @@ public sealed class UserInfo
         initSwitchSceneData();
         initSwitchJellyData();
         initUnlockJellyIndex();
+        initPlaceholderRPDict();
     }
+
+    /// <summary>The floating red-packet slots take their stored flags now, before any save could write the defaults over them.</summary>
+    public void initPlaceholderRPDict() => CarMerge.Game.Business.PlaceholderRedPacketManager.Instance.init();
 
     public void initMeta() => deltaScore = Global.getValueByGlobalKey(GlobalConfig.scorePerMerge);
 

@@ -63,9 +63,20 @@ public static class FieldScene
         turn.Style = UITweenStyle.Loop;
         var car = Child(stage, "car");
         car.Layer = FieldGeometry.CarsUiLayerNumber;
+
+        // A glassy floor at the shown car's wheels (scale 1.5 of a model whose floor is half its height down),
+        // so that the copy turned over below it reads as the car's reflection.
+        var floor = Child(stage, "floor");
+        floor.Layer = FieldGeometry.CarsUiLayerNumber;
+        floor.Transform.LocalPosition = new Vector3(0, -0.75f, 0);
+        var glass = floor.AddComponent<MeshRenderer>();
+        glass.MeshPath = "mesh/UI/LevelUpPopupPanel/show_floor";
+        glass.MaterialPath = "materials/UI/LevelUpPopupPanel/show_floor";
+        glass.CastShadow = false;
         var eye = new GameObject("Car_show_Camera", world);
-        eye.Transform.Position = new Vector3(0, -48.65f, -2.3f);
-        eye.Transform.LocalEulerAngles = new Vector3(24, 0, 0);
+        // Far enough back to frame the turning car and its mirror image below it.
+        eye.Transform.Position = new Vector3(0, -48.95f, -4.9f);
+        eye.Transform.LocalEulerAngles = new Vector3(21, 0, 0);
         var preview = eye.AddComponent<Camera>();
         preview.FieldOfView = 40f;
         preview.CullingMask = 1 << FieldGeometry.CarsUiLayerNumber;

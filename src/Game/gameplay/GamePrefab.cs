@@ -16,6 +16,9 @@ public sealed class GamePrefab : Component
     public const string DoubleCarPath = "prefab/Cars/other_cars/double_car";
     public const string LevelPath = "prefab/GameScene/single_level";
 
+    /// <summary>The car of the level-completion shot.</summary>
+    public const string RushCarPath = "prefab/Cars/other_cars/rush_car";
+
     /// <summary>Where assets come from: the UI asset cache once it exists, the asset manager before.</summary>
     public static Func<string, Asset?> assetSource = DefaultAsset;
 
@@ -59,7 +62,7 @@ public sealed class GamePrefab : Component
 
     public string getCarAssetPathByCarId(int carId, int carIndex) => AssetPathManager.Instance.getCarAssetPathByCarId(carId, carIndex);
 
-    public TemplateAsset? getRushCarPrefab() => null;
+    public TemplateAsset? getRushCarPrefab() => getTemplate(RushCarPath);
 
     public TemplateAsset? getCurLevelPrefab() => getTemplate(LevelPath);
 

@@ -76,6 +76,9 @@ public class HeroCar : Component
         }
     }
 
+    /// <summary>Sets the state without the side effects of entering it.</summary>
+    protected void storeState(HeroState state) => curState = state;
+
     public void init(HeroCarType type)
     {
         rb = GetComponent<Rigidbody>();

@@ -224,8 +224,11 @@ public sealed class MergeEnemySpawn : BaseSpawn
         }, realTime: true);
 
         var data = gameData ?? Mergeon.Instance.gameData;
+        var building = run.Level?.goStaticLevelBuilding;
+        building?.ShowOnePart(made.carNumberIndex);
+        building?.ShowOneCar(made.carNumberIndex, made.Transform);
         data?.UpdateCurrentExistMaxId(made.carNumberIndex);
-        run.Level?.goStaticLevelBuilding?.SetDisplay(true);
+        building?.SetDisplay(true);
         CarUtil.playCarSynthesisEffect(made);
 
         var profile = userInfo ?? UserInfo.Instance;

@@ -10,7 +10,7 @@ using CarMerge.Game.Data;
 namespace CarMerge.Game.Gameplay;
 
 /// <summary>One level board, made from "prefab/GameScene/single_level": its blocks, lines, spawn points and building.</summary>
-public sealed class SingleLevel
+public sealed partial class SingleLevel
 {
     private int gameLevel;
 
@@ -42,7 +42,7 @@ public sealed class SingleLevel
     public GameObject? car_show;
     public List<GameObject> Lines = new();
 
-    /// <summary>The board's confetti effect; nothing gives it a value, so the rush car's confetti shows nothing.</summary>
+    /// <summary>The board's confetti effect, on the stage of the level-completion shot.</summary>
     public GameObject? MapConfettiCannon;
 
     public SingleLevel(GameObject goLevel, int level)
@@ -94,6 +94,7 @@ public sealed class SingleLevel
 
         SetCarShow(false, -1, -1);
         initLevelBuilding();
+        initShotScene();
     }
 
     public void initSpawnPoints()
@@ -130,7 +131,13 @@ public sealed class SingleLevel
         goStaticLevelBuilding?.Init();
     }
 
-    public void onSceneChanged() => initLevelBuilding();
+    /// <summary>The old scene's roads go with its building; the new building starts its own traffic.</summary>
+    public void onSceneChanged()
+    {
+        goStaticLevelBuilding?.RemoveRoads();
+        initLevelBuilding();
+        goStaticLevelBuilding?.SetCars(true);
+    }
 
     /// <summary>The car preview of the level-up popup: the car and its mirror on the turntable, seen by their own camera.</summary>
     public void SetCarShow(bool isShow, int carId, int carIndex)
@@ -174,10 +181,18 @@ public sealed class SingleLevel
                 body.IsKinematic = true;
             }
 
-            car.Transform.LocalPosition = Vector3.Zero;
+            // The models stand on their centre: the copy goes below their floor, to mirror the car and not overlap it.
+            float floor = car.GetComponent<BoxCollider>() is { } box ? box.Center.Y - (box.Size.Y / 2f) : 0f;
+            car.Transform.LocalPosition = turn == 0f ? Vector3.Zero : new Vector3(0, 2f * floor * 1.5f, 0);
             car.Transform.LocalEulerAngles = new Vector3(0, 0, turn);
             car.Transform.LocalScale = new Vector3(1.5f);
             TransformUtil.setLayerName(car, FieldGeometry.CarsUiLayer);
+
+            // The show is of the car's look: its number sign (turned to the camera) would float over the mirror.
+            if (car.GetComponentInChildren<CarNumberBadge>() is { } sign)
+            {
+                EngineObject.Destroy(sign.GameObject);
+            }
         }
     }
 
@@ -232,6 +247,12 @@ public sealed class SingleLevel
 
         MapConfettiCannon.SetActive(false);
         MapConfettiCannon.SetActive(true);
+
+        // Our emitters burst when they are played, not each time their object comes on.
+        foreach (var emitter in MapConfettiCannon.GetComponentsInChildren<ParticleEmitter>())
+        {
+            emitter.Play();
+        }
     }
 
     /// <summary>The field's start line, made once from the scene's template, in the colour of the player's scene.</summary>

@@ -31,6 +31,9 @@ public sealed class MainPanelMediator : Mediator
 
     public Sequence? seq;
 
+    /// <summary>Opens the level-up popups one at a time.</summary>
+    public readonly LevelUpPopupQueue levelUpQueue = new();
+
     private MainPanelLayout? layout;
 
     private CommonCallback? removeResizeWatch;
@@ -244,14 +247,7 @@ public sealed class MainPanelMediator : Mediator
         {
             profile.onPlayerLevelUp();
             onCheckRedDot();
-            string key = levelUpLockKey;
-            ShortcutUtil.lockScreen(key);
-            ShortcutUtil.delayCallBySeconds(() =>
-            {
-                ShortcutUtil.sendNotification(GameAppNotificationEnum.SET_GAME_PLAYABLE, false);
-                ShortcutUtil.unlockScreen(key);
-                ShortcutUtil.showPanel(new LevelUpPopupPanelArguments());
-            }, 1f);
+            levelUpQueue.onLevelUp(profile.playerLevel, levelUpLockKey);
             panel?.TopContainer?.update_label_progress();
         }
 

@@ -80,6 +80,9 @@ public class UIKelmoraButton : UIButton
 
     public bool IsPressing => isPressing;
 
+    /// <summary>Without colour updates no state tints the button, not even the disabled one when it is shown again.</summary>
+    protected override bool TintsByState => enableUpdateColor;
+
     public bool IsFreezing => isFreezing;
 
     public Sequence? CurrentSequence => sequence;

@@ -25,6 +25,7 @@ public sealed class PlayThroughTests
             int asked = level - 1;
             bool askedFor() => app.Asked.Count(n => n == LevelUpPopupPanelArguments.PANEL_NAME) == asked;
             Assert.True(app.Until(askedFor, 120), "the level-up popup was never asked for");
+            Assert.True(app.Until(() => PanelManager.Instance.hasPanel(LevelUpPopupPanelArguments.PANEL_NAME), 120), "the level-up popup never opened");
             CloseIfOpen(app, LevelUpPopupPanelArguments.PANEL_NAME);
             Assert.True(app.Until(() => app.CanPlay, 120), $"play stayed stopped after level-up {level - 1}");
             Assert.Empty(HeldLocks());

@@ -64,8 +64,7 @@ internal sealed class PanelHarness : IDisposable
         Facade.RegisterMediator(new PanelRouting());
         if (loadProbeNow)
         {
-            Assets.GetAsset(ProbeTemplate);
-            Assets.GetAsset(BasePanel.MaskTemplate);
+            Preload(ProbeTemplate, BasePanel.MaskTemplate);
         }
     }
 
@@ -91,9 +90,15 @@ internal sealed class PanelHarness : IDisposable
     {
         foreach (string path in paths)
         {
-            Assert.NotNull(Assets.GetAsset(path));
+            // Held for the test's length: bundles keep their assets only weakly, and a collection in between would
+            // make the panel load again asynchronously.
+            var asset = Assets.GetAsset(path);
+            Assert.NotNull(asset);
+            held.Add(asset);
         }
     }
+
+    private readonly List<CarMerge.Engine.Content.Asset> held = new();
 
     /// <summary>Opens as the global mediator does: the descriptor by name, then the panel manager.</summary>
     public BasePanelVO Open(BasePanelArguments arguments)

@@ -114,6 +114,8 @@ public static class GameContent
             var car = CarTemplates.Car(name, 1, SpecialIndex, "materials/Cars/" + name, "materials/Cars/number/" + name, look);
             w.Add(b, template, AssetKind.Template, TemplateNodes.Json(car));
         }
+
+        w.Add(b, "prefab/Cars/other_cars/rush_car", AssetKind.Template, TemplateNodes.Json(ShotContent.RushCar()));
     }
 
     /// <summary>The special cars are the size of a 32.</summary>
@@ -149,7 +151,6 @@ public static class GameContent
         {
             ("texture/Novice_guide/hand", 128, 128, Icons.Hand),
             ("texture/UI/LevelUpPopupPanel/tex_leveup", 512, 160, c => Ribbon(c, 512, 160, Palette.Yellow, Palette.Orange)),
-            ("texture/UI/LevelUpPopupPanel/tex_public", 256, 256, Glow),
             ("texture/UI/LightTipPanel/common_fly_tip", 512, 96, c => Card(c, 512, 96, new SKColor(30, 40, 50, 210), 40)),
             ("texture/UI/MainPanel/ad_placeholder", 256, 128, c => Card(c, 256, 128, Palette.Hex("#DDE7EE"), 24)),
             ("texture/UI/SettingPopupPanel/tex_background", 512, 512, c => Card(c, 512, 512, SKColors.White, 32)),
@@ -157,7 +158,7 @@ public static class GameContent
             ("texture/UI/SettingPopupPanel/tex_grey_user_info", 256, 96, c => Card(c, 256, 96, Palette.Hex("#C9D2D9"), 30)),
             ("texture/UI/SettingPopupPanel/tex_orange_user_info", 256, 96, c => Draw.Button(c, new SKRect(0, 0, 256, 96), Palette.Yellow, Palette.Orange, 30)),
             ("texture/UI/icon_logo", 256, 256, Icons.Logo),
-            ("texture/UIRedPacket/RedPacketPopupPanel/tex_red_pack_popup", 512, 640, c => c.DrawImage(SKImage.FromEncodedData(RedPacket(512, 640)), 0, 0)),
+            (RedPacketTemplates.CardTexture, 820, 1080, c => RedPacketArt.PopupCard(c, 820, 1080)),
             ("texture/3DModelRenderTexture", 256, 256, _ => { }),
         };
         var made = new byte[pictures.Length][];
@@ -277,30 +278,6 @@ public static class GameContent
         using SKPath star = Draw.Star(w / 2f, h / 2f - 6, 40, 18);
         using var white = Draw.Fill(SKColors.White);
         c.DrawPath(star, white);
-    }
-
-    private static void Glow(SKCanvas c)
-    {
-        using var p = new SKPaint
-        {
-            IsAntialias = true,
-            Shader = SKShader.CreateRadialGradient(new SKPoint(128, 128), 128, [new SKColor(255, 240, 160, 230), new SKColor(255, 200, 60, 0)],
-                SKShaderTileMode.Clamp),
-        };
-        c.DrawCircle(128, 128, 128, p);
-        using var ray = Draw.Fill(new SKColor(255, 255, 255, 60));
-        for (int i = 0; i < 12; i++)
-        {
-            c.Save();
-            c.RotateDegrees(i * 30, 128, 128);
-            using var path = new SKPath();
-            path.MoveTo(128, 128);
-            path.LineTo(118, 0);
-            path.LineTo(138, 0);
-            path.Close();
-            c.DrawPath(path, ray);
-            c.Restore();
-        }
     }
 
     private static byte[] RedPacket(int w, int h) => Draw.Png(w, h, c =>

@@ -13,10 +13,13 @@ internal static class PanelTemplates
     [
         "prefab/Common/CarNumber/numbers",
         "prefab/Common/ComboTip/ComboTip",
+        "prefab/Common/Icons/BombCarIcon",
+        "prefab/Common/Icons/DoubleCarIcon",
         "prefab/Common/Icons/GoldIcon",
         "prefab/Common/Icons/RedPacketIcon",
         "prefab/Common/RedPacket/LimitedTimeRedPacket",
         "prefab/Common/RedPacket/PlaceholderRedPacket",
+        MarqueeTemplates.Path,
         "prefab/Common/RotatedMesh/RotateCar",
         "prefab/Common/UI/BasePanelMask",
         "prefab/font/Font_Default",
@@ -61,9 +64,17 @@ internal static class PanelTemplates
         w.AddBundle("ui", "common");
         FrameworkTemplates.AddArt(w, "ui");
         HudTemplates.AddArt(w, "ui");
+        WithdrawArt.AddArt(w, "ui");
         PopupArt.AddArt(w, "ui");
         JellyPopupTemplates.AddArt(w, "ui");
         JigsawTemplates.AddArt(w, "ui");
+        RewardStripTemplate.AddArt(w, "ui");
+        LevelUpPopupTemplates.AddArt(w, "ui");
+        RedPacketTemplates.AddArt(w, "ui");
+        PiggyBankTemplates.AddArt(w, "ui");
+        DailyBonusTemplates.AddArt(w, "ui");
+        GiftPopupArt.AddArt(w, "ui");
+        AddressFormTemplates.AddArt(w, "ui");
         foreach (string path in Paths)
         {
             TemplateNode root = path switch
@@ -72,9 +83,15 @@ internal static class PanelTemplates
                 "prefab/Common/CarNumber/numbers" =>
                     TemplateNodes.Node("numbers").With(TemplateNodes.Node("number_top").With(TemplateNodes.Node("table_numbers"))),
                 _ => FrameworkTemplates.Get(path) ?? HudTemplates.Get(path) ?? JellyPopupTemplates.Get(path) ?? JigsawTemplates.Get(path)
+                    ?? WithdrawScreens(path) ?? LevelUpPopupTemplates.Get(path) ?? RewardPopupTemplates.Get(path)
+                    ?? RedPacketTemplates.Get(path) ?? PiggyBankTemplates.Get(path) ?? MarqueeTemplates.Get(path)
                     ?? TemplateNodes.Node(path[(path.LastIndexOf('/') + 1)..]),
             };
             w.Add("ui", path, AssetKind.Template, TemplateNodes.Json(root));
         }
     }
+
+    private static TemplateNode? WithdrawScreens(string path) =>
+        WithdrawPopupTemplates.Get(path) ?? RecordPopupTemplates.Get(path) ?? BindWechatTemplates.Get(path) ?? GiftPopupTemplates.Get(path)
+        ?? AddressFormTemplates.Get(path);
 }

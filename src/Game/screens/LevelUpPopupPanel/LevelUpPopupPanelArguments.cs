@@ -1,9 +1,15 @@
 namespace CarMerge.Game.Screens;
 
-/// <summary>Opens the level-up popup; it reads what it shows from the profile, so it carries nothing.</summary>
+/// <summary>
+/// Opens the level-up popup for the level reached. The level travels with the request, so a second level-up
+/// that waits for the first popup to close still shows (and pays) its own level.
+/// </summary>
 public sealed class LevelUpPopupPanelArguments : CarMerge.Game.UI.BasePanelArguments
 {
     public const string PANEL_NAME = "LevelUpPopupPanel";
+
+    /// <summary>The level reached; 0 takes the profile's level when the popup opens.</summary>
+    public int playerLevel;
 
     public LevelUpPopupPanelArguments()
     {
