@@ -195,15 +195,24 @@ internal sealed class ContactReporter
         }
     }
 
+    // One by one: AddRange would box the view and its enumerator at every delivery.
+    private void AddComponents(GameObject go)
+    {
+        foreach (var component in go.Components)
+        {
+            _targets.Add(component);
+        }
+    }
+
     /// <summary>Calls the components of the collider's object and, for a compound body, of the body's object.</summary>
     private void Deliver(Collider self, Kind kind, Collider other, Collision? collision)
     {
         _targets.Clear();
-        _targets.AddRange(self.GameObject.Components);
+        AddComponents(self.GameObject);
         var bodyObject = self.Owner?.GameObject;
         if (bodyObject != null && bodyObject != self.GameObject)
         {
-            _targets.AddRange(bodyObject.Components);
+            AddComponents(bodyObject);
         }
 
         // A snapshot: handlers may add or remove components. Deliveries never nest, so one buffer serves.
