@@ -96,9 +96,10 @@ public sealed class World
             RunFixedSteps();
             RunStartAndUpdate();
             Routines.ResumeAll();
-            foreach (var system in _frameSystems.ToArray())
+            // Systems are only ever added; one added during the pass steps from the next frame on.
+            for (int i = 0, count = _frameSystems.Count; i < count; i++)
             {
-                system.Step(Time);
+                _frameSystems[i].Step(Time);
             }
 
             RunPass(_lateUpdate, static c => c.LateUpdate());
@@ -322,9 +323,9 @@ public sealed class World
             try
             {
                 RunPass(_fixedUpdate, static c => c.FixedUpdate());
-                foreach (var system in _fixedSystems.ToArray())
+                for (int i = 0, count = _fixedSystems.Count; i < count; i++)
                 {
-                    system.Step(Time);
+                    _fixedSystems[i].Step(Time);
                 }
             }
             finally
