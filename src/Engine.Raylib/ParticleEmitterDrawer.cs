@@ -15,8 +15,7 @@ internal sealed class ParticleEmitterDrawer(WorldDrawContext context) : WorldCom
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
         var textures = Context.Textures;
-        var texture = string.IsNullOrEmpty(emitter.TexturePath) ? textures.SoftDot : textures.Get(RenderAssets.LoadTexture(emitter.TexturePath));
-        Rlgl.DrawRenderBatchActive();
+        var texture = emitter.TexturePath.Length == 0 ? textures.SoftDot : textures.Get(emitter.Texture);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         foreach (var p in emitter.Particles)

@@ -164,6 +164,9 @@ public sealed class RaylibShaders : IDisposable
 
     private sealed class Program
     {
+        private readonly Vector4[] _sent = new Vector4[64];
+        private readonly bool[] _known = new bool[64];
+
         public Program(Shader shader)
         {
             Shader = shader;
@@ -195,14 +198,63 @@ public sealed class RaylibShaders : IDisposable
 
         public int ColDiffuse { get; }
 
-        public void SetInt(int loc, int value) => Raylib.SetShaderValue(Shader, loc, value, ShaderUniformDataType.Int);
+        // A program keeps its uniforms, and most draws set the same values as the one before: only changes are
+        // sent, each of which costs the driver a program switch and a constant upload.
+        public void SetInt(int loc, int value)
+        {
+            if (Changed(loc, new Vector4(value, 0f, 0f, 0f)))
+            {
+                Raylib.SetShaderValue(Shader, loc, value, ShaderUniformDataType.Int);
+            }
+        }
 
-        public void SetFloat(int loc, float value) => Raylib.SetShaderValue(Shader, loc, value, ShaderUniformDataType.Float);
+        public void SetFloat(int loc, float value)
+        {
+            if (Changed(loc, new Vector4(value, 0f, 0f, 0f)))
+            {
+                Raylib.SetShaderValue(Shader, loc, value, ShaderUniformDataType.Float);
+            }
+        }
 
-        public void SetVector2(int loc, Vector2 value) => Raylib.SetShaderValue(Shader, loc, value, ShaderUniformDataType.Vec2);
+        public void SetVector2(int loc, Vector2 value)
+        {
+            if (Changed(loc, new Vector4(value, 0f, 0f)))
+            {
+                Raylib.SetShaderValue(Shader, loc, value, ShaderUniformDataType.Vec2);
+            }
+        }
 
-        public void SetVector3(int loc, Vector3 value) => Raylib.SetShaderValue(Shader, loc, value, ShaderUniformDataType.Vec3);
+        public void SetVector3(int loc, Vector3 value)
+        {
+            if (Changed(loc, new Vector4(value, 0f)))
+            {
+                Raylib.SetShaderValue(Shader, loc, value, ShaderUniformDataType.Vec3);
+            }
+        }
 
-        public void SetVector4(int loc, Vector4 value) => Raylib.SetShaderValue(Shader, loc, value, ShaderUniformDataType.Vec4);
+        public void SetVector4(int loc, Vector4 value)
+        {
+            if (Changed(loc, value))
+            {
+                Raylib.SetShaderValue(Shader, loc, value, ShaderUniformDataType.Vec4);
+            }
+        }
+
+        private bool Changed(int loc, Vector4 value)
+        {
+            if (loc < 0 || loc >= _sent.Length)
+            {
+                return loc >= 0;
+            }
+
+            if (_known[loc] && _sent[loc] == value)
+            {
+                return false;
+            }
+
+            _known[loc] = true;
+            _sent[loc] = value;
+            return true;
+        }
     }
 }

@@ -76,11 +76,15 @@ internal sealed class WorldDrawContext : IDisposable
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
+    /// <summary>
+    /// Switches the quads that follow to an effect's shader. Plain quads stay in Raylib's batch with the ones
+    /// before them: a flush for each one would make the driver wait for its own drawing at every quad.
+    /// </summary>
     public void BeginEffect(ShaderKind kind, float lightness)
     {
-        Rlgl.DrawRenderBatchActive();
         if (RaylibShaders.EffectOf(kind) != 0 && Shaders.IsValid)
         {
+            Rlgl.DrawRenderBatchActive();
             Shaders.ApplyQuad(kind, lightness);
             Raylib.BeginShaderMode(Shaders.QuadShader);
         }
@@ -88,9 +92,9 @@ internal sealed class WorldDrawContext : IDisposable
 
     public void EndEffect(ShaderKind kind)
     {
-        Rlgl.DrawRenderBatchActive();
         if (RaylibShaders.EffectOf(kind) != 0 && Shaders.IsValid)
         {
+            Rlgl.DrawRenderBatchActive();
             Raylib.EndShaderMode();
         }
     }

@@ -35,6 +35,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
     private readonly List<(Rigidbody Body, AVector2 Velocity, float AngularVelocity)> _sweeps = new();
     private readonly ContactReporter _contacts = new();
     private int _layersVersion = -1;
+    private bool _staticsSkipContinuous;
 
     public PhysicsWorld()
     {
@@ -333,6 +334,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
             body = _world.CreateBody(c.CachedOffset, c.CachedAngle, BodyType.Static);
             body.Tag = c;
             c.StaticBody = body;
+            body.IgnoreCCD = _staticsSkipContinuous;
         }
 
         var fixture = body.CreateFixture(shape);
@@ -371,6 +373,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
     private void PrepareBodies(float dt)
     {
         _sweeps.Clear();
+        bool anyFast = false;
         foreach (var rb in _bodies)
         {
             var body = rb.Body!;
@@ -398,6 +401,21 @@ public sealed partial class PhysicsWorld : IWorldSystem
 
             rb.ApplyPendingForces(dt);
             body.IgnoreCCD = body.LinearVelocity.LengthSquared() < ContinuousSpeed * ContinuousSpeed;
+            anyFast |= !body.IgnoreCCD;
+        }
+
+        // The pass looks at a moving body against a static one unless both are marked; the static ones are marked
+        // only while nothing moves fast, so a fast body meets everything exactly as before.
+        if (anyFast == _staticsSkipContinuous)
+        {
+            _staticsSkipContinuous = !anyFast;
+            foreach (var c in _colliders)
+            {
+                if (c.StaticBody is { } staticBody)
+                {
+                    staticBody.IgnoreCCD = _staticsSkipContinuous;
+                }
+            }
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarMerge.Engine.Content;
 using CarMerge.Engine.Scene;
 
 namespace CarMerge.Engine.Rendering;
@@ -59,12 +60,24 @@ public sealed class ParticleEmitter : Component
     [SerializeField]
     public int MaxParticles { get; set; } = 200;
 
+    private readonly AssetByPath<TextureAsset> _texture = new(RenderAssets.LoadTexture, static t => !t.IsAlive);
+
     [SerializeField]
     public bool PlayOnAwake { get; set; } = true;
 
     /// <summary>Asset path of the particle's picture; none: a soft round dot.</summary>
     [SerializeField]
-    public string TexturePath { get; set; } = string.Empty;
+    public string TexturePath
+    {
+        get => _texture.Path;
+        set => _texture.Path = value;
+    }
+
+    /// <summary>
+    /// The picture of <see cref="TexturePath"/>, looked up once and held: looked up every frame, an asset nothing
+    /// else holds would have its bundle read again for each frame.
+    /// </summary>
+    public TextureAsset? Texture => TexturePath.Length == 0 ? null : _texture.Value;
 
     public bool IsEmitting { get; private set; }
 
@@ -73,7 +86,7 @@ public sealed class ParticleEmitter : Component
     /// <summary>Emitting, or particles still alive.</summary>
     public bool IsPlaying => IsEmitting || _particles.Count > 0;
 
-    public IReadOnlyList<Particle> Particles => _particles;
+    public Collections.ListView<Particle> Particles => new(_particles);
 
     /// <summary>
     /// Set when the effect is sorted among the widgets: the UI draws it at this render queue, in the UI's own units,
