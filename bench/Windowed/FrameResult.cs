@@ -19,6 +19,19 @@ internal sealed class FrameResult
 
     public int GameFrames { get; set; }
 
+    /// <summary>Game frames that allocated anything, and the most one of them did.</summary>
+    public int AllocatingFrames { get; set; }
+
+    public long MostBytesInAFrame { get; set; }
+
+    /// <summary>Frames over <see cref="FrameComparison.SaveFrameBytes"/>: the batch save's, every few seconds.</summary>
+    public int SaveFrames { get; set; }
+
+    public long SaveFrameBytes { get; set; }
+
+    /// <summary>The steady frames' mean: every frame but those of the batch save.</summary>
+    public double SteadyBytesPerFrame => GameFrames == SaveFrames ? 0 : (AllocatedBytes - SaveFrameBytes) / (double)(GameFrames - SaveFrames);
+
     public double ResidentMegabytes { get; set; }
 
     public double BytesPerFrame => GameFrames == 0 ? 0 : AllocatedBytes / (double)GameFrames;

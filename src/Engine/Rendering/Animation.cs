@@ -172,11 +172,29 @@ public sealed class Animation : Component
             return;
         }
 
+        // Most frames pass no event: find that out without building a list.
+        bool any = false;
+        foreach (var e in clip.Events)
+        {
+            if (Passed(e.Time, from, to, forward, includeFrom))
+            {
+                any = true;
+                break;
+            }
+        }
+
+        if (any)
+        {
+            FirePassed(clip, from, to, forward, includeFrom);
+        }
+    }
+
+    // Apart from the check above, as its lambdas' captures would be made on every call.
+    private void FirePassed(AnimationClip clip, float from, float to, bool forward, bool includeFrom)
+    {
         // Events in play order, so that backward play reports later events first.
         var passed = clip.Events
-            .Where(e => forward
-                ? (includeFrom ? e.Time >= from : e.Time > from) && e.Time <= to
-                : (includeFrom ? e.Time <= from : e.Time < from) && e.Time >= to)
+            .Where(e => Passed(e.Time, from, to, forward, includeFrom))
             .OrderBy(e => forward ? e.Time : -e.Time)
             .ToList();
         foreach (var e in passed)
@@ -184,6 +202,10 @@ public sealed class Animation : Component
             Fire(e.Name);
         }
     }
+
+    private static bool Passed(float time, float from, float to, bool forward, bool includeFrom) => forward
+        ? (includeFrom ? time >= from : time > from) && time <= to
+        : (includeFrom ? time <= from : time < from) && time >= to;
 
     private void Fire(string name)
     {

@@ -184,13 +184,17 @@ public sealed class Transform : Component
             return null;
         }
 
+        // Segment by segment over the path itself: animations look their targets up every frame.
         var current = this;
-        foreach (var segment in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            var segment = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (var child in current._children)
             {
-                if (child.GameObject.Name == segment)
+                if (segment.SequenceEqual(child.GameObject.Name))
                 {
                     next = child;
                     break;
@@ -203,6 +207,12 @@ public sealed class Transform : Component
             }
 
             current = next;
+            if (slash < 0)
+            {
+                break;
+            }
+
+            rest = rest[(slash + 1)..];
         }
 
         return current;

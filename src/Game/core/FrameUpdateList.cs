@@ -5,8 +5,10 @@ public sealed class FrameUpdateList
 {
     // Sorted by id, so a run calls callbacks in registration order.
     private SortedDictionary<int, FrameUpdateFunc> _dict = new();
-    private readonly List<FrameUpdateFunc> _snapshot = new();
-    private bool _running;
+
+    // The callbacks in order, made again after a change and never changed once made: a run walks the one it
+    // started with, and walking the sorted dictionary itself would allocate every frame.
+    private List<FrameUpdateFunc>? _ordered;
 
     public FrameUpdateList()
     {
@@ -33,6 +35,7 @@ public sealed class FrameUpdateList
         count += 1;
         var myId = id;
         _dict[myId] = update;
+        _ordered = null;
         return () => remove(myId);
     }
 
@@ -41,6 +44,7 @@ public sealed class FrameUpdateList
         if (_dict.Remove(id))
         {
             count -= 1;
+            _ordered = null;
         }
     }
 
@@ -49,6 +53,7 @@ public sealed class FrameUpdateList
         id = 0;
         count = 0;
         _dict = new SortedDictionary<int, FrameUpdateFunc>();
+        _ordered = null;
     }
 
     /// <summary>
@@ -57,26 +62,10 @@ public sealed class FrameUpdateList
     /// </summary>
     public void run(float deltaTime, float unscaledDeltaTime)
     {
-        // The shared buffer saves an allocation per frame; a nested run gets its own.
-        var snapshot = _running ? new List<FrameUpdateFunc>(_dict.Count) : _snapshot;
-        var outer = !_running;
-        snapshot.Clear();
-        snapshot.AddRange(_dict.Values);
-        _running = true;
-        try
+        var ordered = _ordered ??= new List<FrameUpdateFunc>(_dict.Values);
+        foreach (var update in ordered)
         {
-            foreach (var update in snapshot)
-            {
-                update(deltaTime, unscaledDeltaTime);
-            }
-        }
-        finally
-        {
-            if (outer)
-            {
-                _running = false;
-                _snapshot.Clear();
-            }
+            update(deltaTime, unscaledDeltaTime);
         }
     }
 }

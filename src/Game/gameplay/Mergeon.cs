@@ -120,15 +120,20 @@ public sealed class Mergeon
         var touches = TouchManager.Instance;
         touches.update(deltaTime, unscaledDeltaTime);
         bool tutorialStep = tutorialTouchStepSource();
-        foreach (var touch in touches.getTouchesInOrder().ToList())
-        {
-            bool followed = controllerManager?.isFollowing(touch.FingerId) == true;
-            if (!followed && ((!tutorialStep && isOverUI(touch)) || UIRoot.IsOnBar(World.Current, touch.ScreenPos)))
-            {
-                continue;
-            }
 
-            controllerManager?.handleInteraction(touch);
+        // Most frames have no touch: no copy of the records is made for them.
+        if (touches.count > 0)
+        {
+            foreach (var touch in touches.getTouchesInOrder().ToList())
+            {
+                bool followed = controllerManager?.isFollowing(touch.FingerId) == true;
+                if (!followed && ((!tutorialStep && isOverUI(touch)) || UIRoot.IsOnBar(World.Current, touch.ScreenPos)))
+                {
+                    continue;
+                }
+
+                controllerManager?.handleInteraction(touch);
+            }
         }
 
         touches.clear();

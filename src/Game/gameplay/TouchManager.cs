@@ -82,6 +82,9 @@ public sealed class TouchManager
 
     public Dictionary<int, GameTouch> getTouches() => touchesDict;
 
+    /// <summary>How many records this frame holds.</summary>
+    public int count => order.Count;
+
     /// <summary>The records in the order they were stored.</summary>
     public IEnumerable<GameTouch> getTouchesInOrder()
     {
