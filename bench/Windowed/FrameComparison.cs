@@ -15,6 +15,7 @@ namespace CarMerge.Bench.Windowed;
 /// each, their ratio, the managed bytes the game's main thread allocates a frame and the resident memory, and
 /// fails when the steady frames (all but the batch save's, every few seconds) allocate more than 1 KB a frame.
 /// Run: xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench -- frames [--rounds N] [--frames N]
+/// [--cars 0,15,30] [--fail-popup-only] [--window WxH] [--alloc-types] [--screenshots DIR]
 /// </summary>
 internal static class FrameComparison
 {
@@ -44,7 +45,11 @@ internal static class FrameComparison
         Log.MinimumLevel = LogLevel.Warning;
         Log.AddSink(sink);
 
-        using var window = new RaylibWindow(RaylibWindow.DefaultWidth, RaylibWindow.DefaultHeight);
+        int sized = Array.IndexOf(args, "--window");
+        string[] size = sized >= 0 && sized + 1 < args.Length ? args[sized + 1].Split('x') : [];
+        using var window = size.Length == 2
+            ? new RaylibWindow(int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture))
+            : new RaylibWindow(RaylibWindow.DefaultWidth, RaylibWindow.DefaultHeight);
         Raylib.SetTargetFPS(0);
         using var audio = RaylibAudioDevice.Open(true) as IDisposable;
         using var renderer = new RaylibRenderer();
@@ -127,6 +132,7 @@ internal static class FrameComparison
                     result.SaveFrameBytes += bytes;
                 }
                 result.Game.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                result.GameUpdate.Add(game.LastUpdateMilliseconds);
                 result.GameFrames++;
             }
 
@@ -194,7 +200,7 @@ internal static class FrameComparison
     }
 
     private static string Line(FrameResult r) => string.Create(CultureInfo.InvariantCulture,
-        $"// {r.Name}: game {r.Game.Median:0.00} ms, bare {r.Bare.Median:0.00} ms, ratio {r.Ratio:0.00}, "
+        $"// {r.Name}: game {r.Game.Median:0.00} ms (update {r.GameUpdate.Median:0.00}), bare {r.Bare.Median:0.00} ms, ratio {r.Ratio:0.00}, "
         + $"{r.SteadyBytesPerFrame:0} B a steady frame, {r.BytesPerFrame:0} B a frame with the {r.SaveFrames} batch saves; {r.AllocatingFrames} of "
         + $"{r.GameFrames} frames allocated, at most {r.MostBytesInAFrame} B; {r.ResidentMegabytes:0} MB");
 

@@ -13,6 +13,9 @@ internal sealed class FrameResult
 
     public Samples Bare { get; } = new();
 
+    /// <summary>The update's part of the game's frames.</summary>
+    public Samples GameUpdate { get; } = new();
+
     public DrawCounts Counts { get; } = new();
 
     public long AllocatedBytes { get; set; }

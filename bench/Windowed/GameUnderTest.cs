@@ -46,12 +46,17 @@ internal sealed class GameUnderTest : IDisposable
 
     public int FieldCars => Mergeon.Instance.goEnemyContainer?.Transform.ChildCount ?? 0;
 
+    /// <summary>Milliseconds the last frame's update took; the rest of the frame is the drawing.</summary>
+    public double LastUpdateMilliseconds { get; private set; }
+
     public void Frame()
     {
         double now = _clock.Elapsed.TotalSeconds;
         float delta = (float)(now - _last);
         _last = now;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         World.RunFrame(delta);
+        LastUpdateMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         _renderer.Render(World);
     }
 
