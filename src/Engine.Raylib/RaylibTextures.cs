@@ -59,9 +59,11 @@ public sealed class RaylibTextures : IDisposable
             return White;
         }
 
+        // The smaller levels made on the CPU and uploaded with the picture: the driver's own mipmap generation
+        // builds a drawing pass for it, the slowest part of a texture's first use.
+        Raylib.ImageMipmaps(ref image);
         texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         _textures[asset] = texture;

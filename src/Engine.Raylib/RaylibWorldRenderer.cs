@@ -56,8 +56,22 @@ public sealed class RaylibWorldRenderer : IDisposable
     public RaylibTextures Textures => _context.Textures;
 
     /// <summary>Draws every camera of the world; call between BeginDrawing and EndDrawing.</summary>
+    /// <summary>
+    /// While false only the sky is drawn, under the UI: a start-up's loading picture shows on it, and the scene's
+    /// first draw (its uploads, the driver's first builds of each shader state) waits until the loading is over.
+    /// </summary>
+    public bool DrawsScene { get; set; } = true;
+
     public void Draw(World world)
     {
+        if (!DrawsScene)
+        {
+            _context.Counts.Clear();
+            LastCameraCount = 0;
+            ClearSky(Camera.SkyTop, Camera.SkyBottom, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            return;
+        }
+
         Collect(world);
         _context.Counts.Clear();
         LastCameraCount = 0;

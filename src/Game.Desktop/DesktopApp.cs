@@ -136,7 +136,7 @@ public static class DesktopApp
                 BusinessWidgetsDemo.attachFromEnvironment(world);
             }
 
-            var pacing = new StartPacing(window);
+            var pacing = new StartPacing(window, renderer);
             int frame = 0;
             double last = clock.Elapsed.TotalSeconds;
             while (true)
