@@ -69,6 +69,7 @@ internal static class PanelTemplates
         JigsawTemplates.AddArt(w, "ui");
         RewardStripTemplate.AddArt(w, "ui");
         LevelUpPopupTemplates.AddArt(w, "ui");
+        SettingPopupTemplates.AddArt(w, "ui");
         foreach (string path in Paths)
         {
             TemplateNode root = path switch
@@ -77,12 +78,14 @@ internal static class PanelTemplates
                 "prefab/Common/CarNumber/numbers" =>
                     TemplateNodes.Node("numbers").With(TemplateNodes.Node("number_top").With(TemplateNodes.Node("table_numbers"))),
                 _ => FrameworkTemplates.Get(path) ?? HudTemplates.Get(path) ?? JellyPopupTemplates.Get(path) ?? JigsawTemplates.Get(path)
-                    ?? WithdrawScreens(path) ?? LevelUpPopupTemplates.Get(path) ?? RewardPopupTemplates.Get(path)
+                    ?? WithdrawScreens(path) ?? LevelUpPopupTemplates.Get(path) ?? RewardPopupTemplates.Get(path) ?? GameScreens(path)
                     ?? TemplateNodes.Node(path[(path.LastIndexOf('/') + 1)..]),
             };
             w.Add("ui", path, AssetKind.Template, TemplateNodes.Json(root));
         }
     }
+
+    private static TemplateNode? GameScreens(string path) => SettingPopupTemplates.Get(path);
 
     private static TemplateNode? WithdrawScreens(string path) =>
         WithdrawPopupTemplates.Get(path) ?? RecordPopupTemplates.Get(path) ?? BindWechatTemplates.Get(path);
