@@ -70,6 +70,7 @@ internal static class PanelTemplates
         RewardStripTemplate.AddArt(w, "ui");
         LevelUpPopupTemplates.AddArt(w, "ui");
         SettingPopupTemplates.AddArt(w, "ui");
+        ClearancePopupTemplates.AddArt(w, "ui");
         foreach (string path in Paths)
         {
             TemplateNode root = path switch
@@ -85,7 +86,7 @@ internal static class PanelTemplates
         }
     }
 
-    private static TemplateNode? GameScreens(string path) => SettingPopupTemplates.Get(path);
+    private static TemplateNode? GameScreens(string path) => SettingPopupTemplates.Get(path) ?? ClearancePopupTemplates.Get(path);
 
     private static TemplateNode? WithdrawScreens(string path) =>
         WithdrawPopupTemplates.Get(path) ?? RecordPopupTemplates.Get(path) ?? BindWechatTemplates.Get(path);
