@@ -120,6 +120,7 @@ public static class DesktopApp
 
                 GameStartScene.build(world);
                 autoplay?.AttachTo(world);
+                ScreenCheck.AttachIfOn(world);
                 if (settings.SdkCallbacksPath != null)
                 {
                     SdkCallbackFeeder.attach(world, settings.SdkCallbacksPath);

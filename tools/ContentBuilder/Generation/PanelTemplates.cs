@@ -54,6 +54,8 @@ internal static class PanelTemplates
         "prefab/UIWithdraw/WithdrawRecordPopupPanel/WithdrawRecordPopupPanel",
         "prefab/UI/ClearancePopupPanel/ClearancePopupPanel",
         "prefab/UI/SwitchPopupPanel/SwitchPopupPanel",
+        "prefab/UI/SwitchPopupPanel/CarListItem",
+        "prefab/UI/SwitchPopupPanel/BuildingListItem",
         "prefab/UI/SwitchScenePopupPanel/SwitchScenePopupPanel",
         "prefab/UI/PiggyBankPopupPanel/PiggyBankPopupPanel",
     ];
@@ -71,6 +73,7 @@ internal static class PanelTemplates
         LevelUpPopupTemplates.AddArt(w, "ui");
         SettingPopupTemplates.AddArt(w, "ui");
         ClearancePopupTemplates.AddArt(w, "ui");
+        ShopPopupTemplates.AddArt(w, "ui");
         foreach (string path in Paths)
         {
             TemplateNode root = path switch
@@ -86,7 +89,7 @@ internal static class PanelTemplates
         }
     }
 
-    private static TemplateNode? GameScreens(string path) => SettingPopupTemplates.Get(path) ?? ClearancePopupTemplates.Get(path);
+    private static TemplateNode? GameScreens(string path) => SettingPopupTemplates.Get(path) ?? ClearancePopupTemplates.Get(path) ?? ShopPopupTemplates.Get(path);
 
     private static TemplateNode? WithdrawScreens(string path) =>
         WithdrawPopupTemplates.Get(path) ?? RecordPopupTemplates.Get(path) ?? BindWechatTemplates.Get(path);
