@@ -74,6 +74,31 @@ public sealed class ClearancePopupPanelTests
         Assert.Single(heard.Received, n => n.Name == QVBusinessNotificationEnum.ON_GAME_WINDOW_CLOSE && n.Body is 100008);
     }
 
+    [Fact]
+    public void The_cars_noted_at_the_levels_end_outlive_the_saves_made_while_the_popup_waits_and_come_back_at_continue()
+    {
+        using var app = new CollectionApp();
+        Game.Tests.App.GameAppMediatorTests.Place(app.App, (16, -0.5f, 6f), (64, 0.7f, 9f));
+        ShortcutUtil.sendNotification(GameAppNotificationEnum.UPDATE_GAME_LEVEL_DATA, true);
+        ShortcutUtil.sendNotification(GameAppNotificationEnum.BEFORE_LEVEL_COMPLETED);
+        app.App.Frames(3);
+        ShortcutUtil.sendNotification(GameAppNotificationEnum.LEVEL_COMPLETED);
+        Assert.True(app.App.Until(() => Popup != null, 120));
+
+        // The periodic save runs while the player looks at the popup, and a pause saves too.
+        app.App.Host.StepSeconds(GameApp.BatchSaveSeconds * 2.5f);
+        app.App.Host.Window.RaiseFocus(false);
+        app.App.Frames(1);
+        UserStorage.Instance.flush();
+        var saved = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(app.App.SaveFile))![UserStorage.keyEnemies]!.AsArray();
+        Assert.Equal(2, saved.Count);
+
+        app.Tap(Popup!.btn_continue!.GameObject);
+        Assert.True(app.App.Until(() => Popup == null && app.App.Enemies!.Children.Count(t => !t.GameObject.IsDestroyRequested) == 2, 240),
+            "the noted cars did not come back");
+        Assert.Equal([16, 64], app.App.Enemies!.Children.Select(t => EnemyCars.find(t.GameObject)!.CarNumber).OrderBy(n => n));
+    }
+
     [Theory]
     [InlineData(1, new[] { 1, 2, 3, 4 }, new[] { 3, 5, 7, 10 }, 0f, 0f)]
     [InlineData(3, new[] { 1, 2, 3, 4 }, new[] { 3, 5, 7, 10 }, 1 / 9f, 2 / 9f)]

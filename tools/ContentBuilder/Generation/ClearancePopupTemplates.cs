@@ -31,7 +31,7 @@ internal static class ClearancePopupTemplates
             Widgets.At("tex_ad_black", 0, 0).Texture("texture/UI/MainPanel/ad_placeholder", 860, 480, 20),
             Widgets.At("tex_logo", 0, 0).Texture("texture/UI/icon_logo", 200, 200, 21));
         var main = Widgets.At("c2_main", 0, 0).With(
-            Widgets.At("sprite_card", 0, 0).Sprite("card", 900, 1060, 1, sliced: true),
+            Widgets.At("sprite_card", 0, 35).Sprite("card", 900, 990, 1, sliced: true),
             Widgets.At("sprite_glow", 0, 320).Sprite("glow", 440, 440, 2, atlas: RewardStripTemplate.Atlas, alpha: 0.9f)
                 .Component("UICommonAnimation").Component("RotateGlow"),
             Widgets.At("sprite_star_left", -160, 290).Sprite("star", 130, 130, 3, atlas: Atlas),
@@ -40,9 +40,9 @@ internal static class ClearancePopupTemplates
             Widgets.At("sprite_ribbon", 0, 530).Sprite("ribbon", 640, 150, 5, sliced: true),
             Widgets.At("label_clearance", 0, 536).Label("恭喜过关", 68, White, 6, outline: true),
             Widgets.At("label_praise", 0, 180).Label("太棒了，继续挑战下一关吧！", 40, Slate, 4),
-            Widgets.At("sprite_panel", 0, -20).Sprite("panel", 820, 320, 2, sliced: true, atlas: RewardStripTemplate.Atlas),
+            Widgets.At("sprite_panel", 0, -20).Sprite("panel", 860, 320, 2, sliced: true, atlas: RewardStripTemplate.Atlas),
             RewardStripTemplate.Strip(0, -80, 8, "通关奖励"),
-            Widgets.At("btn_continue", 0, -380).Sprite("btn_yellow", 520, 150, 4, sliced: true).Button(520, 150, "c2_main/btn_continue/label").With(
+            Widgets.At("btn_continue", 0, -330).Sprite("btn_yellow", 520, 150, 4, sliced: true).Button(520, 150, "c2_main/btn_continue/label").With(
                 Widgets.At("label", 0, 8).Label("继续", 60, White, 5, outline: true)),
             ad);
         return TemplateNodes.Node("ClearancePopupPanel").Panel(0).With(main);

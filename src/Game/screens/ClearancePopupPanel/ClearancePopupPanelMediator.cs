@@ -46,6 +46,13 @@ public sealed class ClearancePopupPanelMediator : Mediator
         panel?.setPanelProxy(panelProxy);
         panel?.refreshUI();
         UserSound.Instance.playLevelupSound();
+        holdNotedCars(true);
+    }
+
+    public override void OnRemove()
+    {
+        holdNotedCars(false);
+        base.OnRemove();
     }
 
     public override IReadOnlyList<string> ListNotificationInterests() =>
@@ -94,6 +101,7 @@ public sealed class ClearancePopupPanelMediator : Mediator
         }
 
         ShortcutUtil.getGameSpawn()?.start();
+        holdNotedCars(false);
         onClosePanel();
         ShortcutUtil.delayCallBySeconds(
             () => ShortcutUtil.sendNotification(QVBusinessNotificationEnum.SHOW_FULL_VIDEO, DCEventIdEnum.clearanceContinueGame_FullVideoFinished),
@@ -117,6 +125,15 @@ public sealed class ClearancePopupPanelMediator : Mediator
         }
 
         ShortcutUtil.ShowNormalTip(text);
+    }
+
+    /// <summary>While the popup waits, the field stands cleared: saves keep the cars noted at the level's end, which continue brings back.</summary>
+    private static void holdNotedCars(bool hold)
+    {
+        if (Mergeon.Instance.gameData is { } data)
+        {
+            data.isAwaitingContinue = hold;
+        }
     }
 
     public void onClosePanel()
