@@ -1,5 +1,5 @@
 using CarMerge.Desktop.DevScenes;
-using CarMerge.Engine.Rendering;
+using static CarMerge.Desktop.Tests.WindowedSmokeTests;
 
 namespace CarMerge.Desktop.Tests;
 
@@ -33,20 +33,5 @@ public sealed class ScreenCheckTests : IDisposable
         Assert.True(gold > 0.8, $"only {gold:P0} of the cell in use is gold");
         double coin = FractionWhere(image, 242, 575, 9, 9, c => c.R > 200 && c.G > 140 && c.B < 110);
         Assert.True(coin > 0.6, $"only {coin:P0} of the price's coin is gold");
-    }
-
-    private static double FractionWhere(PngImage image, int x0, int y0, int w, int h, Func<Color, bool> match)
-    {
-        int hits = 0;
-        for (int y = y0; y < y0 + h; y++)
-        {
-            for (int x = x0; x < x0 + w; x++)
-            {
-                var c = image.GetPixel(x, y);
-                hits += match(new Color(c.R, c.G, c.B)) ? 1 : 0;
-            }
-        }
-
-        return (double)hits / (w * h);
     }
 }
