@@ -19,6 +19,7 @@ internal static class PanelTemplates
         "prefab/Common/Icons/RedPacketIcon",
         "prefab/Common/RedPacket/LimitedTimeRedPacket",
         "prefab/Common/RedPacket/PlaceholderRedPacket",
+        MarqueeTemplates.Path,
         "prefab/Common/RotatedMesh/RotateCar",
         "prefab/Common/UI/BasePanelMask",
         "prefab/font/Font_Default",
@@ -71,6 +72,11 @@ internal static class PanelTemplates
         JigsawTemplates.AddArt(w, "ui");
         RewardStripTemplate.AddArt(w, "ui");
         LevelUpPopupTemplates.AddArt(w, "ui");
+        RedPacketTemplates.AddArt(w, "ui");
+        PiggyBankTemplates.AddArt(w, "ui");
+        DailyBonusTemplates.AddArt(w, "ui");
+        GiftPopupArt.AddArt(w, "ui");
+        AddressFormTemplates.AddArt(w, "ui");
         SettingPopupTemplates.AddArt(w, "ui");
         ClearancePopupTemplates.AddArt(w, "ui");
         ShopPopupTemplates.AddArt(w, "ui");
@@ -82,7 +88,8 @@ internal static class PanelTemplates
                 "prefab/Common/CarNumber/numbers" =>
                     TemplateNodes.Node("numbers").With(TemplateNodes.Node("number_top").With(TemplateNodes.Node("table_numbers"))),
                 _ => FrameworkTemplates.Get(path) ?? HudTemplates.Get(path) ?? JellyPopupTemplates.Get(path) ?? JigsawTemplates.Get(path)
-                    ?? WithdrawScreens(path) ?? LevelUpPopupTemplates.Get(path) ?? RewardPopupTemplates.Get(path) ?? GameScreens(path)
+                    ?? WithdrawScreens(path) ?? LevelUpPopupTemplates.Get(path) ?? RewardPopupTemplates.Get(path)
+                    ?? RedPacketTemplates.Get(path) ?? PiggyBankTemplates.Get(path) ?? MarqueeTemplates.Get(path) ?? GameScreens(path)
                     ?? TemplateNodes.Node(path[(path.LastIndexOf('/') + 1)..]),
             };
             w.Add("ui", path, AssetKind.Template, TemplateNodes.Json(root));
@@ -92,5 +99,6 @@ internal static class PanelTemplates
     private static TemplateNode? GameScreens(string path) => SettingPopupTemplates.Get(path) ?? ClearancePopupTemplates.Get(path) ?? ShopPopupTemplates.Get(path);
 
     private static TemplateNode? WithdrawScreens(string path) =>
-        WithdrawPopupTemplates.Get(path) ?? RecordPopupTemplates.Get(path) ?? BindWechatTemplates.Get(path);
+        WithdrawPopupTemplates.Get(path) ?? RecordPopupTemplates.Get(path) ?? BindWechatTemplates.Get(path) ?? GiftPopupTemplates.Get(path)
+        ?? AddressFormTemplates.Get(path);
 }
