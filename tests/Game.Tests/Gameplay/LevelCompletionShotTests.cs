@@ -69,7 +69,8 @@ public sealed class LevelCompletionShotTests
 
         // The level's end opens the level-cleared popup, whose strip holds its lock while it fills.
         Assert.NotNull(PanelManager.Instance.getPanel(CarMerge.Game.Screens.ClearancePopupPanelArguments.PANEL_NAME));
-        Assert.True(shot.App.Until(() => !CarMerge.Game.Screens.ScreenLock.isLockScreen(CarMerge.Game.Screens.RewardContainer.LOCK_KEY), 120), "the strip kept its lock");
+        Assert.True(shot.App.Until(() => !CarMerge.Game.Screens.ScreenLock.isLockScreen(CarMerge.Game.Screens.RewardContainer.LOCK_KEY), 120),
+            "the strip kept its lock");
         shot.AssertNoLockHeld();
     }
 

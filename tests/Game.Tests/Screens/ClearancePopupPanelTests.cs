@@ -35,7 +35,8 @@ public sealed class ClearancePopupPanelTests
     public void After_a_level_completes_continue_starts_the_next_game_level_with_the_cars_back_and_asks_for_the_video_a_second_later()
     {
         using var app = new CollectionApp();
-        var heard = RecordingMediator.Named("ClearanceRecorder", QVBusinessNotificationEnum.ON_GAME_WINDOW_OPEN, QVBusinessNotificationEnum.ON_GAME_WINDOW_CLOSE,
+        var heard = RecordingMediator.Named("ClearanceRecorder", QVBusinessNotificationEnum.ON_GAME_WINDOW_OPEN,
+            QVBusinessNotificationEnum.ON_GAME_WINDOW_CLOSE,
             QVBusinessNotificationEnum.SHOW_FULL_VIDEO, GameAppNotificationEnum.CLOSE_PANEL);
         double Now() => app.App.Host.Time.RealtimeSinceStartup;
         var at = new List<(string Name, double Time)>();
@@ -54,12 +55,14 @@ public sealed class ClearancePopupPanelTests
         Assert.Equal(2, UserInfo.Instance.gameLevel);
         Assert.Equal(2, popup.panelProxy!.milestoneLevel);
         Assert.Equal([1, 2, 3, 4], popup.RewardContainer!.rewardList.Select(c => c.vo!.id));
-        Assert.True(app.App.Until(() => !ScreenLock.isLockScreen(RewardContainer.LOCK_KEY) && at.Any(e => e.Name == QVBusinessNotificationEnum.ON_GAME_WINDOW_OPEN), 240));
+        Assert.True(app.App.Until(
+            () => !ScreenLock.isLockScreen(RewardContainer.LOCK_KEY) && at.Any(e => e.Name == QVBusinessNotificationEnum.ON_GAME_WINDOW_OPEN), 240));
         Assert.False(app.App.CanPlay);
 
         app.Tap(popup.btn_continue!.GameObject);
         double tapped = at.First(e => e.Name == QVBusinessNotificationEnum.ON_GAME_WINDOW_CLOSE).Time;
-        Assert.True(at.FindIndex(e => e.Name == QVBusinessNotificationEnum.ON_GAME_WINDOW_CLOSE) < at.FindIndex(e => e.Name == GameAppNotificationEnum.CLOSE_PANEL),
+        Assert.True(
+            at.FindIndex(e => e.Name == QVBusinessNotificationEnum.ON_GAME_WINDOW_CLOSE) < at.FindIndex(e => e.Name == GameAppNotificationEnum.CLOSE_PANEL),
             "the window's close was not announced before the popup closed");
         Assert.True(app.App.Until(() => Popup == null && app.App.CanPlay && app.App.Enemies.Children.Count(t => !t.GameObject.IsDestroyRequested) == 3, 240),
             "continue did not bring the field back into play");

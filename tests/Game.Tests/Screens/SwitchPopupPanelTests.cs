@@ -61,7 +61,8 @@ public sealed class SwitchPopupPanelTests
         var material = row.sprite2d_car!.Material;
         string look = material == null || material.Shader == UIMaterial.Colored ? "colour"
             : material.Shader == UIMaterial.Gray ? "grey"
-            : material.Shader == UIMaterial.PureColor && material.PureColorValue == new CarMerge.Engine.Rendering.Color(65, 65, 65) ? "silhouette" : material.Shader;
+            : material.Shader == UIMaterial.PureColor && material.PureColorValue == new CarMerge.Engine.Rendering.Color(65, 65, 65) ? "silhouette"
+            : material.Shader;
         string text = group switch
         {
             "owned" => row.label_name!.Text + (row.sprite_selected!.GameObject.ActiveSelf ? " ✓" : ""),
@@ -80,7 +81,10 @@ public sealed class SwitchPopupPanelTests
         },
         {
             true, 8, 100, [1, 2], 2,
-            ["2 bg_skin_car_normal owned colour 果冻小车", "1 bg_skin_car_selected owned colour 糖果跑车 ✓", "3 bg_skin_car_cost price colour 160 short"]
+            [
+                "2 bg_skin_car_normal owned colour 果冻小车", "1 bg_skin_car_selected owned colour 糖果跑车 ✓",
+                "3 bg_skin_car_cost price colour 160 short",
+            ]
         },
         {
             true, 1, 500, [1], 1,
@@ -92,7 +96,8 @@ public sealed class SwitchPopupPanelTests
 
     [Theory]
     [MemberData(nameof(States))]
-    public void Each_row_of_the_popups_kind_shows_its_state_with_its_background_and_material(bool isCar, int level, int coins, int[] owned, int inUse, string[] looks)
+    public void Each_row_of_the_popups_kind_shows_its_state_with_its_background_and_material(
+        bool isCar, int level, int coins, int[] owned, int inUse, string[] looks)
     {
         var (app, _) = Start(level, coins, isCar ? owned : [1], isCar ? inUse : 1, isCar ? [1] : owned, isCar ? 1 : inUse);
         using (app)

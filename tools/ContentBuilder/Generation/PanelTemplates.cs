@@ -96,7 +96,8 @@ internal static class PanelTemplates
         }
     }
 
-    private static TemplateNode? GameScreens(string path) => SettingPopupTemplates.Get(path) ?? ClearancePopupTemplates.Get(path) ?? ShopPopupTemplates.Get(path);
+    private static TemplateNode? GameScreens(string path) =>
+        SettingPopupTemplates.Get(path) ?? ClearancePopupTemplates.Get(path) ?? ShopPopupTemplates.Get(path);
 
     private static TemplateNode? WithdrawScreens(string path) =>
         WithdrawPopupTemplates.Get(path) ?? RecordPopupTemplates.Get(path) ?? BindWechatTemplates.Get(path) ?? GiftPopupTemplates.Get(path)

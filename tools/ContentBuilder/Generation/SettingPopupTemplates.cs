@@ -43,7 +43,9 @@ internal static class SettingPopupTemplates
         ];
         foreach (var (name, width, height, paint) in sprites)
         {
-            var info = name == "row" ? new CarMerge.Engine.Content.SpriteInfo { Width = width, Height = height, Border = new System.Numerics.Vector4(50) } : null;
+            var info = name == "row"
+                ? new CarMerge.Engine.Content.SpriteInfo { Width = width, Height = height, Border = new System.Numerics.Vector4(50) }
+                : null;
             w.AddSprite(bundle, Sprites + name, Draw.Png(width, height, paint), info);
         }
     }
@@ -121,7 +123,10 @@ internal static class SettingPopupTemplates
         using var inner = Draw.Stroke(new SKColor(0, 0, 0, 30), 3);
         Draw.RoundRect(c, new SKRect(8, 12, 192, 90), 39, inner);
         float knobX = on ? 151 : 49;
-        using var knobShadow = new SKPaint { Color = new SKColor(0, 0, 0, 70), IsAntialias = true, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3) };
+        using var knobShadow = new SKPaint
+        {
+            Color = new SKColor(0, 0, 0, 70), IsAntialias = true, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3),
+        };
         c.DrawCircle(knobX, 54, 35, knobShadow);
         using var knob = Draw.Vertical(new SKRect(knobX - 34, 17, knobX + 34, 85), SKColors.White, Palette.Hex("#E6ECF1"));
         c.DrawCircle(knobX, 51, 34, knob);

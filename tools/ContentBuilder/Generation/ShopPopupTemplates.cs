@@ -38,13 +38,15 @@ internal static class ShopPopupTemplates
     public static void AddArt(PackageWriter w, string bundle)
     {
         var sliced = new SpriteInfo { Width = 160, Height = 200, Border = new System.Numerics.Vector4(48) };
-        foreach (var (prefix, tint) in new[] { (SwitchPopupPanelProxy.CarBackground, Palette.Hex("#DCEFFC")), (SwitchPopupPanelProxy.BuildingBackground, Palette.Hex("#DDF3D8")) })
+        var kinds = new[] { (SwitchPopupPanelProxy.CarBackground, Palette.Hex("#DCEFFC")), (SwitchPopupPanelProxy.BuildingBackground, Palette.Hex("#DDF3D8")) };
+        foreach (var (prefix, tint) in kinds)
         {
-            w.AddSprite(bundle, Sprites + prefix + "selected", Draw.Png(160, 200, c => Face(c, Palette.Hex("#FFF4B8"), Palette.Hex("#FFD45C"), Palette.Orange, 8)), sliced);
-            w.AddSprite(bundle, Sprites + prefix + "normal", Draw.Png(160, 200, c => Face(c, Palette.Hex("#F7FCFF"), tint, Palette.Shade(tint, 0.85f), 4)), sliced);
-            w.AddSprite(bundle, Sprites + prefix + "cost", Draw.Png(160, 200, c => Face(c, Palette.Hex("#FFFFFF"), Palette.Hex("#F1F4F7"), Palette.Hex("#D5DDE4"), 4)),
-                sliced);
-            w.AddSprite(bundle, Sprites + prefix + "unknow", Draw.Png(160, 200, c => Face(c, Palette.Hex("#C5CFD8"), Palette.Hex("#9EACB9"), Palette.Hex("#8796A4"), 4)), sliced);
+            void Add(string state, SKColor top, SKColor bottom, SKColor edge, float width) =>
+                w.AddSprite(bundle, Sprites + prefix + state, Draw.Png(160, 200, c => Face(c, top, bottom, edge, width)), sliced);
+            Add("selected", Palette.Hex("#FFF4B8"), Palette.Hex("#FFD45C"), Palette.Orange, 8);
+            Add("normal", Palette.Hex("#F7FCFF"), tint, Palette.Shade(tint, 0.85f), 4);
+            Add("cost", Palette.Hex("#FFFFFF"), Palette.Hex("#F1F4F7"), Palette.Hex("#D5DDE4"), 4);
+            Add("unknow", Palette.Hex("#C5CFD8"), Palette.Hex("#9EACB9"), Palette.Hex("#8796A4"), 4);
         }
 
         w.AddSprite(bundle, Sprites + "name_plate", Draw.Png(160, 72, c => PopupArt.Dot(c, 160, 72, new SKColor(255, 255, 255, 215))),

@@ -44,7 +44,8 @@ public class BaseCarListItem : BaseListItem
         sprite_bg_name = Get<UISprite>("sprite_bg_name");
         sprite2d_car = Get<UI2DSprite>("sprite2d_car");
         sprite_bg_car = Get<UISprite>("sprite_bg_car");
-        UIUtil.setClick(btn_item?.GameObject, _ => ShortcutUtil.sendNotification(SwitchPopupPanelNotificationEnum.Click_CarListItem_btn_item, null, mediatorIdOfList()));
+        UIUtil.setClick(btn_item?.GameObject,
+            _ => ShortcutUtil.sendNotification(SwitchPopupPanelNotificationEnum.Click_CarListItem_btn_item, null, mediatorIdOfList()));
     }
 
     public override void onBeforeDestroy()

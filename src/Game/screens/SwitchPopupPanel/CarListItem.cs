@@ -44,7 +44,8 @@ public class CarListItem : BaseCarListItem
     {
         oldMaterial = sprite2d_car?.Material;
         costColor = label_cost?.Color ?? Color.White;
-        UIUtil.setClick(btn_item?.GameObject, _ => ShortcutUtil.sendNotification(SwitchPopupPanelNotificationEnum.Click_CarListItem_btn_item, this, mediatorIdOfList()));
+        UIUtil.setClick(btn_item?.GameObject,
+            _ => ShortcutUtil.sendNotification(SwitchPopupPanelNotificationEnum.Click_CarListItem_btn_item, this, mediatorIdOfList()));
     }
 
     public SwitchPopupPanelProxy? getPanelProxy() => hostList?.panelProxy as SwitchPopupPanelProxy;
