@@ -41,11 +41,22 @@ internal static class ClearancePopupTemplates
             Widgets.At("label_clearance", 0, 536).Label("恭喜过关", 68, White, 6, outline: true),
             Widgets.At("label_praise", 0, 180).Label("太棒了，继续挑战下一关吧！", 40, Slate, 4),
             Widgets.At("sprite_panel", 0, -20).Sprite("panel", 860, 320, 2, sliced: true, atlas: RewardStripTemplate.Atlas),
-            RewardStripTemplate.Strip(0, -80, 8, "通关奖励"),
+            Strip(),
             Widgets.At("btn_continue", 0, -330).Sprite("btn_yellow", 520, 150, 4, sliced: true).Button(520, 150, "c2_main/btn_continue/label").With(
                 Widgets.At("label", 0, 8).Label("继续", 60, White, 5, outline: true)),
             ad);
         return TemplateNodes.Node("ClearancePopupPanel").Panel(0).With(main);
+    }
+
+    /// <summary>
+    /// The strip a little left of the middle: its last cell stands out past the bar's end, so the cells and the
+    /// marker sit evenly on the panel.
+    /// </summary>
+    private static TemplateNode Strip()
+    {
+        var strip = RewardStripTemplate.Strip(0, -80, 8, "通关奖励");
+        strip.Position = new System.Numerics.Vector3(-18, 0, 0);
+        return strip;
     }
 
     private static void Star(SKCanvas c)
