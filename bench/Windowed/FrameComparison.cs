@@ -15,7 +15,7 @@ namespace CarMerge.Bench.Windowed;
 /// each, their ratio, the managed bytes the game's main thread allocates a frame and the resident memory, and
 /// fails when the steady frames (all but the batch save's, every few seconds) allocate more than 1 KB a frame.
 /// Run: xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench -- frames [--rounds N] [--frames N]
-/// [--cars 0,15,30] [--fail-popup-only] [--window WxH] [--alloc-types] [--screenshots DIR]
+/// [--cars 0,15,30] [--fail-popup-only] [--popups Name,Name] [--window WxH] [--alloc-types] [--screenshots DIR]
 /// </summary>
 internal static class FrameComparison
 {
@@ -76,6 +76,13 @@ internal static class FrameComparison
             if (allPopups && cars == carCounts.Max())
             {
                 popups.AddRange(OtherPopups());
+            }
+
+            int only = Array.IndexOf(args, "--popups");
+            if (only >= 0 && only + 1 < args.Length)
+            {
+                var names = args[only + 1].Split(',');
+                popups = popups.Concat(OtherPopups()).Where(p => names.Contains(p.panelName)).GroupBy(p => p.panelName).Select(g => g.First()).ToList();
             }
 
             foreach (var popup in popups)

@@ -1,10 +1,15 @@
 using System.Numerics;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Scene;
 
 namespace CarMerge.Engine.UI;
 
 public static class UIMath
 {
+    [ThreadStatic]
+    [SurvivesReset("a scratch list, empty between calls")]
+    private static List<UIWidget>? _widgets;
+
     /// <summary>
     /// The bounds of every active, enabled widget at or below <paramref name="content"/>, in the local space of
     /// <paramref name="relativeTo"/>; null when there is none.
@@ -14,7 +19,13 @@ public static class UIMath
         var toLocal = relativeTo.WorldToLocalMatrix;
         bool any = false;
         float minX = 0f, minY = 0f, maxX = 0f, maxY = 0f;
-        foreach (var w in content.GameObject.GetComponentsInChildren<UIWidget>())
+
+        // A scroll view asks every frame: one list for the widgets, and the corners on the stack.
+        var widgets = _widgets ??= new List<UIWidget>();
+        widgets.Clear();
+        content.GameObject.CollectInChildren(widgets, includeInactive: false);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        foreach (var w in widgets)
         {
             if (!w.Enabled)
             {
@@ -23,8 +34,11 @@ public static class UIMath
 
             var r = w.LocalRect;
             var m = w.Transform.LocalToWorldMatrix * toLocal;
-            foreach (var corner in new[] { new Vector3(r.MinX, r.MinY, 0f), new Vector3(r.MinX, r.MaxY, 0f), new Vector3(r.MaxX, r.MaxY, 0f),
-                new Vector3(r.MaxX, r.MinY, 0f) })
+            corners[0] = new Vector3(r.MinX, r.MinY, 0f);
+            corners[1] = new Vector3(r.MinX, r.MaxY, 0f);
+            corners[2] = new Vector3(r.MaxX, r.MaxY, 0f);
+            corners[3] = new Vector3(r.MaxX, r.MinY, 0f);
+            foreach (var corner in corners)
             {
                 var p = Vector3.Transform(corner, m);
                 if (!any)
@@ -43,6 +57,7 @@ public static class UIMath
             }
         }
 
+        widgets.Clear();
         return any ? new UIClipRect(minX, minY, maxX, maxY) : null;
     }
 
