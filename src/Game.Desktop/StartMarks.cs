@@ -6,7 +6,7 @@ namespace CarMerge.Desktop;
 /// With <c>CARMERGE_START_MARKS=1</c>, says on standard output when the first frame has been drawn and when play is
 /// first possible (a car waits and play is allowed); the start-up benchmark times these lines from the process start.
 /// </summary>
-internal sealed class StartMarks
+public sealed class StartMarks
 {
     public const string EnvironmentVariable = "CARMERGE_START_MARKS";
     public const string FirstFrameLine = "start: first frame drawn";

@@ -78,6 +78,46 @@ public sealed class ParticleEmitterTests : IDisposable
         Assert.Equal(64, emitter.ParticleCount);
     }
 
+    [Fact]
+    public void The_picture_is_looked_up_once_and_again_only_when_its_path_changes_or_its_asset_is_gone()
+    {
+        var assets = new Dictionary<string, CarMerge.Engine.Content.TextureAsset>
+        {
+            ["texture/puff"] = new("texture/puff", new byte[] { 1 }, 1, 1),
+            ["texture/star"] = new("texture/star", new byte[] { 2 }, 1, 1),
+        };
+        var asked = new List<string>();
+        RenderAssets.Resolve = (path, _) =>
+        {
+            asked.Add(path);
+            return assets.GetValueOrDefault(path);
+        };
+        try
+        {
+            var emitter = Emitter(burst: 1, rate: 0f, lifetime: 1f);
+            Assert.Null(emitter.Texture);
+
+            emitter.TexturePath = "texture/puff";
+            for (int frame = 0; frame < 5; frame++)
+            {
+                Assert.Same(assets["texture/puff"], emitter.Texture);
+            }
+
+            Assert.Equal(["texture/puff"], asked);
+
+            emitter.TexturePath = "texture/star";
+            Assert.Same(assets["texture/star"], emitter.Texture);
+            assets["texture/star"].MarkUnloaded();
+            assets["texture/star"] = new("texture/star", new byte[] { 3 }, 1, 1);
+            Assert.Same(assets["texture/star"], emitter.Texture);
+            Assert.Equal(["texture/puff", "texture/star", "texture/star"], asked);
+        }
+        finally
+        {
+            RenderAssets.Resolve = null;
+        }
+    }
+
     private ParticleEmitter Emitter(int burst, float rate, float lifetime)
     {
         var go = new GameObject("puff", _host.World);
