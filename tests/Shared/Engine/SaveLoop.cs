@@ -42,7 +42,8 @@ internal static class SaveLoop
                 store.CommitInBackground();
             }
 
-            if (!announced)
+            // Ready only once a generation is on disk: a kill before that has nothing to keep.
+            if (!announced && generation % 2 == 0)
             {
                 Console.Out.WriteLine(ReadyLine);
                 Console.Out.Flush();
