@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace CarMerge.Desktop.Tests;
 
 /// <summary>
-/// Runs the built executable in its own process, one window per process. Without a display it runs under
-/// Xvfb through xvfb-run, with Mesa's software renderer.
+/// Runs the built executable in its own process, one window per process. Without a display it runs on an Xvfb
+/// server of its own (<see cref="XvfbServer"/>), with Mesa's software renderer.
 /// </summary>
 public static class CarMergeProcess
 {
@@ -64,41 +64,49 @@ public static class CarMergeProcess
     /// <summary>Runs with a display (the caller's, else Xvfb), or with no display at all.</summary>
     public static ProcessResult Run(bool withDisplay, params string[] arguments) => Run(withDisplay, null, arguments);
 
+    /// <summary>Runs on the given X server, whatever display the caller has.</summary>
+    public static ProcessResult RunOn(XvfbServer server, IReadOnlyDictionary<string, string>? environment, params string[] arguments) =>
+        Start(server.Display, environment, arguments);
+
     private static ProcessResult Run(bool withDisplay, IReadOnlyDictionary<string, string>? environment, string[] arguments)
     {
+        if (!withDisplay)
+        {
+            return Start(null, environment, arguments);
+        }
+
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(display))
+        {
+            return Start(display, environment, arguments);
+        }
+
+        using var server = XvfbServer.Start();
+        return Start(server.Display, environment, arguments);
+    }
+
+    private static ProcessResult Start(string? display, IReadOnlyDictionary<string, string>? environment, string[] arguments)
+    {
         string dll = FindExecutable();
-        string dotnet = DotnetHost();
         var start = new ProcessStartInfo
         {
+            FileName = DotnetHost(),
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = Path.GetDirectoryName(dll)!,
         };
 
-        if (!withDisplay)
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display == null)
         {
-            start.FileName = dotnet;
             start.Environment.Remove("DISPLAY");
-            start.Environment.Remove("WAYLAND_DISPLAY");
         }
-        else if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        else if (display != Environment.GetEnvironmentVariable("DISPLAY"))
         {
-            start.FileName = dotnet;
-        }
-        else
-        {
-            string xvfbRun = FindOnPath("xvfb-run")
-                ?? throw new InvalidOperationException(
-                    "the windowed tests need a display: DISPLAY is not set and xvfb-run is not installed "
-                    + "(apt-get install xvfb xauth libgl1-mesa-dri, or run ./test.sh as root)");
-            start.FileName = xvfbRun;
-            start.ArgumentList.Add("-a");
-            start.ArgumentList.Add("-s");
-            start.ArgumentList.Add("-screen 0 1280x1024x24");
-            start.ArgumentList.Add(dotnet);
-
-            // Xvfb has no GPU: Mesa's software rasteriser draws.
+            // A server of the tests' own: no cookie, and no GPU, so Mesa's software rasteriser draws.
+            start.Environment["DISPLAY"] = display;
+            start.Environment.Remove("XAUTHORITY");
             start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         }
 
@@ -156,7 +164,7 @@ public static class CarMergeProcess
         return FindOnPath("dotnet") ?? "dotnet";
     }
 
-    private static string? FindOnPath(string name)
+    internal static string? FindOnPath(string name)
     {
         foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {
