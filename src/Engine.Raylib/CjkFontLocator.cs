@@ -55,7 +55,7 @@ public static class CjkFontLocator
         }
 
         string? matched = Run("fc-match", "-f", "%{file}", ":lang=zh-cn");
-        if (!string.IsNullOrEmpty(matched) && File.Exists(matched))
+        if (!string.IsNullOrEmpty(matched) && Usable(matched))
         {
             string? covering = Run("fc-list", ":lang=zh-cn", "file");
             if (covering != null && covering.Contains(matched, StringComparison.Ordinal))
@@ -67,7 +67,7 @@ public static class CjkFontLocator
 
         foreach (string path in KnownPaths)
         {
-            if (File.Exists(path))
+            if (Usable(path))
             {
                 source = "a known path";
                 return path;
@@ -76,6 +76,23 @@ public static class CjkFontLocator
 
         source = "none";
         return null;
+    }
+
+    // A font found on the machine is used only when Raylib can read it and it has Chinese.
+    private static bool Usable(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return false;
+        }
+
+        string? problem = FontFile.ChineseProblem(path);
+        if (problem != null)
+        {
+            CarMerge.Engine.Logging.Log.Info($"the font \"{path}\" is passed over: {problem}");
+        }
+
+        return problem == null;
     }
 
     private static string? Run(string program, params string[] arguments)

@@ -66,7 +66,8 @@ internal static unsafe class RaylibNativeLog
         {
             string pattern = Marshal.PtrToStringUTF8((IntPtr)format) ?? string.Empty;
             string text = Format(format, args) ?? pattern;
-            Log.Write(level >= (int)TraceLogLevel.Error ? LogLevel.Error : level == (int)TraceLogLevel.Warning ? LogLevel.Warning : LogLevel.Info, "raylib: " + text);
+            var ours = level >= (int)TraceLogLevel.Error ? LogLevel.Error : level == (int)TraceLogLevel.Warning ? LogLevel.Warning : LogLevel.Info;
+            Log.Write(ours, "raylib: " + text);
             if (!_opening)
             {
                 return;

@@ -33,7 +33,8 @@ public sealed class WindowOpeningTests : IDisposable
         using var xvfb = XvfbServer.Start(terminateWithLastClient: false, serverArguments);
         var run = CarMergeProcess.RunOn(xvfb, null, "--frames", "5", "--mute", "--data-dir", Path.Combine(_folder, "data"));
 
-        Assert.True(run.ExitCode == exitCode, $"a server {server}: exit {run.ExitCode}, not {exitCode}\nstderr:\n{run.StandardError}\nstdout:\n{run.StandardOutput}");
+        Assert.True(run.ExitCode == exitCode,
+            $"a server {server}: exit {run.ExitCode}, not {exitCode}\nstderr:\n{run.StandardError}\nstdout:\n{run.StandardOutput}");
         Assert.Contains(error, run.StandardError);
     }
 }

@@ -1,4 +1,5 @@
 using CarMerge.Engine.Logging;
+using CarMerge.Engine.Storage;
 
 namespace CarMerge.Engine.Content;
 
@@ -9,6 +10,9 @@ namespace CarMerge.Engine.Content;
 /// </summary>
 public sealed class PackageReader
 {
+    /// <summary>No file of the package is near this size; a larger one is not ours.</summary>
+    public const long MaxFileBytes = 256L * 1024 * 1024;
+
     private readonly string _rootFull;
 
     public PackageReader(string root)
@@ -50,20 +54,17 @@ public sealed class PackageReader
             return null;
         }
 
-        try
+        var read = InputFile.Read(full, MaxFileBytes);
+        switch (read.Status)
         {
-            if (!File.Exists(full))
-            {
+            case InputFileStatus.Read:
+                return read.Bytes;
+            case InputFileStatus.Missing:
                 Log.Error("package file not found: " + path);
                 return null;
-            }
-
-            return File.ReadAllBytes(full);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            Log.Error("package file unreadable: " + path + ": " + e.Message);
-            return null;
+            default:
+                Log.Error("package file unreadable: " + path + ": " + read.Reason);
+                return null;
         }
     }
 

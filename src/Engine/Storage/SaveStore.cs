@@ -12,17 +12,24 @@ namespace CarMerge.Engine.Storage;
 /// file. <see cref="Set"/> changes memory only; <see cref="Commit"/> writes each changed file once, and
 /// <see cref="SetNow"/> writes its file at once. A file is always written whole through a temporary file that is
 /// flushed to disk and renamed over the old one, so a crash leaves either the old or the new file, never half of
-/// one. A file that does not parse is moved aside as "&lt;name&gt;.corrupt-&lt;timestamp&gt;" and read as empty.
+/// one. A file is read only when it is a regular file of at most <see cref="MaxFileBytes"/>. One that cannot be
+/// used is moved aside as "&lt;name&gt;.corrupt-&lt;timestamp&gt;" and read as empty; one damaged part of the way,
+/// or with a key given twice, is copied aside and what could be read is kept and written back at once.
 /// </summary>
 public sealed class SaveStore
 {
     public const string DefaultFileName = "save.json";
 
+    /// <summary>Far above any save the game writes; a larger file is not a save.</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+
     private const string TempSuffix = ".tmp";
+    private const string ProbeFileName = ".write-test";
 
     private readonly Dictionary<string, StoreFile> _files = new(StringComparer.Ordinal);
     private readonly Func<DateTime> _clock;
     private readonly HashSet<string> _private = new(StringComparer.Ordinal);
+    private string? _writeFailure;
 
     public SaveStore(string directory, Func<DateTime>? clock = null)
     {
@@ -42,6 +49,40 @@ public sealed class SaveStore
 
     /// <summary>How many files have been written since the store was made; tests use it to see batching.</summary>
     public int FilesWritten { get; private set; }
+
+    /// <summary>Why the last write failed; null while writes succeed.</summary>
+    public string? WriteFailure => _writeFailure;
+
+    /// <summary>
+    /// Raised with the reason when a write fails after writes had succeeded (or before any was tried); later failures
+    /// of the same spell are logged once and raise nothing, so a full disk does not flood the log.
+    /// </summary>
+    public event Action<string>? WriteFailed;
+
+    /// <summary>Whether a file can be written in the folder now (a small file is written and removed); logs when not.</summary>
+    public bool ProbeWritable()
+    {
+        string probe = Path.Combine(Directory, ProbeFileName);
+        try
+        {
+            System.IO.Directory.CreateDirectory(Directory);
+            using (var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.WriteByte((byte)'\n');
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Delete(probe);
+            MarkWritten();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(probe);
+            MarkFailed(e.Message);
+            return false;
+        }
+    }
 
     public string PathOf(string? file) => Path.Combine(Directory, FileName(file));
 
@@ -125,56 +166,120 @@ public sealed class SaveStore
 
         if (!_files.TryGetValue(name, out var entry))
         {
-            entry = new StoreFile(name, Read(name));
+            entry = Load(name);
             _files[name] = entry;
         }
 
         return entry;
     }
 
-    private JsonObject Read(string name)
+    private StoreFile Load(string name)
     {
         string path = Path.Combine(Directory, name);
-        byte[] bytes;
-        try
+        var read = InputFile.Read(path, MaxFileBytes);
+        switch (read.Status)
         {
-            if (!File.Exists(path))
-            {
-                return new JsonObject();
-            }
-
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"save data \"{name}\" cannot be read: {e.Message}; defaults are used");
-            return new JsonObject();
+            case InputFileStatus.Missing:
+                return new StoreFile(name, new JsonObject());
+            case InputFileStatus.Refused:
+                SetAside(name, path, $"is {read.Reason}");
+                return new StoreFile(name, new JsonObject());
+            case InputFileStatus.Unreadable:
+                // Moved aside so that the next save cannot replace what could not be read.
+                SetAside(name, path, $"cannot be read ({read.Reason})");
+                return new StoreFile(name, new JsonObject());
         }
 
-        try
+        var document = SaveDocument.Parse(read.Bytes);
+        if (document.Root == null || (document.Root.Count == 0 && document.Damage != null))
         {
-            if (JsonNode.Parse(bytes) is JsonObject root)
-            {
-                return root;
-            }
-        }
-        catch (JsonException)
-        {
-            // Set aside below.
+            SetAside(name, path, $"is damaged ({document.Damage})");
+            return new StoreFile(name, new JsonObject());
         }
 
-        string aside = path + ".corrupt-" + _clock().ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
+        if (document.IsClean)
+        {
+            return new StoreFile(name, document.Root);
+        }
+
+        string problem = document.Damage != null
+            ? $"is damaged ({document.Damage}); the {document.Root.Count} entries before the damage are kept"
+            : $"gives {document.Duplicates} key(s) twice; the last value of each is kept";
+        string? copy = CopyAside(path);
+        Log.Error($"save data \"{name}\" {problem}"
+            + (copy != null ? $"; the file as it was is in \"{copy}\"" : "; the file could not be copied aside"));
+        var entry = new StoreFile(name, document.Root) { Changed = true };
+        if (copy != null)
+        {
+            // What was kept replaces the damaged file now, not at the next save.
+            Write(entry);
+        }
+
+        return entry;
+    }
+
+    private string AsideName(string path) =>
+        path + ".corrupt-" + _clock().ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
+
+    private void SetAside(string name, string path, string problem)
+    {
+        string aside = AsideName(path);
         try
         {
             File.Move(path, aside, overwrite: true);
-            Log.Error($"save data \"{name}\" is damaged; it was moved to \"{Path.GetFileName(aside)}\" and defaults are used");
+            Log.Error($"save data \"{name}\" {problem}; it was moved to \"{Path.GetFileName(aside)}\" and defaults are used");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"save data \"{name}\" is damaged and cannot be moved aside ({e.Message}); defaults are used");
+            Log.Error($"save data \"{name}\" {problem} and cannot be moved aside ({e.Message}); defaults are used");
         }
+    }
 
-        return new JsonObject();
+    private string? CopyAside(string path)
+    {
+        string aside = AsideName(path);
+        try
+        {
+            File.Copy(path, aside, overwrite: true);
+            return Path.GetFileName(aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(aside);
+            return null;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more to do.
+        }
+    }
+
+    private void MarkWritten()
+    {
+        if (_writeFailure != null)
+        {
+            _writeFailure = null;
+            Log.Warning($"save data can be written again in \"{Directory}\"");
+        }
+    }
+
+    private void MarkFailed(string reason)
+    {
+        bool first = _writeFailure == null;
+        _writeFailure = reason;
+        if (first)
+        {
+            Log.Error($"save data cannot be written in \"{Directory}\": {reason}; play goes on, but this progress is not saved");
+            WriteFailed?.Invoke(reason);
+        }
     }
 
     private bool Write(StoreFile entry)
@@ -202,11 +307,13 @@ public sealed class SaveStore
             File.Move(temp, path, overwrite: true);
             entry.Changed = false;
             FilesWritten++;
+            MarkWritten();
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"save data \"{entry.Name}\" cannot be written: {e.Message}");
+            TryDelete(temp);
+            MarkFailed($"\"{entry.Name}\": {e.Message}");
             return false;
         }
     }

@@ -40,7 +40,11 @@ public sealed class GameInitializer
     public bool GameStarted => gameStarted;
 
     /// <summary>A new sequence for the next test.</summary>
-    internal static void ResetForTests() => _instance = null;
+    internal static void ResetForTests()
+    {
+        _instance = null;
+        SaveFailureNotice.ResetForTests();
+    }
 
     public void start()
     {
@@ -60,7 +64,11 @@ public sealed class GameInitializer
             AssetPathManager.Instance.getPreloadAssetPaths(),
             callback,
             null,
-            () => Log.Error("faile to load assets "),
+            () =>
+            {
+                Log.Error("faile to load assets ");
+                StartupFailure.report("the start-up assets could not be loaded");
+            },
             static (_, _) => { });
     }
 
@@ -84,7 +92,7 @@ public sealed class GameInitializer
 
     public void initGameUI()
     {
-        var toast = new LightTipPanelArguments();
+        var toast = new LightTipPanelArguments { refreshFinishedCallback = SaveFailureNotice.onToastReady };
         openFirst(toast);
 
         var loading = new LoadingPanelArguments();

@@ -86,7 +86,11 @@ public sealed class GameEngine
     public Component? Behaviour => behaviour;
 
     /// <summary>A new engine object for a test; the old one's services are dropped.</summary>
-    internal static void ResetForTests() => _instance = new GameEngine();
+    internal static void ResetForTests()
+    {
+        _instance = new GameEngine();
+        StartupFailure.ResetForTests();
+    }
 
     /// <summary>$XDG_DATA_HOME/carmerge when that is an absolute path, else ~/.local/share/carmerge.</summary>
     public static string DefaultPersistentDataPath()
@@ -118,9 +122,12 @@ public sealed class GameEngine
         language = "zh_CN";
         mainTaskPool = new TaskPool(4);
         fileManager = new VirtualFileManager(persistentDataPath, temporaryCachePath);
-        fileManager.Init(this);
+        bool filesRead = fileManager.Init(this);
         assetManager = new AssetManager();
-        assetManager.Init(this);
+        if (!assetManager.Init(this) || !filesRead)
+        {
+            StartupFailure.report("the game package cannot be read");
+        }
 
         isDebug = QVSDK.Instance.IsDebug();
         ApplyLogFilter();
