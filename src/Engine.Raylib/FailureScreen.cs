@@ -39,7 +39,7 @@ public static class FailureScreen
             }
 
             y += TextSize;
-            foreach (string line in Wrap(reason, width - (2 * Margin), TextSize))
+            foreach (string line in Wrap(Sentence(reason), width - (2 * Margin), TextSize))
             {
                 Raylib.DrawText(line, Margin, y, TextSize, Text);
                 y += TextSize + 6;
@@ -57,6 +57,9 @@ public static class FailureScreen
             }
         }
     }
+
+    private static string Sentence(string text) =>
+        text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..] + (text.EndsWith('.') ? string.Empty : ".");
 
     /// <summary>Lines of at most <paramref name="width"/> pixels, broken between words (inside a word that is too long).</summary>
     private static List<string> Wrap(string text, int width, int size)

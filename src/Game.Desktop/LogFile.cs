@@ -1,5 +1,6 @@
 using System.Text;
 using CarMerge.Engine.Logging;
+using CarMerge.Engine.Storage;
 
 namespace CarMerge.Desktop;
 
@@ -39,7 +40,7 @@ public sealed class LogFile : IDisposable
             var writer = new StreamWriter(new FileStream(path, options), new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
             return new LogFile(writer, path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (FileFailure.Is(e))
         {
             StandardError.WriteLine($"carmerge: cannot write the log file \"{path}\": {e.Message}; the log goes on standard error only");
             return null;
@@ -52,7 +53,7 @@ public sealed class LogFile : IDisposable
         {
             _writer.Dispose();
         }
-        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        catch (Exception e) when (FileFailure.Is(e))
         {
             // The last lines could not be flushed; they went to standard error too.
         }

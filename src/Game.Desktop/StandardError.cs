@@ -1,3 +1,5 @@
+using CarMerge.Engine.Storage;
+
 namespace CarMerge.Desktop;
 
 /// <summary>Lines for standard error that are lost, not thrown, when it cannot be written (a full disk, a closed pipe).</summary>
@@ -10,7 +12,7 @@ public static class StandardError
             Console.Error.WriteLine(line);
             Console.Error.Flush();
         }
-        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+        catch (Exception e) when (FileFailure.Is(e))
         {
             // Nowhere left to say it.
         }

@@ -43,9 +43,25 @@ public sealed class PackageReader
     /// <summary>All bytes of a package file, or null (with an error logged) when it cannot be read.</summary>
     public byte[]? ReadAllBytes(string path)
     {
+        byte[]? bytes = TryReadAllBytes(path, out string? problem);
+        if (bytes == null && problem != null)
+        {
+            Log.Error(problem);
+        }
+
+        return bytes;
+    }
+
+    /// <summary>
+    /// All bytes of a package file, or null with the reason (nothing logged) when it cannot be read. Only regular
+    /// files of at most <see cref="MaxFileBytes"/> are read.
+    /// </summary>
+    public byte[]? TryReadAllBytes(string path, out string? problem)
+    {
+        problem = null;
         if (string.IsNullOrEmpty(path))
         {
-            Log.Error("package file not found: ");
+            problem = "package file not found: ";
             return null;
         }
 
@@ -55,17 +71,13 @@ public sealed class PackageReader
         }
 
         var read = InputFile.Read(full, MaxFileBytes);
-        switch (read.Status)
+        problem = read.Status switch
         {
-            case InputFileStatus.Read:
-                return read.Bytes;
-            case InputFileStatus.Missing:
-                Log.Error("package file not found: " + path);
-                return null;
-            default:
-                Log.Error("package file unreadable: " + path + ": " + read.Reason);
-                return null;
-        }
+            InputFileStatus.Read => null,
+            InputFileStatus.Missing => "package file not found: " + path,
+            _ => "package file unreadable: " + path + ": " + read.Reason,
+        };
+        return read.Bytes;
     }
 
     private bool TryResolve(string path, out string full)

@@ -1,3 +1,5 @@
+using CarMerge.Engine.Storage;
+
 namespace CarMerge.Engine.Logging;
 
 /// <summary>
@@ -42,7 +44,7 @@ public sealed class TextWriterLogSink : ILogSink
                 _writer.WriteLine($"[{tag}] {message}");
                 _writer.Flush();
             }
-            catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException or NotSupportedException)
+            catch (Exception e) when (FileFailure.Is(e))
             {
                 IsBroken = true;
                 failure = e;

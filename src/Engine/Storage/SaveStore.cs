@@ -76,7 +76,7 @@ public sealed class SaveStore
             MarkWritten();
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileFailure.Is(e))
         {
             TryDelete(probe);
             MarkFailed(e.Message);
@@ -229,7 +229,7 @@ public sealed class SaveStore
             File.Move(path, aside, overwrite: true);
             Log.Error($"save data \"{name}\" {problem}; it was moved to \"{Path.GetFileName(aside)}\" and defaults are used");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileFailure.Is(e))
         {
             Log.Error($"save data \"{name}\" {problem} and cannot be moved aside ({e.Message}); defaults are used");
         }
@@ -243,7 +243,7 @@ public sealed class SaveStore
             File.Copy(path, aside, overwrite: true);
             return Path.GetFileName(aside);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileFailure.Is(e))
         {
             TryDelete(aside);
             return null;
@@ -256,7 +256,7 @@ public sealed class SaveStore
         {
             File.Delete(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileFailure.Is(e))
         {
             // Nothing more to do.
         }
@@ -310,7 +310,7 @@ public sealed class SaveStore
             MarkWritten();
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileFailure.Is(e))
         {
             TryDelete(temp);
             MarkFailed($"\"{entry.Name}\": {e.Message}");

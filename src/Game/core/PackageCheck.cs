@@ -111,7 +111,7 @@ public static class PackageCheck
             return $"the file table has no asset index \"{AssetManager.ConfigFilename}\"";
         }
 
-        var index = Parse<AssetBundleConfig>(reader.ReadAllBytes(indexFile.RealPath) ?? Array.Empty<byte>());
+        var index = Parse<AssetBundleConfig>(reader.TryReadAllBytes(indexFile.RealPath, out _) ?? Array.Empty<byte>());
         if (index == null || index.bundle.Count == 0)
         {
             return $"the asset index \"{indexFile.RealPath}\" is damaged";
@@ -138,10 +138,11 @@ public static class PackageCheck
             return null;
         }
 
-        byte[]? bytes = reader.ReadAllBytes(path);
+        byte[]? bytes = reader.TryReadAllBytes(path, out string? why);
         if (bytes == null)
         {
-            problem = $"\"{path}\" cannot be read";
+            string reason = why?.LastIndexOf(": ", StringComparison.Ordinal) is int at and >= 0 ? why[(at + 2)..] : "refused";
+            problem = $"\"{path}\" cannot be read ({reason})";
         }
 
         return bytes;
