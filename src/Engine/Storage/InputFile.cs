@@ -17,6 +17,7 @@ public static class InputFile
     private const int CloseOnExec = 0x80000;
 
     /// <summary>Reads the whole file, at most <paramref name="maxBytes"/> bytes.</summary>
+    /// <remarks>Paths are followed as the system follows them: a link to a regular file is read.</remarks>
     public static InputFileRead Read(string path, long maxBytes)
     {
         try
@@ -42,7 +43,7 @@ public static class InputFile
 
             if (stream.Length > maxBytes)
             {
-                return InputFileRead.Refused($"{stream.Length} bytes, more than the {maxBytes} allowed");
+                return new InputFileRead(InputFileStatus.TooLarge, null, $"{stream.Length} bytes, more than the {maxBytes} allowed");
             }
 
             return ReadBounded(stream, maxBytes);
@@ -70,7 +71,7 @@ public static class InputFile
             buffer.Write(chunk, 0, read);
             if (buffer.Length > maxBytes)
             {
-                return InputFileRead.Refused($"more than the {maxBytes} bytes allowed");
+                return new InputFileRead(InputFileStatus.TooLarge, null, $"more than the {maxBytes} bytes allowed");
             }
         }
     }

@@ -8,8 +8,11 @@ public enum InputFileStatus
     /// <summary>Nothing is there.</summary>
     Missing,
 
-    /// <summary>Something is there that is not a regular file of a sane size.</summary>
+    /// <summary>Something is there that is not a regular file.</summary>
     Refused,
+
+    /// <summary>A file larger than allowed.</summary>
+    TooLarge,
 
     /// <summary>A file is there but reading it failed (permissions, an I/O error).</summary>
     Unreadable,

@@ -181,7 +181,7 @@ public sealed class SaveStore
         {
             case InputFileStatus.Missing:
                 return new StoreFile(name, new JsonObject());
-            case InputFileStatus.Refused:
+            case InputFileStatus.Refused or InputFileStatus.TooLarge:
                 SetAside(name, path, $"is {read.Reason}");
                 return new StoreFile(name, new JsonObject());
             case InputFileStatus.Unreadable:
