@@ -48,6 +48,11 @@ public static class InputFile
 
             return ReadBounded(stream, maxBytes);
         }
+        catch (FileNotFoundException)
+        {
+            // A link to nothing, or a file gone since it was seen.
+            return new InputFileRead(InputFileStatus.Missing, null, "not found");
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return new InputFileRead(InputFileStatus.Unreadable, null, e.Message);
@@ -87,9 +92,13 @@ public static class InputFile
         if (fd < 0)
         {
             int errno = Marshal.GetLastPInvokeError();
-            throw errno is 1 or 13
-                ? new UnauthorizedAccessException(Marshal.GetPInvokeErrorMessage(errno))
-                : new IOException(Marshal.GetPInvokeErrorMessage(errno));
+            string message = Marshal.GetPInvokeErrorMessage(errno);
+            throw errno switch
+            {
+                1 or 13 => new UnauthorizedAccessException(message),
+                2 => new FileNotFoundException(message, path),
+                _ => new IOException(message),
+            };
         }
 
         return new SafeFileHandle(fd, ownsHandle: true);

@@ -33,7 +33,7 @@ public static class SaveDocument
                 return new SaveDocumentRead(null, 0, "not a JSON object");
             }
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             return new SaveDocumentRead(null, 0, Describe(e));
         }
@@ -69,7 +69,7 @@ public static class SaveDocument
                 return new SaveDocumentRead(root, duplicates, "text after the end of the object");
             }
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             string where = lastKey == null ? "before its first entry" : $"after the entry \"{lastKey}\"";
             return new SaveDocumentRead(root, duplicates, $"{Describe(e)}, {where}");
@@ -105,11 +105,18 @@ public static class SaveDocument
                 return array;
             case JsonValueKind.Null:
                 return null;
+            case JsonValueKind.String:
+                // Read now, so a string that is not UTF-8 is damage here and not an exception at the next save.
+                return JsonValue.Create(element.GetString());
             default:
                 return JsonValue.Create(element);
         }
     }
 
-    private static string Describe(JsonException e) =>
-        e.LineNumber is long line ? $"not valid JSON at line {line + 1}" : "not valid JSON";
+    private static string Describe(Exception e) => e switch
+    {
+        JsonException { LineNumber: long line } => $"not valid JSON at line {line + 1}",
+        InvalidOperationException => "text that is not UTF-8",
+        _ => "not valid JSON",
+    };
 }

@@ -226,7 +226,15 @@ public sealed class SaveStore
         string aside = AsideName(path);
         try
         {
-            File.Move(path, aside, overwrite: true);
+            if (System.IO.Directory.Exists(path))
+            {
+                System.IO.Directory.Move(path, aside);
+            }
+            else
+            {
+                File.Move(path, aside, overwrite: true);
+            }
+
             Log.Error($"save data \"{name}\" {problem}; it was moved to \"{Path.GetFileName(aside)}\" and defaults are used");
         }
         catch (Exception e) when (FileFailure.Is(e))
