@@ -4,6 +4,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.Storage;
+using CarMerge.Game.Core;
 
 namespace CarMerge.Game.Data;
 
@@ -59,6 +60,32 @@ public static class SavedCars
         return cars;
     }
 
+    /// <summary>
+    /// The cars that can be written: a car whose placement is not a finite number near the field (a body the
+    /// physics lost) cannot be written as JSON and would stop the whole save; it is left out with a warning.
+    /// </summary>
+    public static List<EnemyKeyInfo> Writable(IEnumerable<EnemyKeyInfo?> cars)
+    {
+        var kept = new List<EnemyKeyInfo>();
+        foreach (var car in cars)
+        {
+            if (car == null)
+            {
+                continue;
+            }
+
+            if (car.trans is { } t && !Sane(t))
+            {
+                Log.Warning($"a field car ({I(car.carNumber)}) is not saved: its placement is not a finite number near the field");
+                continue;
+            }
+
+            kept.Add(car);
+        }
+
+        return kept;
+    }
+
     private static string? Problem(JsonNode record, out EnemyKeyInfo? car)
     {
         car = null;
@@ -81,13 +108,16 @@ public static class SavedCars
             return "has no placement";
         }
 
-        if (!Sane(t.localPosition) || !Sane(t.position) || !Sane(t.localScale) || !Sane(t.localRotation) || !Sane(t.rotation))
+        if (!Sane(t))
         {
             return "has a placement that is not a finite number near the field";
         }
 
         return null;
     }
+
+    private static bool Sane(TransformCopy t) =>
+        Sane(t.localPosition) && Sane(t.position) && Sane(t.localScale) && Sane(t.localRotation) && Sane(t.rotation);
 
     private static bool Sane(Vector3 v) => Sane(v.X) && Sane(v.Y) && Sane(v.Z);
 

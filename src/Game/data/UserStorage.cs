@@ -289,7 +289,7 @@ public sealed class UserStorage
             source.saveEnemyContainerSnapShot(true);
         }
 
-        store.Set(keyEnemies, source.EnemyKeyInfoList ?? new List<EnemyKeyInfo>());
+        store.Set(keyEnemies, SavedCars.Writable(source.EnemyKeyInfoList ?? new List<EnemyKeyInfo>()));
     }
 
     /// <summary>The stored value, or the default with a warning when it lies outside what the game can hold.</summary>

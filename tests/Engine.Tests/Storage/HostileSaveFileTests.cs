@@ -57,7 +57,7 @@ public sealed class HostileSaveFileTests : IDisposable
         switch (what)
         {
             case "a pipe":
-                MakeFifo(SavePath);
+                Pipes.Make(SavePath);
                 break;
             case "a folder":
                 Directory.CreateDirectory(Path.Combine(SavePath, "inside"));
@@ -132,14 +132,6 @@ public sealed class HostileSaveFileTests : IDisposable
         File.WriteAllText(blocked, "blocked again");
         Assert.False(store.SetNow("coin", 3));
         Assert.Equal(2, told.Count);
-    }
-
-    /// <summary>A FIFO opened for reading waits for a writer for ever; the test must not wait with it.</summary>
-    internal static void MakeFifo(string path)
-    {
-        var make = Process.Start(new ProcessStartInfo("mkfifo", path) { UseShellExecute = false })!;
-        make.WaitForExit();
-        Assert.Equal(0, make.ExitCode);
     }
 
     // "\xFF" in a test row stands for that byte, not for the character U+00FF.

@@ -45,7 +45,7 @@ public sealed class InputFileTests : IDisposable
                 File.CreateSymbolicLink(path, Path.Combine(_folder.Path, "gone"));
                 break;
             case "a pipe":
-                HostileSaveFileTests.MakeFifo(path);
+                Pipes.Make(path);
                 break;
             case "a folder":
                 Directory.CreateDirectory(path);
