@@ -66,28 +66,31 @@ public static class CarMergeProcess
 
     /// <summary>Runs on the given X server, whatever display the caller has.</summary>
     public static ProcessResult RunOn(XvfbServer server, IReadOnlyDictionary<string, string>? environment, params string[] arguments) =>
-        Start(server.Display, environment, arguments);
+        Start(server.Display, environment, arguments, null);
 
-    private static ProcessResult Run(bool withDisplay, IReadOnlyDictionary<string, string>? environment, string[] arguments)
+    /// <summary>Runs with a display, set up as <paramref name="setup"/> says.</summary>
+    public static ProcessResult RunAs(ChildSetup setup, params string[] arguments) => Run(withDisplay: true, null, arguments, setup);
+
+    private static ProcessResult Run(bool withDisplay, IReadOnlyDictionary<string, string>? environment, string[] arguments, ChildSetup? setup = null)
     {
         if (!withDisplay)
         {
-            return Start(null, environment, arguments);
+            return Start(null, environment, arguments, setup);
         }
 
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(display))
         {
-            return Start(display, environment, arguments);
+            return Start(display, environment, arguments, setup);
         }
 
         using var server = XvfbServer.Start();
-        return Start(server.Display, environment, arguments);
+        return Start(server.Display, environment, arguments, setup);
     }
 
-    private static ProcessResult Start(string? display, IReadOnlyDictionary<string, string>? environment, string[] arguments)
+    private static ProcessResult Start(string? display, IReadOnlyDictionary<string, string>? environment, string[] arguments, ChildSetup? setup)
     {
-        string dll = FindExecutable();
+        string dll = setup?.Dll ?? FindExecutable();
         var start = new ProcessStartInfo
         {
             FileName = DotnetHost(),
@@ -108,6 +111,16 @@ public static class CarMergeProcess
             start.Environment["DISPLAY"] = display;
             start.Environment.Remove("XAUTHORITY");
             start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        }
+
+        if (setup?.DiskFull == true)
+        {
+            // Every write that would grow a file fails, as on a full disk; the runtime's own memory files are left alone.
+            start.ArgumentList.Add("-c");
+            start.ArgumentList.Add("trap '' XFSZ; ulimit -f 0; exec \"$0\" \"$@\"");
+            start.ArgumentList.Add(start.FileName);
+            start.FileName = "/bin/sh";
+            start.Environment["DOTNET_EnableWriteXorExecute"] = "0";
         }
 
         start.ArgumentList.Add(dll);
@@ -133,6 +146,7 @@ public static class CarMergeProcess
         }
 
         string commandLine = start.FileName + " " + string.Join(" ", start.ArgumentList.Select(a => a.Contains(' ') ? $"\"{a}\"" : a));
+        var clock = Stopwatch.StartNew();
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {commandLine}");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
@@ -144,7 +158,7 @@ public static class CarMergeProcess
         }
 
         process.WaitForExit();
-        return new ProcessResult(process.ExitCode, stdout.Result, stderr.Result, commandLine);
+        return new ProcessResult(process.ExitCode, stdout.Result, stderr.Result, commandLine) { Elapsed = clock.Elapsed };
     }
 
     private static string DotnetHost()
