@@ -19,9 +19,15 @@ public sealed class HostileStartTests : IDisposable
 
     public static TheoryData<string, int, string> Starts => new()
     {
-        { "--font names a file that is not a font", 1, "[E] carmerge cannot start: the font \"{folder}/font.ttf\" cannot be used: it is not a TrueType or OpenType font" },
+        {
+            "--font names a file that is not a font", 1,
+            "[E] carmerge cannot start: the font \"{folder}/font.ttf\" cannot be used: it is not a TrueType or OpenType font"
+        },
         { "--font names a font without Chinese", 1, "cannot be used: it has no Chinese characters" },
-        { "a bundle with one byte flipped", 1, "[E] carmerge cannot start: the game package cannot be used: \"{bundle}\" does not match its checksum; reinstall the game" },
+        {
+            "a bundle with one byte flipped", 1,
+            "[E] carmerge cannot start: the game package cannot be used: \"{bundle}\" does not match its checksum; reinstall the game"
+        },
         { "no package beside the game", 1, "[E] carmerge cannot start: the game package cannot be used: the package folder" },
         { "a save that is a pipe", 0, "[E] save data \"save.json\" is not a regular file; it was moved to \"save.json.corrupt-" },
         { "--sdk-callbacks names a pipe", 0, "[E] sdk callbacks \"{folder}/calls\" cannot be read: not a regular file" },

@@ -123,10 +123,12 @@ public sealed class HostileSaveStartTests : IDisposable
                 Write("{" + Done + ", \"coin\": 5, \"coin\": 6}");
                 break;
             case "a byte-order mark":
-                File.WriteAllBytes(SavePath, Encoding.UTF8.GetPreamble().Concat(Encoding.UTF8.GetBytes("{" + Done + ", \"coin\": 77}")).ToArray());
+                byte[] text = Encoding.UTF8.GetBytes("{" + Done + ", \"coin\": 77}");
+                File.WriteAllBytes(SavePath, Encoding.UTF8.GetPreamble().Concat(text).ToArray());
                 break;
             case "one car not a number":
-                Write("{" + Done + ", \"keyEnemies\": [" + Car("-1", "5", 8) + ", " + Car("\"NaN\"", "6", 16) + ", " + Car("1e30", "7", 16) + ", " + Car("1", "8", 32) + "]}");
+                string cars = string.Join(", ", Car("-1", "5", 8), Car("\"NaN\"", "6", 16), Car("1e30", "7", 16), Car("1", "8", 32));
+                Write("{" + Done + ", \"keyEnemies\": [" + cars + "]}");
                 break;
             case "coins at the top":
                 Write("{" + Done + ", \"coin\": 2147483647}");

@@ -20,14 +20,15 @@ internal sealed class StartUpWorld : IDisposable
 {
     private readonly bool _ownsFolder;
 
-    public StartUpWorld(string? saveFolder = null, bool tutorialDone = false, int seed = 1)
+    /// <param name="package">a package of the test's own, made the application package already; disposed with the world</param>
+    public StartUpWorld(string? saveFolder = null, bool tutorialDone = false, int seed = 1, TestPackage? package = null)
     {
         _ownsFolder = saveFolder == null;
         Folder = saveFolder ?? Path.Combine(Path.GetTempPath(), "carmerge-app-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         Fresh();
         Host = new HeadlessHost(seed);
-        Package = TestPackage.Of(GamePackage.Files);
+        Package = package ?? TestPackage.Of(GamePackage.Files);
         GameEngine.Instance.persistentDataPath = Folder;
         GameEngine.Instance.temporaryCachePath = Path.Combine(Folder, "temp");
         if (tutorialDone)
