@@ -25,4 +25,16 @@ if [ ${#need[@]} -gt 0 ]; then
   fi
 fi
 
+# One X server for the whole run: Xvfb picks a free display itself (-displayfd), so parallel runs never race for one.
+if [ -z "${DISPLAY:-}" ]; then
+  display_file=$(mktemp)
+  Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$display_file" 2>/dev/null &
+  xvfb_pid=$!
+  trap 'kill "$xvfb_pid" 2>/dev/null; rm -f "$display_file"' EXIT
+  for _ in $(seq 100); do [ -s "$display_file" ] && break; sleep 0.05; done
+  [ -s "$display_file" ] || { echo "test.sh: Xvfb did not start" >&2; exit 1; }
+  export DISPLAY=":$(cat "$display_file")"
+  export LIBGL_ALWAYS_SOFTWARE=1
+fi
+
 dotnet test CarMerge.slnx -c Release "$@"

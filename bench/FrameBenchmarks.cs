@@ -14,7 +14,7 @@ public class FrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _populated = new HeadlessHost();
+        _populated = HeadlessHost.Fresh();
         for (int i = 0; i < 300; i++)
         {
             var go = new GameObject("car_" + i);

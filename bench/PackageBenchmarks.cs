@@ -26,6 +26,7 @@ public class PackageBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        ProcessState.Reset();
         _folder = Path.Combine(Path.GetTempPath(), "carmerge-bench-" + Guid.NewGuid().ToString("N"));
         var writer = new PackageWriter();
         var all = new List<string>();

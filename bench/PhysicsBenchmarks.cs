@@ -25,7 +25,7 @@ public class PhysicsBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost();
+        _host = HeadlessHost.Fresh();
         Wall("collider_block_left", new Vector3(-2.6f, 0.5f, 6.5f), new Vector3(1, 1, 15), false);
         Wall("collider_block_right", new Vector3(2.6f, 0.5f, 6.5f), new Vector3(1, 1, 15), false);
         Wall("collider_block_back", new Vector3(0, 0.5f, 13.5f), new Vector3(6, 1, 1), false);

@@ -3,15 +3,9 @@ using CarMerge.ContentBuilder;
 using CarMerge.ContentBuilder.Generation;
 using CarMerge.Engine.Content;
 using CarMerge.Engine.Hosting;
-using CarMerge.Engine.Mvc;
-using CarMerge.Engine.Rendering;
 using CarMerge.Engine.Storage;
 using CarMerge.Game.App;
-using CarMerge.Game.Business;
-using CarMerge.Game.Core;
-using CarMerge.Game.Data;
 using CarMerge.Game.Gameplay;
-using CarMerge.Game.UI;
 
 namespace CarMerge.Bench;
 
@@ -50,7 +44,7 @@ public class StartUpBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        Fresh();
+        ProcessState.Reset();
         Directory.Delete(_folder, recursive: true);
     }
 
@@ -70,11 +64,9 @@ public class StartUpBenchmarks
     [Benchmark]
     public int StartToFirstPlayableFrame()
     {
-        Fresh();
-        using var host = new HeadlessHost();
+        using var host = HeadlessHost.Fresh();
         ApplicationPackage.Use(new PackageReader(_package));
-        GameEngine.Instance.persistentDataPath = _save;
-        GameEngine.Instance.temporaryCachePath = Path.Combine(_save, "temp");
+        GameProcess.install(_save, debug: false, Path.Combine(_save, "temp"));
         GameStartScene.build(host.World);
         int frames = 0;
         while (!(Mergeon.Instance.gameManager?.canPlay == true && Mergeon.Instance.hasHeroCar()) && frames < MaxFrames)
@@ -84,33 +76,5 @@ public class StartUpBenchmarks
         }
 
         return frames;
-    }
-
-    /// <summary>Every process-wide singleton the game keeps, back to a first start.</summary>
-    private static void Fresh()
-    {
-        FrameUpdateManager.ResetForTests();
-        GameEngine.ResetForTests();
-        Facade.RemoveCore(GameEngine.GAME_APP_FACADE);
-        GameMetaLoader.ResetForTests(null);
-        PlaceholderRedPacketManager.ResetForTests();
-        UserStorage.ResetForTests(null);
-        UserInfo.ResetForTests();
-        AudioManager.ResetForTests();
-        UserSetting.ResetForTests();
-        Mergeon.ResetForTests();
-        GameInitializer.ResetForTests();
-        PanelManager.Instance.resetForTests();
-        UIKelmoraButton.resetCoolDown();
-        TutorialManager.Instance.tutorialStep = TutorialStep.start;
-        UIAssetsManager.Instance.clearCacheAssets("Default");
-        UIAssetsManager.Instance.assetManager = new AssetManager();
-        AssetsLoaderOverlay.lockScreen = null;
-        AssetsLoaderOverlay.unlockScreen = null;
-        AssetsLoaderOverlay.showLoading = null;
-        AssetsLoaderOverlay.hideLoading = null;
-        RenderAssets.Resolve = null;
-        EnemyKeyInfo.heightSource = static () => 1f;
-        EnemyKeyInfo.carIndexSource = static _ => null;
     }
 }

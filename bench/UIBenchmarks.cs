@@ -22,7 +22,7 @@ public class UIBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _bare = new HeadlessHost();
+        _bare = HeadlessHost.Fresh();
         _ui = new HeadlessHost();
         var rootObject = new GameObject("UI Root", _ui.World);
         _root = rootObject.AddComponent<UIRoot>();
@@ -69,8 +69,8 @@ public class UIBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        _bare.Dispose();
         _ui.Dispose();
+        _bare.Dispose();
     }
 
     [Benchmark(Baseline = true)]

@@ -1,3 +1,4 @@
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 using Raylib_cs;
 
@@ -343,6 +344,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
             Alpha = alpha;
         }
 
+        [SurvivesReset("a glyph that never changes")]
         public static Glyph Empty { get; } = new(0, 0, 0, 0, 0, Array.Empty<byte>());
 
         public int OffsetX { get; }

@@ -6,13 +6,8 @@ using Camera = CarMerge.Engine.Rendering.Camera;
 namespace CarMerge.Engine.RaylibBackend;
 
 /// <summary>Line renderers as camera-facing ribbons, always blended, sorted by their points' centre.</summary>
-internal sealed class LineRendererDrawer : WorldComponentDrawer<LineRenderer>
+internal sealed class LineRendererDrawer(WorldDrawContext context) : WorldComponentDrawer<LineRenderer>(context)
 {
-    public LineRendererDrawer(WorldDrawContext context)
-        : base(context)
-    {
-    }
-
     public override void Draw(Camera camera, Vector3 eye, List<BlendedDraw> blended)
     {
         foreach (var line in Items)

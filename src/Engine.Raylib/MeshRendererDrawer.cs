@@ -7,15 +7,10 @@ using GameColor = CarMerge.Engine.Rendering.Color;
 namespace CarMerge.Engine.RaylibBackend;
 
 /// <summary>Mesh renderers: opaque ones at once, transparent ones by their material's queue; and their ground shadows.</summary>
-internal sealed class MeshRendererDrawer : WorldComponentDrawer<MeshRenderer>
+internal sealed class MeshRendererDrawer(WorldDrawContext context) : WorldComponentDrawer<MeshRenderer>(context)
 {
     private const float ShadowHeight = 0.012f;
     private static readonly GameColor ShadowColor = new(20, 45, 30, 120);
-
-    public MeshRendererDrawer(WorldDrawContext context)
-        : base(context)
-    {
-    }
 
     public override void Draw(Camera camera, Vector3 eye, List<BlendedDraw> blended)
     {
@@ -33,7 +28,7 @@ internal sealed class MeshRendererDrawer : WorldComponentDrawer<MeshRenderer>
                 continue;
             }
 
-            Context.DrawMesh(mesh, material, r.Transform.LocalToWorldMatrix, GameColor.White);
+            Context.DrawMesh(mesh, material, r.Transform.LocalToWorldMatrix, GameColor.White, r);
         }
     }
 
@@ -83,7 +78,7 @@ internal sealed class MeshRendererDrawer : WorldComponentDrawer<MeshRenderer>
         if (item.Mesh is { } mesh)
         {
             Rlgl.DrawRenderBatchActive();
-            Context.DrawMesh(mesh, item.Material, item.Transform.LocalToWorldMatrix, GameColor.White);
+            Context.DrawMesh(mesh, item.Material, item.Transform.LocalToWorldMatrix, GameColor.White, item);
         }
     }
 }

@@ -6,13 +6,8 @@ using Camera = CarMerge.Engine.Rendering.Camera;
 namespace CarMerge.Engine.RaylibBackend;
 
 /// <summary>Particles as camera-facing soft squares, one batch an emitter.</summary>
-internal sealed class ParticleEmitterDrawer : WorldComponentDrawer<ParticleEmitter>
+internal sealed class ParticleEmitterDrawer(WorldDrawContext context) : WorldComponentDrawer<ParticleEmitter>(context)
 {
-    public ParticleEmitterDrawer(WorldDrawContext context)
-        : base(context)
-    {
-    }
-
     protected override bool IsVisible(ParticleEmitter item) => item.ParticleCount > 0;
 
     protected override void DrawBlended(ParticleEmitter emitter, Camera camera)

@@ -107,7 +107,7 @@ public sealed class RaylibMeshes : IDisposable
         _uploaded.Clear();
     }
 
-    private static int ReversedCorner(int corner) => corner == 0 ? 0 : 3 - corner;
+    internal static int ReversedCorner(int corner) => corner == 0 ? 0 : 3 - corner;
 
     private static Vector3[] FlatNormals(MeshData mesh)
     {
@@ -131,7 +131,7 @@ public sealed class RaylibMeshes : IDisposable
         return normals;
     }
 
-    private static Mesh Upload(RaylibMeshArrays a)
+    internal static Mesh Upload(RaylibMeshArrays a, bool dynamic = false)
     {
         var mesh = new Mesh(a.VertexCount, a.TriangleCount);
         mesh.AllocVertices();
@@ -148,7 +148,7 @@ public sealed class RaylibMeshes : IDisposable
             a.Indices.CopyTo(mesh.IndicesAs<ushort>());
         }
 
-        Raylib.UploadMesh(ref mesh, false);
+        Raylib.UploadMesh(ref mesh, dynamic);
         return mesh;
     }
 

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 using Raylib_cs;
 
@@ -31,7 +32,9 @@ internal static unsafe class RaylibNativeLog
     // failed window and uses it before its own check, so these must end the start at once.
     private static readonly int[] FatalGlfwErrors = { 65537, 65541, 65542, 65543, 65544, 65545, 65546, 65550 };
 
+    [SurvivesReset("Raylib keeps the callback for the whole process")]
     private static bool _installed;
+
     private static volatile bool _opening;
 
     public static void Install()
@@ -50,13 +53,15 @@ internal static unsafe class RaylibNativeLog
         set => _opening = value;
     }
 
-    /// <summary>What to do when the platform failed; the default logs and ends the process. Tests replace it.</summary>
-    public static Action<string> PlatformFailed { get; set; } = static reason =>
+    [ResetsProcessState]
+    internal static void ResetProcessState() => _opening = false;
+
+    private static void EndProcess(string reason)
     {
         Log.Error($"the window could not be opened: {reason}");
         Console.Error.Flush();
         Environment.Exit(ExitCodeOnPlatformFailure);
-    };
+    }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static void Write(int level, sbyte* format, sbyte* args)
@@ -76,7 +81,7 @@ internal static unsafe class RaylibNativeLog
             if (Array.IndexOf(PlatformFailures, pattern) >= 0 || IsFatalGlfwError(text))
             {
                 _opening = false;
-                PlatformFailed(text);
+                EndProcess(text);
             }
         }
         catch (Exception)

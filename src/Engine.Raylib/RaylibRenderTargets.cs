@@ -1,3 +1,4 @@
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Rendering;
 using Raylib_cs;
 
@@ -10,6 +11,7 @@ namespace CarMerge.Engine.RaylibBackend;
 /// </summary>
 public static class RaylibRenderTargets
 {
+    [SurvivesReset("the GPU pictures of the window, freed with it")]
     private static readonly Dictionary<int, (RenderTexture Handle, RenderTexture2D Target)> Targets = new();
 
     /// <summary>The target for a handle, made on first use; null for a released handle.</summary>

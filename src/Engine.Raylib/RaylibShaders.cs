@@ -14,48 +14,13 @@ public sealed class RaylibShaders : IDisposable
     // The sun comes from above, a little right and from the camera's side, so faces towards the player are lit.
     public static readonly Vector3 GameSunDirection = Vector3.Normalize(new Vector3(-0.4f, -0.85f, 0.35f));
 
-    private const string MeshVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
+    // Meshes bring normals and a model matrix; immediate-mode quads are drawn in world space and face up.
+    private static readonly string MeshVertex = VertexProgram(
+        "in vec3 vertexNormal;\nuniform mat4 matModel;\nuniform mat4 matNormal;",
+        "vec3(matModel * vec4(vertexPosition, 1.0))",
+        "normalize(vec3(matNormal * vec4(vertexNormal, 0.0)))");
 
-    private const string QuadVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragPosition = vertexPosition;
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = vec3(0.0, 1.0, 0.0);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
+    private static readonly string QuadVertex = VertexProgram(string.Empty, "vertexPosition", "vec3(0.0, 1.0, 0.0)");
 
     private const string Fragment = """
         #version 330
@@ -108,6 +73,27 @@ public sealed class RaylibShaders : IDisposable
             }
             if (c.a < 0.004) discard;
             finalColor = c;
+        }
+        """;
+
+    private static string VertexProgram(string inputs, string position, string normal) => $$"""
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        {{inputs}}
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = {{position}};
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = {{normal}};
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.UI;
@@ -9,13 +10,14 @@ namespace CarMerge.Engine.RaylibBackend;
 /// <summary>
 /// Draws the UI over the world: the draw list of the world's UI root (panels by depth, then widgets by depth),
 /// each panel's clipping as a scissor, placed through the root's one window mapping, and black bars outside the
-/// design area. Labels draw from the CJK glyph atlas; without a CJK font they fall back to Raylib's own font.
+/// game area. Labels draw from the CJK glyph atlas; without a CJK font they fall back to Raylib's own font.
 /// Each widget kind has a drawer of its own; this class orders, clips and places them.
 /// </summary>
 public sealed class RaylibUIRenderer : IDisposable
 {
     private readonly List<UIDrawItem> _items = new();
     private readonly UIDrawContext _context = new();
+    private readonly UISortedDrawing _sorted = new();
     private readonly UISpriteDrawer _sprites;
     private readonly UI2DSpriteDrawer _freeSprites;
     private readonly UITextureDrawer _textures;
@@ -31,6 +33,7 @@ public sealed class RaylibUIRenderer : IDisposable
         _labels = new UILabelDrawer(_context);
     }
 
+    [SurvivesReset("the window's UI renderer: its font and GPU textures live as long as the window")]
     public static RaylibUIRenderer Shared { get; } = new();
 
     /// <summary>The CJK glyphs, or null when no CJK font was found.</summary>
@@ -96,10 +99,15 @@ public sealed class RaylibUIRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        var design = mapping.DesignRect;
+        var design = mapping.ActiveRect;
+        _sorted.Collect(root);
+        int nextSorted = 0;
         UIClipRect? scissor = null;
-        foreach (var item in _items)
+        for (int index = 0; index < _items.Count; index++)
         {
+            // Models and effects sorted among the widgets go in before the first widget of a higher queue.
+            nextSorted = DrawSortedBefore(index, nextSorted, ref scissor);
+            var item = _items[index];
             var clip = item.Clip.Intersect(design);
             if (clip.IsEmpty)
             {
@@ -115,6 +123,7 @@ public sealed class RaylibUIRenderer : IDisposable
             DrawItem(item);
         }
 
+        DrawSortedBefore(_items.Count, nextSorted, ref scissor);
         _shaders?.End();
         Raylib.EndScissorMode();
         DrawBars(width, height, design);
@@ -126,8 +135,27 @@ public sealed class RaylibUIRenderer : IDisposable
     public void Dispose()
     {
         _context.Dispose();
+        _sorted.Dispose();
         _shaders?.Dispose();
         Atlas?.Dispose();
+    }
+
+    private int DrawSortedBefore(int widgetIndex, int next, ref UIClipRect? scissor)
+    {
+        while (next < _sorted.Count && UIRenderQueues.WidgetsBefore(_sorted.QueueAt(next), _items.Count) <= widgetIndex)
+        {
+            if (scissor != null)
+            {
+                Raylib.EndScissorMode();
+                scissor = null;
+            }
+
+            _shaders?.End();
+            _sorted.Draw(next, _context.ToPixel, _context.Textures);
+            next++;
+        }
+
+        return next;
     }
 
     private void DrawItem(in UIDrawItem item)

@@ -88,6 +88,7 @@ public sealed class RaylibWorldRenderer : IDisposable
         {
             _context.Textures.Sweep();
             _context.Meshes.Sweep();
+            _context.DeformedMeshes.Sweep();
             RaylibRenderTargets.Sweep();
         }
     }
@@ -136,6 +137,12 @@ public sealed class RaylibWorldRenderer : IDisposable
             if (component is Camera camera)
             {
                 _cameras.Add(camera);
+                continue;
+            }
+
+            if (component is MeshRenderer { UIRenderQueue: not null } or ParticleEmitter { UIRenderQueue: not null })
+            {
+                // Sorted among the widgets: the UI draws it.
                 continue;
             }
 

@@ -6,13 +6,8 @@ using Camera = CarMerge.Engine.Rendering.Camera;
 namespace CarMerge.Engine.RaylibBackend;
 
 /// <summary>Flat-coloured unit boxes and planes: opaque ones at once, see-through ones with the blended things.</summary>
-internal sealed class ShapeRendererDrawer : WorldComponentDrawer<ShapeRenderer>
+internal sealed class ShapeRendererDrawer(WorldDrawContext context) : WorldComponentDrawer<ShapeRenderer>(context)
 {
-    public ShapeRendererDrawer(WorldDrawContext context)
-        : base(context)
-    {
-    }
-
     public override void Draw(Camera camera, Vector3 eye, List<BlendedDraw> blended)
     {
         foreach (var s in Items)

@@ -20,6 +20,9 @@ internal sealed class WorldDrawContext : IDisposable
 
     public RaylibMeshes Meshes { get; } = new();
 
+    /// <summary>The bent copies of the meshes that a deformer bends, one per renderer.</summary>
+    public RaylibDeformedMeshes DeformedMeshes { get; } = new();
+
     public RaylibTextures Textures { get; } = new();
 
     public RaylibShaders Shaders => _shaders ?? throw new InvalidOperationException("the world shaders are not made yet");
@@ -48,9 +51,12 @@ internal sealed class WorldDrawContext : IDisposable
         }
     }
 
-    public unsafe void DrawMesh(MeshData data, MaterialData? material, Matrix4x4 world, GameColor color)
+    /// <summary>Draws a mesh; a renderer's bent positions, when it has them, in place of the mesh's own.</summary>
+    public unsafe void DrawMesh(MeshData data, MaterialData? material, Matrix4x4 world, GameColor color, MeshRenderer? renderer = null)
     {
-        var mesh = Meshes.Get(data);
+        var mesh = renderer?.DeformedPositions is { } bent && bent.Length == data.Positions.Length
+            ? DeformedMeshes.Get(renderer, data, bent)
+            : Meshes.Get(data);
         Shaders.ApplyMesh(material);
         var tint = Tint(material, color);
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
@@ -119,6 +125,7 @@ internal sealed class WorldDrawContext : IDisposable
     public void Dispose()
     {
         Meshes.Dispose();
+        DeformedMeshes.Dispose();
         Textures.Dispose();
         _shaders?.Dispose();
         _shaders = null;

@@ -5,13 +5,8 @@ using Camera = CarMerge.Engine.Rendering.Camera;
 namespace CarMerge.Engine.RaylibBackend;
 
 /// <summary>Whole textures or render-target pictures on a rectangle in the world, centred on the object.</summary>
-internal sealed class WorldImageDrawer : WorldComponentDrawer<WorldImage>
+internal sealed class WorldImageDrawer(WorldDrawContext context) : WorldComponentDrawer<WorldImage>(context)
 {
-    public WorldImageDrawer(WorldDrawContext context)
-        : base(context)
-    {
-    }
-
     protected override void DrawBlended(WorldImage image, Camera camera)
     {
         uint textureId;

@@ -5,13 +5,8 @@ using Camera = CarMerge.Engine.Rendering.Camera;
 namespace CarMerge.Engine.RaylibBackend;
 
 /// <summary>Atlas sprites standing in the world, placed by their pivot.</summary>
-internal sealed class WorldSpriteDrawer : WorldComponentDrawer<WorldSprite>
+internal sealed class WorldSpriteDrawer(WorldDrawContext context) : WorldComponentDrawer<WorldSprite>(context)
 {
-    public WorldSpriteDrawer(WorldDrawContext context)
-        : base(context)
-    {
-    }
-
     protected override void DrawBlended(WorldSprite sprite, Camera camera)
     {
         if (sprite.Sprite is not { } asset)

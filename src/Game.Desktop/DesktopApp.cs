@@ -1,6 +1,7 @@
 using System.Diagnostics;
-using CarMerge.Engine.Audio;
+using CarMerge.Desktop.DevScenes;
 using CarMerge.Engine.Content;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.RaylibBackend;
 using CarMerge.Engine.Scene;
@@ -8,6 +9,8 @@ using CarMerge.Game.App;
 using CarMerge.Game.Business;
 using CarMerge.Game.Business.Http;
 using CarMerge.Game.Core;
+using CarMerge.Game.Data;
+using CarMerge.Engine.Platform;
 
 namespace CarMerge.Desktop;
 
@@ -64,6 +67,21 @@ public static class DesktopApp
 
     private static int RunWindow(DesktopSettings settings)
     {
+        // From here a shutdown or Ctrl+C waits for the loop, which saves and quits.
+        using var signals = new QuitSignals();
+        try
+        {
+            return RunWindow(settings, signals);
+        }
+        finally
+        {
+            // A save the writer thread still holds reaches the disk before the process ends.
+            UserStorage.flushOpenStore();
+        }
+    }
+
+    private static int RunWindow(DesktopSettings settings, QuitSignals signals)
+    {
         RaylibWindow window;
         try
         {
@@ -76,20 +94,22 @@ public static class DesktopApp
         }
 
         // The debug switches and the data folder are settings of the game, fixed before anything reads them.
-        QVSDK.Instance.debug = settings.Debug;
+        GameProcess.install(settings.DataDirectory, settings.Debug);
         ServiceSettings.install(settings.Service);
-        GameEngine.Instance.isDebug = settings.Debug;
-        GameEngine.Instance.persistentDataPath = settings.DataDirectory;
 
         using var audio = RaylibAudioDevice.Open(settings.Mute);
-        SoundSystem.Device = audio;
         using (window)
         {
             var clock = Stopwatch.StartNew();
-            var world = new World(window, new RaylibInput(window), realClock: () => clock.Elapsed.TotalSeconds);
-            World.Current = world;
-            CarMerge.Engine.Tweening.TweenManager.Default = world.Tweens;
-            SoundSystem.AttachTo(world);
+            IInput input = new RaylibInput(window);
+            Autoplay? autoplay = null;
+            if (Environment.GetEnvironmentVariable(Autoplay.EnvironmentVariable) == "1")
+            {
+                autoplay = new Autoplay(input);
+                input = autoplay.Input;
+            }
+
+            var world = new World(window, input, realClock: () => clock.Elapsed.TotalSeconds);
             using var renderer = new RaylibRenderer();
             if (StartUpProblem(settings) is string problem)
             {
@@ -97,26 +117,16 @@ public static class DesktopApp
             }
 
             RaylibUIRenderer.Shared.LoadFont(settings.FontPath);
-            CarMerge.Engine.UI.UIRoot.Keyboard = new RaylibKeyboard();
-            bool uiSmoke = Environment.GetEnvironmentVariable(UISmokeScene.EnvironmentVariable) == "1";
-            bool panelSmoke = Environment.GetEnvironmentVariable(PanelSmokeScene.EnvironmentVariable) == "1";
-            if (uiSmoke || panelSmoke)
+            using var installed = ProcessState.Install(world, audio, new RaylibKeyboard());
+            if (!DeveloperScenes.Build(world, settings.DataDirectory))
             {
-                // The developer checks draw over the plain scene, without the game.
-                StartScene.Build(world);
-                if (uiSmoke)
+                if (settings.WithdrawConfigPath != null)
                 {
-                    UISmokeScene.Build(world);
+                    NewWithdrawConfigSource.useFile(settings.WithdrawConfigPath);
                 }
 
-                if (panelSmoke)
-                {
-                    PanelSmokeScene.Build(world, settings.DataDirectory);
-                }
-            }
-            else
-            {
                 GameStartScene.build(world);
+                autoplay?.AttachTo(world);
                 if (settings.SdkCallbacksPath != null)
                 {
                     SdkCallbackFeeder.attach(world, settings.SdkCallbacksPath);
@@ -159,6 +169,13 @@ public static class DesktopApp
                 if (lastFrame)
                 {
                     return Program.ExitOk;
+                }
+
+                if (signals.Received is { } signal && !world.QuitRequested)
+                {
+                    // Quit as the window's close does: every component hears it, the entry object saves.
+                    Log.Info($"carmerge: {signal} received");
+                    world.RequestQuit();
                 }
 
                 if (world.QuitRequested)

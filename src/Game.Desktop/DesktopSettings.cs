@@ -24,6 +24,7 @@ public sealed record DesktopSettings
           --frames N          run N frames, then exit
           --screenshot FILE   with --frames: save the last frame as a PNG file
           --sdk-callbacks FILE  business SDK callbacks to play, one JSON message a line (CARMERGE_SDK_CALLBACKS)
+          --withdraw-config FILE  the withdraw options, a JSON file; default the built-in sample (CARMERGE_WITHDRAW_CONFIG)
           --service-host HOST the business service's host (CARMERGE_SERVICE_HOST)
           --sign-salt SALT    the 12-character request-signing salt (CARMERGE_SIGN_SALT; prefer the variable)
           --help              this text
@@ -54,6 +55,9 @@ public sealed record DesktopSettings
     /// <summary>The service client's settings; printing them shows no value.</summary>
     public ServiceSettings Service { get; init; } = ServiceSettings.None;
 
+    /// <summary>Absolute path of the JSON file of withdraw options; null for the built-in sample ones.</summary>
+    public string? WithdrawConfigPath { get; init; }
+
     /// <summary>
     /// Reads the settings. Returns null and sets <paramref name="error"/> for an unknown option, a missing or bad
     /// value; relative paths are made absolute against the current directory.
@@ -68,6 +72,7 @@ public sealed record DesktopSettings
         string? frames = null;
         string? screenshot = null;
         string? sdkCallbacks = NonEmpty(environment("CARMERGE_SDK_CALLBACKS"));
+        string? withdrawConfig = NonEmpty(environment("CARMERGE_WITHDRAW_CONFIG"));
         bool help = false;
         string? serviceHost = NonEmpty(environment(ServiceSettings.HostVariable));
         string? signSalt = NonEmpty(environment(ServiceSettings.SaltVariable));
@@ -104,7 +109,7 @@ public sealed record DesktopSettings
                 case "--help" or "-h":
                     help = true;
                     continue;
-                case "--data-dir" or "--font" or "--window" or "--frames" or "--screenshot" or "--sdk-callbacks"
+                case "--data-dir" or "--font" or "--window" or "--frames" or "--screenshot" or "--sdk-callbacks" or "--withdraw-config"
                     or "--service-host" or "--sign-salt":
                     break;
                 default:
@@ -147,6 +152,9 @@ public sealed record DesktopSettings
                     break;
                 case "--sdk-callbacks":
                     sdkCallbacks = value;
+                    break;
+                case "--withdraw-config":
+                    withdrawConfig = value;
                     break;
                 case "--service-host":
                     serviceHost = value;
@@ -216,6 +224,7 @@ public sealed record DesktopSettings
                 ScreenshotPath = screenshot == null ? null : Path.GetFullPath(screenshot),
                 ShowHelp = help,
                 SdkCallbacksPath = sdkCallbacks == null ? null : Path.GetFullPath(sdkCallbacks),
+                WithdrawConfigPath = withdrawConfig == null ? null : Path.GetFullPath(withdrawConfig),
                 Service = new ServiceSettings(serviceHost, signSalt, NonEmpty(environment(ServiceSettings.TestBaseUrlVariable))),
             };
         }

@@ -66,29 +66,55 @@ public static class CarMergeProcess
 
     /// <summary>Runs on the given X server, whatever display the caller has.</summary>
     public static ProcessResult RunOn(XvfbServer server, IReadOnlyDictionary<string, string>? environment, params string[] arguments) =>
-        Start(server.Display, environment, arguments, null);
+        Run(StartInfo(server.Display, environment, arguments));
 
     /// <summary>Runs with a display, set up as <paramref name="setup"/> says.</summary>
     public static ProcessResult RunAs(ChildSetup setup, params string[] arguments) => Run(withDisplay: true, null, arguments, setup);
 
-    private static ProcessResult Run(bool withDisplay, IReadOnlyDictionary<string, string>? environment, string[] arguments, ChildSetup? setup = null)
+    /// <summary>
+    /// The display for a child: none, the caller's, or a new Xvfb server of its own, returned so that the caller
+    /// ends it when the child has ended.
+    /// </summary>
+    internal static XvfbServer? DisplayFor(bool withDisplay, out string? display)
     {
-        if (!withDisplay)
+        display = withDisplay ? Environment.GetEnvironmentVariable("DISPLAY") : null;
+        if (!withDisplay || !string.IsNullOrEmpty(display))
         {
-            return Start(null, environment, arguments, setup);
+            return null;
         }
 
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(display))
-        {
-            return Start(display, environment, arguments, setup);
-        }
-
-        using var server = XvfbServer.Start();
-        return Start(server.Display, environment, arguments, setup);
+        var server = XvfbServer.Start();
+        display = server.Display;
+        return server;
     }
 
-    private static ProcessResult Start(string? display, IReadOnlyDictionary<string, string>? environment, string[] arguments, ChildSetup? setup)
+    private static ProcessResult Run(bool withDisplay, IReadOnlyDictionary<string, string>? environment, string[] arguments, ChildSetup? setup = null)
+    {
+        using var server = DisplayFor(withDisplay, out string? display);
+        return Run(StartInfo(display, environment, arguments, setup));
+    }
+
+    private static ProcessResult Run(ProcessStartInfo start)
+    {
+        string commandLine = start.FileName + " " + string.Join(" ", start.ArgumentList.Select(a => a.Contains(' ') ? $"\"{a}\"" : a));
+        var clock = Stopwatch.StartNew();
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {commandLine}");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new TimeoutException($"{commandLine} did not finish within {Timeout.TotalSeconds} s; stderr: {stderr.Result}");
+        }
+
+        process.WaitForExit();
+        return new ProcessResult(process.ExitCode, stdout.Result, stderr.Result, commandLine) { Elapsed = clock.Elapsed };
+    }
+
+    /// <summary>How the game is started on <paramref name="display"/> (none when null), without the caller's settings.</summary>
+    internal static ProcessStartInfo StartInfo(
+        string? display, IReadOnlyDictionary<string, string>? environment, IEnumerable<string> arguments, ChildSetup? setup = null)
     {
         string dll = setup?.Dll ?? FindExecutable();
         var start = new ProcessStartInfo
@@ -132,8 +158,8 @@ public static class CarMergeProcess
         // The child must not pick up the caller's settings.
         string[] settings =
         {
-            "CARMERGE_DATA_DIR", "CARMERGE_FONT", "CARMERGE_WINDOW", "CARMERGE_MUTE", "CARMERGE_DEBUG", "CARMERGE_SDK_CALLBACKS",
-            "CARMERGE_SERVICE_HOST", "CARMERGE_SIGN_SALT", "CARMERGE_SERVICE_BASE_URL",
+            "CARMERGE_DATA_DIR", "CARMERGE_FONT", "CARMERGE_WINDOW", "CARMERGE_MUTE", "CARMERGE_DEBUG", "CARMERGE_SDK_CALLBACKS", "CARMERGE_WITHDRAW_CONFIG",
+            "CARMERGE_SERVICE_HOST", "CARMERGE_SIGN_SALT", "CARMERGE_SERVICE_BASE_URL", Autoplay.EnvironmentVariable,
         };
         foreach (string name in settings)
         {
@@ -145,20 +171,7 @@ public static class CarMergeProcess
             start.Environment[name] = value;
         }
 
-        string commandLine = start.FileName + " " + string.Join(" ", start.ArgumentList.Select(a => a.Contains(' ') ? $"\"{a}\"" : a));
-        var clock = Stopwatch.StartNew();
-        using var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {commandLine}");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            throw new TimeoutException($"{commandLine} did not finish within {Timeout.TotalSeconds} s; stderr: {stderr.Result}");
-        }
-
-        process.WaitForExit();
-        return new ProcessResult(process.ExitCode, stdout.Result, stderr.Result, commandLine) { Elapsed = clock.Elapsed };
+        return start;
     }
 
     private static string DotnetHost()

@@ -158,19 +158,27 @@ public sealed class DesktopSettingsTests
     [InlineData("--sdk-callbacks /tmp/option.jsonl", "/env/calls.jsonl", "/tmp/option.jsonl")]
     [InlineData("--sdk-callbacks calls.jsonl", null, "calls.jsonl")]
     [InlineData("", "  ", null)]
-    public void TheSdkCallbackFileComesFromItsOptionOrItsTwin(string commandLine, string? twin, string? expected)
+    [InlineData("--withdraw-config /tmp/options.json", null, "/tmp/options.json", "CARMERGE_WITHDRAW_CONFIG")]
+    [InlineData("", "/env/options.json", "/env/options.json", "CARMERGE_WITHDRAW_CONFIG")]
+    [InlineData("--withdraw-config=options.json", "/env/options.json", "options.json", "CARMERGE_WITHDRAW_CONFIG")]
+    [InlineData("--sdk-callbacks /tmp/calls.jsonl", null, null, "CARMERGE_WITHDRAW_CONFIG")]
+    public void AFileSettingComesFromItsOptionOrItsTwin(string commandLine, string? twin, string? expected, string twinName = "CARMERGE_SDK_CALLBACKS")
     {
-        var env = new Dictionary<string, string?>(Home) { ["CARMERGE_SDK_CALLBACKS"] = twin };
+        var env = new Dictionary<string, string?>(Home) { [twinName] = twin };
         string[] args = commandLine.Length == 0 ? [] : commandLine.Split(' ');
 
-        Assert.Equal(expected == null ? null : Path.GetFullPath(expected), Parse(args, env).SdkCallbacksPath);
+        var settings = Parse(args, env);
+        Assert.Equal(expected == null ? null : Path.GetFullPath(expected),
+            twinName == "CARMERGE_SDK_CALLBACKS" ? settings.SdkCallbacksPath : settings.WithdrawConfigPath);
     }
 
-    [Fact]
-    public void TheSdkCallbackOptionNeedsAFile()
+    [Theory]
+    [InlineData("--sdk-callbacks")]
+    [InlineData("--withdraw-config")]
+    public void AFileOptionNeedsAFile(string option)
     {
-        Assert.Null(DesktopSettings.Parse(new[] { "--sdk-callbacks" }, Lookup(Home), out string? error));
-        Assert.Equal("--sdk-callbacks needs a value", error);
+        Assert.Null(DesktopSettings.Parse(new[] { option }, Lookup(Home), out string? error));
+        Assert.Equal(option + " needs a value", error);
     }
 
     private static DesktopSettings Parse(string[] args, Dictionary<string, string?> env)

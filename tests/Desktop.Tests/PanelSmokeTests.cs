@@ -1,3 +1,4 @@
+using CarMerge.Desktop.DevScenes;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using CarMerge.Engine.Rendering;
@@ -12,32 +13,19 @@ public sealed class PanelSmokeTests : IDisposable
     private static readonly Color White = new(255, 255, 255);
     private static readonly Color Strip = new(30, 40, 50);
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "carmerge-panels-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("carmerge-panels-");
 
-    public PanelSmokeTests()
-    {
-        Directory.CreateDirectory(_folder);
-    }
+    private string Folder => _temp.Path;
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temp folder is harmless.
-        }
-    }
+    public void Dispose() => _temp.Dispose();
 
     [Fact]
     public void A_Chinese_toast_draws_every_glyph_over_the_dimmed_loading_panel()
     {
-        string shot = Path.Combine(_folder, "panels.png");
+        string shot = Path.Combine(Folder, "panels.png");
         var run = CarMergeProcess.RunWith(
             new Dictionary<string, string> { [PanelSmokeScene.EnvironmentVariable] = "1", [PanelSmokeScene.PackageVariable] = PackageFolder() },
-            "--frames", "20", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"), "--debug");
+            "--frames", "20", "--screenshot", shot, "--data-dir", Path.Combine(Folder, "data"), "--debug");
 
         Assert.True(run.ExitCode == 0, $"{run.CommandLine} exited with {run.ExitCode}\nstderr:\n{run.StandardError}");
         Assert.DoesNotContain("missing from the font atlas", run.StandardError);

@@ -1,3 +1,4 @@
+using CarMerge.Desktop.DevScenes;
 using System.Numerics;
 using CarMerge.Engine.Hosting;
 using CarMerge.Engine.RaylibBackend;

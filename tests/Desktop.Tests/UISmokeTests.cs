@@ -1,3 +1,4 @@
+using CarMerge.Desktop.DevScenes;
 using CarMerge.Engine.Rendering;
 using CarMerge.Engine.UI;
 
@@ -9,32 +10,19 @@ public sealed class UISmokeTests : IDisposable
 {
     private static readonly System.Numerics.Vector2 PreviewView = UISmokeScene.PreviewView;
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "carmerge-ui-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("carmerge-ui-");
 
-    public UISmokeTests()
-    {
-        Directory.CreateDirectory(_folder);
-    }
+    private string Folder => _temp.Path;
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temp folder is harmless.
-        }
-    }
+    public void Dispose() => _temp.Dispose();
 
     [Fact]
     public void The_Chinese_title_draws_every_glyph_over_its_panel_and_the_strip_is_clipped()
     {
-        string shot = Path.Combine(_folder, "ui.png");
+        string shot = Path.Combine(Folder, "ui.png");
         var run = CarMergeProcess.RunWith(
             new Dictionary<string, string> { [UISmokeScene.EnvironmentVariable] = "1" },
-            "--frames", "10", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"), "--debug");
+            "--frames", "10", "--screenshot", shot, "--data-dir", Path.Combine(Folder, "data"), "--debug");
 
         Assert.True(run.ExitCode == 0, $"{run.CommandLine} exited with {run.ExitCode}\nstderr:\n{run.StandardError}");
         Assert.Contains("UI font \"", run.StandardError);
@@ -109,6 +97,20 @@ public sealed class UISmokeTests : IDisposable
         // The dimming mask darkens the sky behind it.
         var corner = image.GetPixel(3, 3);
         Assert.True(corner.R + corner.G + corner.B < Camera.SkyTop.R + Camera.SkyTop.G + Camera.SkyTop.B - 60, $"the corner {corner.ToHex()} is not dimmed");
+
+        // Sorted among the widgets: where model and square overlap, the model in front shows, the one behind does not.
+        float side = UISmokeScene.SortedSide;
+        foreach (var (square, inFront) in new[] { (UISmokeScene.SortedFront, true), (UISmokeScene.SortedBack, false) })
+        {
+            var (ox, oy) = Pixel(mapping, image, square.X + (side * 0.25f), square.Y);
+            var overlap = image.GetPixel(ox, oy);
+            var (gx, gy) = Pixel(mapping, image, square.X + (side * 0.85f), square.Y);
+            var beside = image.GetPixel(gx, gy);
+            Assert.True(Distance(beside, UISmokeScene.SortedGreen) <= 12, $"no sorted model beside the square at {square}: {beside.ToHex()}");
+            Assert.True(
+                inFront ? Distance(overlap, UISmokeScene.SortedGreen) <= 12 : Distance(overlap, Color.White) <= 12,
+                $"the model {(inFront ? "in front of" : "behind")} the square at {square} shows {overlap.ToHex()} where they overlap");
+        }
     }
 
     private static (int X, int Y) Pixel(UIScreenMapping mapping, PngImage image, float x, float y)

@@ -6,30 +6,17 @@ namespace CarMerge.Desktop.Tests;
 [Trait("Category", "Windowed")]
 public sealed class WindowedSmokeTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "carmerge-smoke-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("carmerge-smoke-");
 
-    public WindowedSmokeTests()
-    {
-        Directory.CreateDirectory(_folder);
-    }
+    private string Folder => _temp.Path;
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temp folder is harmless.
-        }
-    }
+    public void Dispose() => _temp.Dispose();
 
     [Fact]
     public void NinetyFramesDrawTheFieldWithTheWaitingHeroCarAndSaveIt()
     {
-        string shot = Path.Combine(_folder, "shots", "field.png");
-        string data = Path.Combine(_folder, "data");
+        string shot = Path.Combine(Folder, "shots", "field.png");
+        string data = Path.Combine(Folder, "data");
 
         // A player who closed the welcome guide before: nothing covers the field.
         Directory.CreateDirectory(Path.Combine(data, "Data"));
@@ -47,7 +34,7 @@ public sealed class WindowedSmokeTests : IDisposable
         // The field runs up the middle of the picture; beside it, near the top, the stands and the sky.
         double grass = FractionWhere(image, image.Width / 4, image.Height / 3, image.Width / 2, image.Height / 3, IsGrass);
         Assert.True(grass > 0.7, $"only {grass:P0} of the middle of the picture is field green");
-        Assert.True(FractionWhere(image, 0, 0, image.Width / 10, image.Height / 10, IsGrass) < 0.1,
+        Assert.True(FractionWhere(image, 0, 0, image.Width / 10, image.Height / 10, IsField) < 0.1,
             "the top-left corner is field green: the field is not framed");
 
         // The waiting hero car stands at the bottom centre, above the HUD's bottom row: a light body, not grass.
@@ -59,8 +46,8 @@ public sealed class WindowedSmokeTests : IDisposable
     [Fact]
     public void AFirstStartShowsTheWelcomeGuideOverTheField()
     {
-        string shot = Path.Combine(_folder, "shots", "first.png");
-        var image = RunAndLoad(shot, Path.Combine(_folder, "data"), 90);
+        string shot = Path.Combine(Folder, "shots", "first.png");
+        var image = RunAndLoad(shot, Path.Combine(Folder, "data"), 90);
 
         // The guide's white card in the middle, the field darkened by its mask around it.
         double card = FractionWhere(image, image.Width * 3 / 10, image.Height * 45 / 100, image.Width * 4 / 10, image.Height / 20,
@@ -75,7 +62,7 @@ public sealed class WindowedSmokeTests : IDisposable
     [Fact]
     public void WithoutADisplayItFailsWithAClearErrorNotACrash()
     {
-        var run = CarMergeProcess.Run(withDisplay: false, "--frames", "1", "--data-dir", Path.Combine(_folder, "data"));
+        var run = CarMergeProcess.Run(withDisplay: false, "--frames", "1", "--data-dir", Path.Combine(Folder, "data"));
 
         Assert.Equal(1, run.ExitCode);
         Assert.Contains("[E] the window could not be opened: no display", run.StandardError);
@@ -84,10 +71,10 @@ public sealed class WindowedSmokeTests : IDisposable
     [Fact]
     public void AnSdkCallbackFileBringsItsOpenWithdrawPageMessageToTheHudsWithdrawPress()
     {
-        string data = Path.Combine(_folder, "data");
+        string data = Path.Combine(Folder, "data");
         Directory.CreateDirectory(Path.Combine(data, "Data"));
         File.WriteAllText(Path.Combine(data, "Data", "save.json"), "{\"keyTutorialStart\": false}");
-        string calls = Path.Combine(_folder, "calls.jsonl");
+        string calls = Path.Combine(Folder, "calls.jsonl");
         File.WriteAllText(calls, "not json\n{\"action\":\"open_withdraw_page\",\"jsonData\":{}}\n");
 
         var run = CarMergeProcess.Run("--debug", "--frames", "150", "--data-dir", data, "--sdk-callbacks", calls);
@@ -102,6 +89,33 @@ public sealed class WindowedSmokeTests : IDisposable
         Assert.True(pressed > handled, "the HUD did not take the withdraw press after the message:\n" + log);
     }
 
+    [Fact]
+    public void AnSdkCallbackFileOpensTheWithdrawPopupAndRecordsWithNoRecordsPopupOpenBreakNothing()
+    {
+        string data = Path.Combine(Folder, "data");
+        Directory.CreateDirectory(Path.Combine(data, "Data"));
+        File.WriteAllText(Path.Combine(data, "Data", "save.json"), "{\"keyTutorialStart\": false}");
+        string calls = Path.Combine(Folder, "calls.jsonl");
+        File.WriteAllText(calls, "{\"action\":\"open_withdraw_page\",\"jsonData\":{}}\n"
+            + "{\"action\":\"withdraw_record\",\"jsonData\":{\"code\":0,\"data\":[{\"id\":1,\"date\":\"2024-05-01 10:00\",\"amount\":\"1\",\"status\":1}]}}\n");
+        string shot = Path.Combine(Folder, "shots", "withdraw.png");
+
+        var run = CarMergeProcess.Run("--debug", "--frames", "150", "--screenshot", shot, "--data-dir", data, "--sdk-callbacks", calls);
+
+        Assert.True(run.ExitCode == 0, $"{run.CommandLine} exited with {run.ExitCode}\nstderr:\n{run.StandardError}");
+        Assert.Contains(" #######  ActionEnum.WITHDRAW_RECORD  1", run.StandardError);
+        Assert.DoesNotContain("SDK callback failed", run.StandardError);
+        Assert.DoesNotContain("faile to load assets", run.StandardError);
+        Assert.Contains("click btn_withdraw", run.StandardError);
+        var image = PngImage.Load(shot);
+
+        // The balance card's red packet face at the popup's top, and its yellow withdraw button at its foot.
+        double red = FractionWhere(image, 300, 170, 60, 30, c => c.R > 200 && c.G < 110 && c.B < 120);
+        Assert.True(red > 0.8, $"only {red:P0} of the balance card is red");
+        double button = FractionWhere(image, 180, 706, 180, 6, c => c.R > 220 && c.G is > 100 and < 200 && c.B < 90);
+        Assert.True(button > 0.7, $"only {button:P0} of the withdraw button is yellow");
+    }
+
     private static PngImage RunAndLoad(string shot, string data, int frames)
     {
         var run = CarMergeProcess.Run("--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", data);
@@ -113,6 +127,9 @@ public sealed class WindowedSmokeTests : IDisposable
     }
 
     private static bool IsGrass(Color c) => c.G > c.R + 30 && c.G > c.B + 20;
+
+    /// <summary>The field's own bright mown green; the ground around the stadium is a darker green.</summary>
+    private static bool IsField(Color c) => IsGrass(c) && c.G > 175;
 
     private static int DistinctColours(PngImage image)
     {

@@ -1,3 +1,4 @@
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.Timing;
 
@@ -7,6 +8,10 @@ namespace CarMerge.Engine.Audio;
 public sealed class SoundSystem : IWorldSystem
 {
     public static IAudioDevice Device { get; set; } = new NullAudioDevice();
+
+    /// <summary>No device until a host installs one.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState() => Device = new NullAudioDevice();
 
     /// <summary>Adds the audio step to a world, once.</summary>
     public static void AttachTo(World world)

@@ -1,3 +1,5 @@
+using CarMerge.Engine.Hosting;
+
 namespace CarMerge.Engine.Content;
 
 /// <summary>
@@ -8,6 +10,16 @@ public static class ApplicationPackage
 {
     private static readonly object Gate = new();
     private static PackageReader? _reader;
+
+    /// <summary>The default package again on next use.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState()
+    {
+        lock (Gate)
+        {
+            _reader = null;
+        }
+    }
 
     public static bool IsInitialised
     {

@@ -1,3 +1,5 @@
+using CarMerge.Engine.Hosting;
+
 namespace CarMerge.Engine.Content;
 
 /// <summary>
@@ -9,6 +11,7 @@ namespace CarMerge.Engine.Content;
 /// </summary>
 public static class BundleEntryName
 {
+    [SurvivesReset("built from the asset kinds")]
     private static readonly Dictionary<string, AssetKind> KindsByToken = Enum.GetValues<AssetKind>()
         .Where(k => k != AssetKind.Any)
         .ToDictionary(Token, k => k, StringComparer.Ordinal);

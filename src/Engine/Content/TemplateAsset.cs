@@ -7,20 +7,9 @@ namespace CarMerge.Engine.Content;
 /// into objects by the scene's instantiation. <see cref="Root"/> is shared by every user; take
 /// <see cref="CloneRoot"/> to change a copy.
 /// </summary>
-public sealed class TemplateAsset : Asset
+public sealed class TemplateAsset(string path, string json, JsonObject root) : JsonAsset(path, json, root)
 {
-    public TemplateAsset(string path, string json, JsonObject root)
-        : base(path)
-    {
-        Json = json;
-        Root = root;
-    }
-
     public override AssetKind Kind => AssetKind.Template;
-
-    public string Json { get; }
-
-    public JsonObject Root { get; }
 
     public JsonObject CloneRoot() => (JsonObject)Root.DeepClone();
 }

@@ -8,15 +8,15 @@ namespace CarMerge.Engine.Hosting;
 
 /// <summary>
 /// Runs a world without a window: frames of the length the test chooses, a fake window, scripted touches,
-/// a seeded random source, a null renderer and audio device, the world's tweens as the default ones and a temporary data folder. Becomes the current world.
+/// a seeded random source, a null renderer and audio device, the world's tweens as the default ones and a temporary
+/// data folder. Becomes the current world (through <see cref="ProcessState.Install"/>) until it is disposed.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     public const float DefaultDelta = 1f / 45f;
 
-    private readonly World? _previous;
-    private readonly TweenManager _previousTweens;
-    private readonly IAudioDevice _previousAudio;
+    private IDisposable _installed;
+    private readonly bool _fresh;
     private string? _dataDirectory;
 
     public HeadlessHost(int seed = 1, int width = 540, int height = 960)
@@ -25,21 +25,30 @@ public sealed class HeadlessHost : IDisposable
         Input = new ScriptedInput();
         World = new World(Window, Input, new SeededRandomSource(seed));
         World.Tweens.Random = new Random(seed);
-        _previous = World.Current;
-        World.Current = World;
 
-        // The Tweens shortcuts reach the running world while this host is current.
-        _previousTweens = TweenManager.Default;
-        TweenManager.Default = World.Tweens;
-
-        // Sounds "play" for their clips' length in the frames the test steps.
+        // The Tweens shortcuts reach the running world while this host is current; sounds "play" for their clips'
+        // length in the frames the test steps.
         Audio = new NullAudioDevice();
-        _previousAudio = SoundSystem.Device;
-        SoundSystem.Device = Audio;
-        SoundSystem.AttachTo(World);
+        _installed = ProcessState.Install(World, Audio);
+    }
+
+    private HeadlessHost(int seed, int width, int height, bool fresh)
+        : this(seed, width, height)
+    {
+        _fresh = fresh;
     }
 
     public World World { get; }
+
+    /// <summary>
+    /// A host over a process put back as a fresh one has it (<see cref="ProcessState.Reset"/>), and put back again
+    /// when the host is disposed: what a test fixture or a benchmark starts from.
+    /// </summary>
+    public static HeadlessHost Fresh(int seed = 1, int width = 540, int height = 960)
+    {
+        ProcessState.Reset();
+        return new HeadlessHost(seed, width, height, fresh: true);
+    }
 
     public FakeWindow Window { get; }
 
@@ -64,6 +73,16 @@ public sealed class HeadlessHost : IDisposable
 
             return _dataDirectory;
         }
+    }
+
+    /// <summary>
+    /// Every piece of process-wide state back as a fresh process has it, and this host installed again: a new
+    /// launch of the game in the same world and data folder.
+    /// </summary>
+    public void ResetProcess()
+    {
+        ProcessState.Reset();
+        _installed = ProcessState.Install(World, Audio);
     }
 
     public void Step(float delta = DefaultDelta)
@@ -108,20 +127,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
-        if (World.Current == World)
-        {
-            World.Current = _previous;
-        }
-
-        if (TweenManager.Default == World.Tweens)
-        {
-            TweenManager.Default = _previousTweens;
-        }
-
-        if (SoundSystem.Device == Audio)
-        {
-            SoundSystem.Device = _previousAudio;
-        }
+        _installed.Dispose();
 
         if (_dataDirectory != null && Directory.Exists(_dataDirectory))
         {
@@ -133,6 +139,11 @@ public sealed class HeadlessHost : IDisposable
             {
                 // A leftover temp folder is harmless.
             }
+        }
+
+        if (_fresh)
+        {
+            ProcessState.Reset();
         }
     }
 }

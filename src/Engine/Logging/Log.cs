@@ -1,3 +1,5 @@
+using CarMerge.Engine.Hosting;
+
 namespace CarMerge.Engine.Logging;
 
 /// <summary>
@@ -7,12 +9,21 @@ namespace CarMerge.Engine.Logging;
 public static class Log
 {
     private static readonly object Gate = new();
+    [SurvivesReset("sinks belong to whoever added them: hosts and log captures remove their own")]
     private static ILogSink[] _sinks = Array.Empty<ILogSink>();
 
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
     /// <summary>Optional extra filter; returns false to drop a line.</summary>
     public static Func<LogLevel, string, bool>? Filter { get; set; }
+
+    /// <summary>Every level, no extra filter; the sinks stay with their owners.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState()
+    {
+        MinimumLevel = LogLevel.Info;
+        Filter = null;
+    }
 
     public static void AddSink(ILogSink sink)
     {

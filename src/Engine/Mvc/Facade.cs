@@ -1,3 +1,4 @@
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 
 namespace CarMerge.Engine.Mvc;
@@ -10,6 +11,16 @@ public class Facade
 {
     private static readonly object _instancesGate = new();
     private static readonly Dictionary<string, Facade> _instances = new(StringComparer.Ordinal);
+
+    /// <summary>No facade of any key.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState()
+    {
+        lock (_instancesGate)
+        {
+            _instances.Clear();
+        }
+    }
 
     private readonly Dictionary<string, List<Observer>> _observers = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<ICommand>> _commands = new(StringComparer.Ordinal);

@@ -11,35 +11,13 @@ public sealed class BoxCollider : Collider
 {
     private const float MinHalfExtent = 0.005f;
 
-    private Vector3 _center;
     private Vector3 _size = Vector3.One;
-
-    [SerializeField]
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            if (_center != value)
-            {
-                _center = value;
-                RaiseChanged();
-            }
-        }
-    }
 
     [SerializeField]
     public Vector3 Size
     {
         get => _size;
-        set
-        {
-            if (_size != value)
-            {
-                _size = value;
-                RaiseChanged();
-            }
-        }
+        set => ChangeShape(ref _size, value);
     }
 
     public override Bounds Bounds
@@ -52,7 +30,7 @@ public sealed class BoxCollider : Collider
             var max = new Vector3(float.MinValue);
             for (int i = 0; i < 8; i++)
             {
-                var corner = _center + new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z);
+                var corner = Center + new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z);
                 var w = Vector3.Transform(corner, m);
                 min = Vector3.Min(min, w);
                 max = Vector3.Max(max, w);
@@ -66,7 +44,7 @@ public sealed class BoxCollider : Collider
     {
         var local = Vector3.Transform(point, Transform.WorldToLocalMatrix);
         var half = Vector3.Abs(_size * 0.5f);
-        var clamped = Vector3.Clamp(local, _center - half, _center + half);
+        var clamped = Vector3.Clamp(local, Center - half, Center + half);
         return clamped == local ? point : Transform.TransformPoint(clamped);
     }
 
@@ -74,7 +52,7 @@ public sealed class BoxCollider : Collider
     {
         float hx = MathF.Max(MathF.Abs(_size.X * scale.X) * 0.5f, MinHalfExtent);
         float hy = MathF.Max(MathF.Abs(_size.Z * scale.Z) * 0.5f, MinHalfExtent);
-        var c = new AVector2(_center.X * scale.X, _center.Z * scale.Z);
+        var c = new AVector2(Center.X * scale.X, Center.Z * scale.Z);
         var vertices = new Vertices(4);
         foreach (var (x, y) in new[] { (-hx, -hy), (hx, -hy), (hx, hy), (-hx, hy) })
         {
@@ -92,8 +70,8 @@ public sealed class BoxCollider : Collider
         var o = Vector3.Transform(origin, inverse);
         var d = Vector3.TransformNormal(direction, inverse);
         var half = Vector3.Abs(_size * 0.5f);
-        var min = _center - half;
-        var max = _center + half;
+        var min = Center - half;
+        var max = Center + half;
         float tEnter = float.NegativeInfinity, tExit = float.PositiveInfinity;
         int enterAxis = -1;
         float enterSign = 0;

@@ -14,6 +14,7 @@ namespace CarMerge.Engine.Physics;
 public abstract class Collider : Component
 {
     private bool _isTrigger;
+    private Vector3 _center;
     private float _friction = PhysicsWorld.DefaultFriction;
     private float _restitution = PhysicsWorld.DefaultRestitution;
 
@@ -21,14 +22,15 @@ public abstract class Collider : Component
     public bool IsTrigger
     {
         get => _isTrigger;
-        set
-        {
-            if (_isTrigger != value)
-            {
-                _isTrigger = value;
-                RaiseChanged();
-            }
-        }
+        set => ChangeShape(ref _isTrigger, value);
+    }
+
+    /// <summary>The shape's centre in the object's own space.</summary>
+    [SerializeField]
+    public Vector3 Center
+    {
+        get => _center;
+        set => ChangeShape(ref _center, value);
     }
 
     [SerializeField]
@@ -38,10 +40,7 @@ public abstract class Collider : Component
         set
         {
             _friction = value;
-            if (Fixture != null)
-            {
-                Fixture.Friction = value;
-            }
+            Fixture?.Friction = value;
         }
     }
 
@@ -53,10 +52,7 @@ public abstract class Collider : Component
         set
         {
             _restitution = value;
-            if (Fixture != null)
-            {
-                Fixture.Restitution = value;
-            }
+            Fixture?.Restitution = value;
         }
     }
 
@@ -133,4 +129,15 @@ public abstract class Collider : Component
 
     /// <summary>Asks for the fixture to be built again (shape, size or trigger flag changed).</summary>
     protected void RaiseChanged() => Physics?.MarkDirty(this);
+
+    /// <summary>Sets a value the fixture is made from; the body rebuilds it when the value changed.</summary>
+    protected void ChangeShape<T>(ref T field, T value)
+        where T : IEquatable<T>
+    {
+        if (!field.Equals(value))
+        {
+            field = value;
+            RaiseChanged();
+        }
+    }
 }

@@ -82,7 +82,10 @@ internal sealed class ContactReporter
             {
                 _trigger = t;
                 _triggerFixture = f;
-                f.GetAABB(out var box, 0);
+                // The box of where the trigger is now: the broad phase's own box of a body that code carries by
+                // its transform can lag behind it, and the trigger would miss what it passes through.
+                f.Body.GetTransform(out var xf);
+                f.Shape.ComputeAABB(out var box, ref xf, 0);
                 world.QueryAABB(_onTriggerCandidate, ref box);
             }
         }

@@ -1,3 +1,4 @@
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Scene;
 
 namespace CarMerge.Engine.Physics;
@@ -16,6 +17,7 @@ public static class PhysicsLayers
     private static readonly int[] Masks = CreateMasks();
 
     /// <summary>Grows at every change, so the physics worlds can bring their fixtures up to date.</summary>
+    [SurvivesReset("only grows, so whoever cached a matrix sees every change")]
     public static int Version { get; private set; }
 
     public static bool Collide(int layerA, int layerB) => ((Masks[Check(layerA)] >> Check(layerB)) & 1) != 0;
@@ -70,6 +72,7 @@ public static class PhysicsLayers
     }
 
     /// <summary>Every pair collides again.</summary>
+    [ResetsProcessState]
     public static void Reset()
     {
         Array.Fill(Masks, AllLayers);

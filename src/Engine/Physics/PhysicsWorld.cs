@@ -178,9 +178,15 @@ public sealed partial class PhysicsWorld : IWorldSystem
             if (PlaneMath.DistanceSquared(position, rb.SyncedPosition) > PositionTolerance * PositionTolerance
                 || MathF.Abs(PlaneMath.AngleDelta(angle, rb.SyncedAngle)) > AngleTolerance)
             {
-                // Game code moved the transform: the body jumps there.
-                rb.Body!.SetTransform(position, angle);
-                rb.Body.Awake = true;
+                // Game code moved the transform: the body jumps there, and a body moved so counts as moving, so that
+                // it does not fall asleep while code carries it along.
+                var body = rb.Body!;
+                body.SetTransform(position, angle);
+                var (velocity, spin) = (body.LinearVelocity, body.AngularVelocity);
+                body.Awake = false;
+                body.Awake = true;
+                body.LinearVelocity = velocity;
+                body.AngularVelocity = spin;
                 rb.SyncedPosition = position;
                 rb.SyncedAngle = angle;
             }

@@ -22,6 +22,8 @@ public sealed class Rigidbody : Component
     private Vector3 _angularVelocity;
     private AVector2 _pendingVelocityChange;
     private AVector2 _pendingAcceleration;
+    private float _pendingAngularChange;
+    private float _pendingAngularAcceleration;
 
     [SerializeField]
     public float Mass
@@ -42,10 +44,7 @@ public sealed class Rigidbody : Component
         set
         {
             _drag = value;
-            if (Body != null)
-            {
-                Body.LinearDamping = value;
-            }
+            Body?.LinearDamping = value;
         }
     }
 
@@ -56,10 +55,7 @@ public sealed class Rigidbody : Component
         set
         {
             _angularDrag = value;
-            if (Body != null)
-            {
-                Body.AngularDamping = value;
-            }
+            Body?.AngularDamping = value;
         }
     }
 
@@ -84,6 +80,9 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>Frozen motions: their part of every velocity is dropped at each physics step.</summary>
+    public RigidbodyConstraints Constraints { get; set; }
+
     /// <summary>Kept as data: the field is flat, so nothing falls.</summary>
     [SerializeField]
     public bool UseGravity { get; set; } = true;
@@ -94,10 +93,7 @@ public sealed class Rigidbody : Component
         set
         {
             _velocity = value with { Y = 0 };
-            if (Body != null)
-            {
-                Body.LinearVelocity = PlaneMath.ToPlane(value);
-            }
+            Body?.LinearVelocity = PlaneMath.ToPlane(value);
         }
     }
 
@@ -108,10 +104,7 @@ public sealed class Rigidbody : Component
         set
         {
             _angularVelocity = new Vector3(0, value.Y, 0);
-            if (Body != null)
-            {
-                Body.AngularVelocity = PlaneMath.ToPlaneAngle(value.Y);
-            }
+            Body?.AngularVelocity = PlaneMath.ToPlaneAngle(value.Y);
         }
     }
 
@@ -136,18 +129,12 @@ public sealed class Rigidbody : Component
 
     public void Sleep()
     {
-        if (Body != null)
-        {
-            Body.Awake = false;
-        }
+        Body?.Awake = false;
     }
 
     public void WakeUp()
     {
-        if (Body != null)
-        {
-            Body.Awake = true;
-        }
+        Body?.Awake = true;
     }
 
     /// <summary>Adds to the velocity at the next physics step, by the usual meaning of <paramref name="mode"/>.</summary>
@@ -179,6 +166,51 @@ public sealed class Rigidbody : Component
         }
 
         WakeUp();
+    }
+
+    /// <summary>A force along the body's own axes.</summary>
+    public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddForce(Transform.TransformDirection(force), mode);
+
+    /// <summary>A turning push; only its part about the up axis turns a body on the plane.</summary>
+    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+    {
+        if (_isKinematic)
+        {
+            return;
+        }
+
+        float t = PlaneMath.ToPlaneAngle(torque.Y);
+        float inertia = Body != null && Body.Inertia > 0 ? Body.Inertia : MathF.Max(_mass, MinMass);
+        switch (mode)
+        {
+            case ForceMode.Force:
+                _pendingAngularAcceleration += t / inertia;
+                break;
+            case ForceMode.Acceleration:
+                _pendingAngularAcceleration += t;
+                break;
+            case ForceMode.Impulse:
+                _pendingAngularChange += t / inertia;
+                break;
+            case ForceMode.VelocityChange:
+                _pendingAngularChange += t;
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(mode), mode, "unknown force mode");
+        }
+
+        WakeUp();
+    }
+
+    /// <summary>A turning push about the body's own axes.</summary>
+    public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) => AddTorque(Transform.TransformDirection(torque), mode);
+
+    /// <summary>A force applied at a world point: it moves the body and turns it about its centre.</summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
+    {
+        AddForce(force, mode);
+        var arm = position - Position;
+        AddTorque(Vector3.Cross(arm with { Y = 0 }, force with { Y = 0 }), mode);
     }
 
     /// <summary>
@@ -252,11 +284,46 @@ public sealed class Rigidbody : Component
         }
 
         var change = _pendingVelocityChange + (_pendingAcceleration * dt);
+        float turn = _pendingAngularChange + (_pendingAngularAcceleration * dt);
         _pendingVelocityChange = AVector2.Zero;
         _pendingAcceleration = AVector2.Zero;
+        _pendingAngularChange = 0f;
+        _pendingAngularAcceleration = 0f;
         if (change != AVector2.Zero && Body.BodyType == BodyType.Dynamic)
         {
             Body.LinearVelocity += change;
+        }
+
+        if (turn != 0f && Body.BodyType == BodyType.Dynamic)
+        {
+            Body.AngularVelocity += turn;
+        }
+
+        ApplyConstraints();
+    }
+
+    private void ApplyConstraints()
+    {
+        if (Constraints == RigidbodyConstraints.None || Body == null || Body.BodyType != BodyType.Dynamic)
+        {
+            return;
+        }
+
+        var v = Body.LinearVelocity;
+        if ((Constraints & RigidbodyConstraints.FreezePositionX) != 0)
+        {
+            v.X = 0;
+        }
+
+        if ((Constraints & RigidbodyConstraints.FreezePositionZ) != 0)
+        {
+            v.Y = 0;
+        }
+
+        Body.LinearVelocity = v;
+        if ((Constraints & RigidbodyConstraints.FreezeRotationY) != 0)
+        {
+            Body.AngularVelocity = 0;
         }
     }
 

@@ -10,38 +10,16 @@ public sealed class SphereCollider : Collider
 {
     private const float MinRadius = 0.005f;
 
-    private Vector3 _center;
     private float _radius = 0.5f;
-
-    [SerializeField]
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            if (_center != value)
-            {
-                _center = value;
-                RaiseChanged();
-            }
-        }
-    }
 
     [SerializeField]
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (_radius != value)
-            {
-                _radius = value;
-                RaiseChanged();
-            }
-        }
+        set => ChangeShape(ref _radius, value);
     }
 
-    public Vector3 WorldCenter => Transform.TransformPoint(_center);
+    public Vector3 WorldCenter => Transform.TransformPoint(Center);
 
     public float WorldRadius => MathF.Abs(_radius) * MaxAbs(Transform.LossyScale);
 
@@ -58,7 +36,7 @@ public sealed class SphereCollider : Collider
 
     internal override Shape? CreateShape(AVector2 offset, float angle, Vector3 scale)
     {
-        var c = new AVector2(_center.X * scale.X, _center.Z * scale.Z);
+        var c = new AVector2(Center.X * scale.X, Center.Z * scale.Z);
         return new CircleShape(MathF.Max(MathF.Abs(_radius) * MaxAbs(scale), MinRadius), 1f)
         {
             Position = offset + PlaneMath.Rotate(c, angle),

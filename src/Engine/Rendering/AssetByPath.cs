@@ -2,20 +2,14 @@ namespace CarMerge.Engine.Rendering;
 
 /// <summary>
 /// An asset named by path in template data, looked up once on first use (a miss is not retried until the path
-/// changes), or set directly.
+/// changes), or set directly. One found <paramref name="isStale"/> (an unloaded bundle's, say) is looked up again.
 /// </summary>
-internal sealed class AssetByPath<T>
+internal sealed class AssetByPath<T>(Func<string, T?> load, Func<T, bool>? isStale = null)
     where T : class
 {
-    private readonly Func<string, T?> _load;
     private string _path = string.Empty;
     private T? _value;
     private bool _lookedUp;
-
-    public AssetByPath(Func<string, T?> load)
-    {
-        _load = load;
-    }
 
     public string Path
     {
@@ -32,10 +26,10 @@ internal sealed class AssetByPath<T>
     {
         get
         {
-            if (_value == null && !_lookedUp)
+            if ((_value == null && !_lookedUp) || (_value != null && isStale?.Invoke(_value) == true))
             {
                 _lookedUp = true;
-                _value = _load(_path);
+                _value = load(_path);
             }
 
             return _value;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Scene;
 
 namespace CarMerge.Engine.Rendering;
@@ -18,6 +19,10 @@ public sealed class Camera : Component
     public static readonly Color SkyBottom = Color.FromHex("#D6F0FF");
 
     private static readonly List<Camera> EnabledCameras = new();
+
+    /// <summary>Cameras of worlds that are gone are forgotten.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState() => EnabledCameras.Clear();
 
     /// <summary>Vertical field of view in degrees (perspective).</summary>
     [SerializeField]
@@ -84,6 +89,34 @@ public sealed class Camera : Component
 
             return tagged ?? lowest;
         }
+    }
+
+    /// <summary>
+    /// The camera that shows objects of <paramref name="layer"/> in <paramref name="world"/>: the main camera when it
+    /// draws that layer, else the enabled camera of highest depth that does; null when none does.
+    /// </summary>
+    public static Camera? ForLayer(World? world, int layer)
+    {
+        Camera? best = null;
+        foreach (var camera in EnabledCameras)
+        {
+            if (camera.GameObject.World != world || !camera.IsActiveAndEnabled || !camera.Sees(layer))
+            {
+                continue;
+            }
+
+            if (camera.GameObject.Tag == MainCameraTag)
+            {
+                return camera;
+            }
+
+            if (best == null || camera.Depth > best.Depth)
+            {
+                best = camera;
+            }
+        }
+
+        return best;
     }
 
     /// <summary>Width in pixels of what the camera draws into.</summary>

@@ -1,12 +1,14 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using CarMerge.Engine.Content;
+using CarMerge.Engine.Hosting;
 
 namespace CarMerge.Engine.Rendering;
 
 /// <summary>The axis-aligned box round a mesh's vertices, in its own space; computed once per mesh.</summary>
 public readonly record struct MeshBounds(Vector3 Min, Vector3 Max)
 {
+    [SurvivesReset("bounds of meshes, kept while their meshes live")]
     private static readonly ConditionalWeakTable<MeshData, object> Cache = new();
 
     public Vector3 Center => (Min + Max) / 2f;

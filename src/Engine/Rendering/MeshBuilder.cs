@@ -222,8 +222,9 @@ public sealed class MeshBuilder
     private void Cap(IReadOnlyList<Vector2> profile, float z, Vector3 outward, (float U0, float V0, float U1, float V1) uv,
         float minX, float maxX, float minY, float maxY, Color color)
     {
-        // The back cap is seen from behind: mirror u so that the number on it reads left to right.
-        bool mirror = outward.Z < 0;
+        // Seen from outside, the back cap has +x on the right (it reads as mapped) and the front cap has +x on the
+        // left: mirror u on the front so that a number on it reads left to right too.
+        bool mirror = outward.Z > 0;
         Vector2 U(Vector2 p) => Map(uv, mirror ? maxX - (p.X - minX) : p.X, minX, maxX, p.Y, maxY, minY);
         for (int i = 1; i + 1 < profile.Count; i++)
         {

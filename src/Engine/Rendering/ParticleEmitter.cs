@@ -75,6 +75,12 @@ public sealed class ParticleEmitter : Component
 
     public IReadOnlyList<Particle> Particles => _particles;
 
+    /// <summary>
+    /// Set when the effect is sorted among the widgets: the UI draws it at this render queue, in the UI's own units,
+    /// and the world's cameras leave it out. Null (the rule) for an effect of the world.
+    /// </summary>
+    public int? UIRenderQueue { get; set; }
+
     /// <summary>Starts over: the burst now, then the continuous emission.</summary>
     public void Play()
     {

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using CarMerge.Engine.Content;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 
 namespace CarMerge.Engine.Rendering;
@@ -11,12 +12,22 @@ namespace CarMerge.Engine.Rendering;
 /// </summary>
 public static class RenderAssets
 {
+    [SurvivesReset("parses of assets, kept while their assets live")]
     private static readonly ConditionalWeakTable<MeshAsset, MeshData> Meshes = new();
+    [SurvivesReset("parses of assets, kept while their assets live")]
     private static readonly ConditionalWeakTable<MaterialAsset, MaterialData> Materials = new();
     private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
 
     /// <summary>Finds a loaded asset by path and kind; null when it is not loaded.</summary>
     public static Func<string, AssetKind, Asset?>? Resolve { get; set; }
+
+    /// <summary>No lookup, and every missing path is reported again.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState()
+    {
+        Resolve = null;
+        Reported.Clear();
+    }
 
     public static MeshData? LoadMesh(string? path) => Load<MeshAsset>(path, AssetKind.Mesh) is { } asset ? MeshOf(asset) : null;
 

@@ -1,3 +1,5 @@
+using CarMerge.Engine.Hosting;
+
 namespace CarMerge.Engine.Rendering;
 
 /// <summary>
@@ -6,6 +8,7 @@ namespace CarMerge.Engine.Rendering;
 /// </summary>
 public sealed class RenderTexture
 {
+    [SurvivesReset("ids stay unique for the whole process")]
     private static int _nextId;
 
     public RenderTexture(int width, int height, string name = "")

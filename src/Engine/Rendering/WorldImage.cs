@@ -8,7 +8,7 @@ namespace CarMerge.Engine.Rendering;
 /// A whole texture, or what a camera drew into a <see cref="RenderTexture"/>, on a rectangle in the world: the
 /// transform's x-y plane, seen from -z, <see cref="Size"/> units times the transform's scale, centred on the transform.
 /// </summary>
-public sealed class WorldImage : Component
+public sealed class WorldImage : WorldQuad
 {
     private readonly AssetByPath<TextureAsset> _texture = new(RenderAssets.LoadTexture);
 
@@ -21,15 +21,6 @@ public sealed class WorldImage : Component
 
     [SerializeField]
     public Vector2 Size { get; set; } = Vector2.One;
-
-    [SerializeField]
-    public Color Color { get; set; } = Color.White;
-
-    [SerializeField]
-    public bool Billboard { get; set; }
-
-    [SerializeField]
-    public string Shader { get; set; } = ShaderNames.UnlitTransparentColored;
 
     /// <summary>Shown instead of the texture when set.</summary>
     public RenderTexture? RenderTexture { get; set; }

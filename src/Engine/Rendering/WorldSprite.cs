@@ -8,7 +8,7 @@ namespace CarMerge.Engine.Rendering;
 /// A sprite standing in the world on the transform's x-y plane (seen from -z, as a camera looking up +z sees it),
 /// its size the sprite's pixels over its pixels-per-unit times the transform's scale, its pivot at the transform.
 /// </summary>
-public sealed class WorldSprite : Component
+public sealed class WorldSprite : WorldQuad
 {
     private readonly AssetByPath<SpriteAsset> _sprite = new(RenderAssets.LoadSprite);
 
@@ -18,16 +18,6 @@ public sealed class WorldSprite : Component
         get => _sprite.Path;
         set => _sprite.Path = value;
     }
-
-    [SerializeField]
-    public Color Color { get; set; } = Color.White;
-
-    /// <summary>Turn to face the camera instead of lying on the transform's plane.</summary>
-    [SerializeField]
-    public bool Billboard { get; set; }
-
-    [SerializeField]
-    public string Shader { get; set; } = ShaderNames.UnlitTransparentColored;
 
     public SpriteAsset? Sprite
     {

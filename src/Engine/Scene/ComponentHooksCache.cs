@@ -1,10 +1,12 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using CarMerge.Engine.Hosting;
 
 namespace CarMerge.Engine.Scene;
 
 internal static class ComponentHooksCache
 {
+    [SurvivesReset("what the code of each type defines")]
     private static readonly ConcurrentDictionary<Type, ComponentHooks> Cache = new();
 
     public static ComponentHooks Get(Type type) => Cache.GetOrAdd(type, Compute);

@@ -1,10 +1,12 @@
 using System.Reflection;
+using CarMerge.Engine.Hosting;
 
 namespace CarMerge.Engine.Scene;
 
 /// <summary>Creates components from the type names that templates carry.</summary>
 public static class ComponentRegistry
 {
+    [SurvivesReset("the process's own component types")]
     private static readonly ClassRegistry<Func<Component>> Registry = new();
 
     static ComponentRegistry()

@@ -1,8 +1,11 @@
+using CarMerge.Engine.Hosting;
+
 namespace CarMerge.Engine.Scene;
 
 /// <summary>Base of scene objects and components: an instance id and a lifetime.</summary>
 public abstract class EngineObject : IAlive
 {
+    [SurvivesReset("ids stay unique for the whole process")]
     private static int _lastInstanceId;
 
     protected EngineObject()

@@ -111,7 +111,12 @@ public sealed class Transform : Component
         }
     }
 
-    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+    /// <summary>
+    /// The inverse of <see cref="LocalToWorldMatrix"/>. A flattened transform (a scale of 0 on one axis, as a popup
+    /// has along z while it bounces) has no inverse; its flat axis is then taken as unit length, so points of its
+    /// plane still map back exactly.
+    /// </summary>
+    public Matrix4x4 WorldToLocalMatrix => InvertFlat(LocalToWorldMatrix);
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
@@ -306,6 +311,37 @@ public sealed class Transform : Component
         {
             child.MarkDirty();
         }
+    }
+
+    /// <summary>The inverse; a basis row of zero length is first replaced by the unit normal of the other two.</summary>
+    internal static Matrix4x4 InvertFlat(Matrix4x4 m)
+    {
+        if (Matrix4x4.Invert(m, out var inverse))
+        {
+            return inverse;
+        }
+
+        var x = new Vector3(m.M11, m.M12, m.M13);
+        var y = new Vector3(m.M21, m.M22, m.M23);
+        var z = new Vector3(m.M31, m.M32, m.M33);
+        const float tiny = 1e-12f;
+        if (z.LengthSquared() < tiny && Vector3.Cross(x, y).LengthSquared() >= tiny)
+        {
+            z = Vector3.Normalize(Vector3.Cross(x, y));
+            (m.M31, m.M32, m.M33) = (z.X, z.Y, z.Z);
+        }
+        else if (y.LengthSquared() < tiny && Vector3.Cross(z, x).LengthSquared() >= tiny)
+        {
+            y = Vector3.Normalize(Vector3.Cross(z, x));
+            (m.M21, m.M22, m.M23) = (y.X, y.Y, y.Z);
+        }
+        else if (x.LengthSquared() < tiny && Vector3.Cross(y, z).LengthSquared() >= tiny)
+        {
+            x = Vector3.Normalize(Vector3.Cross(y, z));
+            (m.M11, m.M12, m.M13) = (x.X, x.Y, x.Z);
+        }
+
+        return Matrix4x4.Invert(m, out inverse) ? inverse : Matrix4x4.Identity;
     }
 
     private void UpdateWorld()

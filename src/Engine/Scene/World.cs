@@ -1,3 +1,4 @@
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.Platform;
 using CarMerge.Engine.Routines;
@@ -38,6 +39,10 @@ public sealed class World
 
     /// <summary>The world new objects are created in; set by the host that runs it.</summary>
     public static World? Current { get; set; }
+
+    /// <summary>No world runs until a host installs one.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState() => Current = null;
 
     public IWindow Window { get; }
 
@@ -178,25 +183,9 @@ public sealed class World
 
     internal void Track(Component c)
     {
-        var hooks = c.Hooks;
-        if ((hooks & ComponentHooks.FixedUpdate) != 0)
+        foreach (var set in PassesOf(c.Hooks))
         {
-            _fixedUpdate.Add(c);
-        }
-
-        if ((hooks & ComponentHooks.Update) != 0)
-        {
-            _update.Add(c);
-        }
-
-        if ((hooks & ComponentHooks.LateUpdate) != 0)
-        {
-            _lateUpdate.Add(c);
-        }
-
-        if ((hooks & ComponentHooks.ApplicationEvents) != 0)
-        {
-            _appEvents.Add(c);
+            set.Add(c);
         }
 
         if (!c.IsStarted)
@@ -207,25 +196,33 @@ public sealed class World
 
     internal void Untrack(Component c)
     {
-        var hooks = c.Hooks;
+        foreach (var set in PassesOf(c.Hooks))
+        {
+            set.Remove(c);
+        }
+    }
+
+    /// <summary>The passes a component with these hooks takes part in.</summary>
+    private IEnumerable<ComponentSet> PassesOf(ComponentHooks hooks)
+    {
         if ((hooks & ComponentHooks.FixedUpdate) != 0)
         {
-            _fixedUpdate.Remove(c);
+            yield return _fixedUpdate;
         }
 
         if ((hooks & ComponentHooks.Update) != 0)
         {
-            _update.Remove(c);
+            yield return _update;
         }
 
         if ((hooks & ComponentHooks.LateUpdate) != 0)
         {
-            _lateUpdate.Remove(c);
+            yield return _lateUpdate;
         }
 
         if ((hooks & ComponentHooks.ApplicationEvents) != 0)
         {
-            _appEvents.Remove(c);
+            yield return _appEvents;
         }
     }
 

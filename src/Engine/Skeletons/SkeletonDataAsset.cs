@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Runtime.CompilerServices;
 using CarMerge.Engine.Content;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 
 namespace CarMerge.Engine.Skeletons;
@@ -12,6 +13,7 @@ namespace CarMerge.Engine.Skeletons;
 /// </summary>
 public sealed class SkeletonDataAsset
 {
+    [SurvivesReset("parses of assets, kept while their assets live")]
     private static readonly ConditionalWeakTable<SkeletonAsset, SkeletonDataAsset> Shared = new();
 
     private readonly object _lock = new();
@@ -27,6 +29,10 @@ public sealed class SkeletonDataAsset
 
     /// <summary>Finds the skeleton data asset of a skeleton source path; the game sets it to its asset manager.</summary>
     public static Func<string, SkeletonDataAsset?>? Resolver { get; set; }
+
+    /// <summary>No lookup until the game installs one.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState() => Resolver = null;
 
     public SkeletonAsset Source { get; }
 

@@ -15,6 +15,9 @@ namespace CarMerge.Engine.Storage;
 /// one. A file is read only when it is a regular file of at most <see cref="MaxFileBytes"/>. One that cannot be
 /// used is moved aside as "&lt;name&gt;.corrupt-&lt;timestamp&gt;" and read as empty; one damaged part of the way,
 /// or with a key given twice, is copied aside and what could be read is kept and written back at once.
+/// <see cref="CommitInBackground"/> turns the changed files into bytes on the caller's thread and leaves the slow
+/// part, the disk's flush, to one writer thread; a later write of a file replaces a queued one, and every
+/// synchronous write first waits for the queue, so files never go back to older contents.
 /// </summary>
 public sealed class SaveStore
 {
@@ -29,6 +32,19 @@ public sealed class SaveStore
     private readonly Dictionary<string, StoreFile> _files = new(StringComparer.Ordinal);
     private readonly Func<DateTime> _clock;
     private readonly HashSet<string> _private = new(StringComparer.Ordinal);
+
+    // The writer thread's queue: the newest bytes per file, in the order the files were first queued.
+    private readonly object _queueGate = new();
+    private readonly List<(string Name, byte[] Bytes, bool Private)> _queue = new();
+    private Task _writer = Task.CompletedTask;
+    private bool _writing;
+
+    // What the writer reports back, taken up on the caller's thread: files to write again, with the error.
+    private readonly System.Collections.Concurrent.ConcurrentQueue<(string Name, string Error)> _failures = new();
+    private int _filesWritten;
+
+    // Writes seen by the caller's thread, and why the last write failed (null while writes succeed).
+    private int _filesWrittenSeen;
     private string? _writeFailure;
 
     public SaveStore(string directory, Func<DateTime>? clock = null)
@@ -48,7 +64,10 @@ public sealed class SaveStore
     public string Directory { get; }
 
     /// <summary>How many files have been written since the store was made; tests use it to see batching.</summary>
-    public int FilesWritten { get; private set; }
+    public int FilesWritten => Volatile.Read(ref _filesWritten);
+
+    /// <summary>Whether some file holds values that are not on the disk yet.</summary>
+    public bool HasChanges => _files.Values.Any(f => f.Changed);
 
     /// <summary>Why the last write failed; null while writes succeed.</summary>
     public string? WriteFailure => _writeFailure;
@@ -79,7 +98,7 @@ public sealed class SaveStore
         catch (Exception e) when (FileFailure.Is(e))
         {
             TryDelete(probe);
-            MarkFailed(e.Message);
+            MarkFailed($"in \"{Directory}\"", e.Message);
             return false;
         }
     }
@@ -109,11 +128,17 @@ public sealed class SaveStore
         }
     }
 
-    /// <summary>Stores the value in memory; the next <see cref="Commit"/> writes its file.</summary>
+    /// <summary>Stores the value in memory; the next <see cref="Commit"/> writes its file. An equal value changes nothing.</summary>
     public void Set<T>(string key, T value, string? file = null)
     {
         var entry = Open(file);
-        entry.Root[key] = JsonSerializer.SerializeToNode(value, JsonOptions);
+        var node = JsonSerializer.SerializeToNode(value, JsonOptions);
+        if (entry.Root.TryGetPropertyValue(key, out var old) && JsonNode.DeepEquals(old, node))
+        {
+            return;
+        }
+
+        entry.Root[key] = node;
         entry.Changed = true;
     }
 
@@ -121,6 +146,7 @@ public sealed class SaveStore
     public bool SetNow<T>(string key, T value, string? file = null)
     {
         Set(key, value, file);
+        Flush();
         return Write(Open(file));
     }
 
@@ -139,7 +165,7 @@ public sealed class SaveStore
     /// <summary>Writes every changed file once. False when some write failed (logged); the rest are still written.</summary>
     public bool Commit()
     {
-        bool ok = true;
+        bool ok = Flush();
         foreach (var entry in _files.Values)
         {
             if (entry.Changed)
@@ -151,8 +177,113 @@ public sealed class SaveStore
         return ok;
     }
 
+    /// <summary>
+    /// Queues every changed file for the writer thread and returns at once; the file's bytes are taken now, so
+    /// later changes wait for the next commit. A failed write is logged at the next commit or flush and written again then.
+    /// </summary>
+    public void CommitInBackground()
+    {
+        TakeUpFailures();
+        foreach (var entry in _files.Values)
+        {
+            if (!entry.Changed)
+            {
+                continue;
+            }
+
+            byte[] bytes = Encoding.UTF8.GetBytes(entry.Root.ToJsonString(JsonOptions));
+            entry.Changed = false;
+            Enqueue(entry.Name, bytes, _private.Contains(entry.Name));
+        }
+    }
+
+    /// <summary>Waits until every queued write is on the disk. False when one of them failed (logged).</summary>
+    public bool Flush()
+    {
+        Task writer;
+        lock (_queueGate)
+        {
+            writer = _writer;
+        }
+
+        writer.Wait();
+        return TakeUpFailures();
+    }
+
     /// <summary>Forgets what is in memory, so the next read loads the files again.</summary>
-    public void Reload() => _files.Clear();
+    public void Reload()
+    {
+        Flush();
+        _files.Clear();
+    }
+
+    private void Enqueue(string name, byte[] bytes, bool isPrivate)
+    {
+        lock (_queueGate)
+        {
+            int at = _queue.FindIndex(q => q.Name == name);
+            if (at >= 0)
+            {
+                _queue[at] = (name, bytes, isPrivate);
+            }
+            else
+            {
+                _queue.Add((name, bytes, isPrivate));
+            }
+
+            if (!_writing)
+            {
+                _writing = true;
+                _writer = Task.Run(DrainQueue);
+            }
+        }
+    }
+
+    private void DrainQueue()
+    {
+        while (true)
+        {
+            (string Name, byte[] Bytes, bool Private) next;
+            lock (_queueGate)
+            {
+                if (_queue.Count == 0)
+                {
+                    _writing = false;
+                    return;
+                }
+
+                next = _queue[0];
+                _queue.RemoveAt(0);
+            }
+
+            if (WriteBytes(next.Name, next.Bytes, next.Private) is { } error)
+            {
+                _failures.Enqueue((next.Name, error));
+            }
+        }
+    }
+
+    /// <summary>On the caller's thread: logs what the writer could not write and marks those files to write again.</summary>
+    private bool TakeUpFailures()
+    {
+        bool ok = true;
+        while (_failures.TryDequeue(out var failure))
+        {
+            ok = false;
+            MarkFailed($"\"{failure.Name}\"", failure.Error);
+            if (_files.TryGetValue(failure.Name, out var entry))
+            {
+                entry.Changed = true;
+            }
+        }
+
+        if (ok && FilesWritten != _filesWrittenSeen)
+        {
+            MarkWritten();
+        }
+
+        return ok;
+    }
 
     private static string FileName(string? file) => string.IsNullOrEmpty(file) ? DefaultFileName : file;
 
@@ -270,8 +401,10 @@ public sealed class SaveStore
         }
     }
 
+    // On the caller's thread only, so the event and its toast never come from the writer thread.
     private void MarkWritten()
     {
+        _filesWrittenSeen = FilesWritten;
         if (_writeFailure != null)
         {
             _writeFailure = null;
@@ -279,27 +412,42 @@ public sealed class SaveStore
         }
     }
 
-    private void MarkFailed(string reason)
+    /// <summary>The first failure of a spell is logged and raised; the ones after it until a write succeeds are not.</summary>
+    private void MarkFailed(string what, string error)
     {
         bool first = _writeFailure == null;
-        _writeFailure = reason;
+        _writeFailure = error;
         if (first)
         {
-            Log.Error($"save data cannot be written in \"{Directory}\": {reason}; play goes on, but this progress is not saved");
-            WriteFailed?.Invoke(reason);
+            Log.Error($"save data {what} cannot be written: {error}; play goes on, but this progress is not saved");
+            WriteFailed?.Invoke(error);
         }
     }
 
     private bool Write(StoreFile entry)
     {
-        string path = Path.Combine(Directory, entry.Name);
+        byte[] bytes = Encoding.UTF8.GetBytes(entry.Root.ToJsonString(JsonOptions));
+        if (WriteBytes(entry.Name, bytes, _private.Contains(entry.Name)) is { } error)
+        {
+            MarkFailed($"\"{entry.Name}\"", error);
+            return false;
+        }
+
+        entry.Changed = false;
+        MarkWritten();
+        return true;
+    }
+
+    /// <summary>Temp file, flushed to disk, renamed over the old one; the error's text when it failed. Any thread.</summary>
+    private string? WriteBytes(string name, byte[] bytes, bool isPrivate)
+    {
+        string path = Path.Combine(Directory, name);
         string temp = path + TempSuffix;
         try
         {
             System.IO.Directory.CreateDirectory(Directory);
-            byte[] bytes = Encoding.UTF8.GetBytes(entry.Root.ToJsonString(JsonOptions));
             var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
-            if (_private.Contains(entry.Name) && !OperatingSystem.IsWindows())
+            if (isPrivate && !OperatingSystem.IsWindows())
             {
                 options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
             }
@@ -313,16 +461,13 @@ public sealed class SaveStore
             }
 
             File.Move(temp, path, overwrite: true);
-            entry.Changed = false;
-            FilesWritten++;
-            MarkWritten();
-            return true;
+            Interlocked.Increment(ref _filesWritten);
+            return null;
         }
         catch (Exception e) when (FileFailure.Is(e))
         {
             TryDelete(temp);
-            MarkFailed($"\"{entry.Name}\": {e.Message}");
-            return false;
+            return e.Message;
         }
     }
 }

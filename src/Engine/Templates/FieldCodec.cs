@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using CarMerge.Engine.Scene;
@@ -100,6 +101,21 @@ internal static class FieldCodec
             return list;
         }
 
+        if (node is JsonObject members && HoldsSceneReferences(type))
+        {
+            // Read field by field, so the scene references inside resolve like a component's own.
+            var instance = Activator.CreateInstance(type)!;
+            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public))
+            {
+                if (members.TryGetPropertyValue(field.Name, out var value))
+                {
+                    field.SetValue(instance, FromJson(value, field.FieldType, resolve));
+                }
+            }
+
+            return instance;
+        }
+
         return node.Deserialize(type, Options);
     }
 
@@ -145,8 +161,40 @@ internal static class FieldCodec
             return value;
         }
 
+        if (HoldsSceneReferences(type) && type.GetConstructor(Type.EmptyTypes) != null)
+        {
+            var copy = Activator.CreateInstance(type)!;
+            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public))
+            {
+                field.SetValue(copy, Copy(field.GetValue(value), map));
+            }
+
+            return copy;
+        }
+
         // A plain data class: copied through its JSON form, so the copy shares nothing with the original.
         return JsonSerializer.Deserialize(JsonSerializer.Serialize(value, type, Options), type, Options);
+    }
+
+    /// <summary>A plain class with a public field that names scene objects, directly or in a list or array.</summary>
+    private static bool HoldsSceneReferences(Type type)
+    {
+        if (!type.IsClass || type == typeof(string) || typeof(EngineObject).IsAssignableFrom(type) || typeof(IEnumerable).IsAssignableFrom(type))
+        {
+            return false;
+        }
+
+        foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public))
+        {
+            var t = field.FieldType;
+            var element = t.IsArray ? t.GetElementType()! : t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) ? t.GetGenericArguments()[0] : t;
+            if (typeof(EngineObject).IsAssignableFrom(element))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static float F(JsonArray a, int i) =>

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Scene;
 
 namespace CarMerge.Engine.Templates;
@@ -10,6 +11,7 @@ namespace CarMerge.Engine.Templates;
 /// </summary>
 internal sealed class SerializedMember
 {
+    [SurvivesReset("what the code of each type defines")]
     private static readonly ConcurrentDictionary<Type, SerializedMember[]> Cache = new();
 
     private readonly FieldInfo? _field;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.Scene;
 
@@ -11,6 +12,10 @@ namespace CarMerge.Engine.Tweening;
 public sealed class TweenManager
 {
     private static TweenManager _default = new();
+
+    /// <summary>A new, empty default manager.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState() => _default = new TweenManager();
 
     private readonly List<Tween> _active = new();
     private readonly List<Tween> _pending = new();

@@ -1,4 +1,5 @@
 using CarMerge.Engine.Content;
+using CarMerge.Engine.Rendering;
 using CarMerge.Engine.Scene;
 
 namespace CarMerge.Engine.UI;
@@ -6,40 +7,20 @@ namespace CarMerge.Engine.UI;
 /// <summary>A free sprite: one sprite asset of its own, not looked up in an atlas.</summary>
 public sealed class UI2DSprite : UIWidget
 {
-    private SpriteAsset? _sprite;
-    private string _spritePath = string.Empty;
-    private bool _resolved = true;
+    private readonly AssetByPath<SpriteAsset> _sprite =
+        new(static path => path.Length > 0 ? UIAssetSource.Sprite?.Invoke(path) : null, static s => !s.IsAlive);
 
     [SerializeField]
     public string SpritePath
     {
-        get => _spritePath;
-        set
-        {
-            _spritePath = value ?? string.Empty;
-            _sprite = null;
-            _resolved = false;
-        }
+        get => _sprite.Path;
+        set => _sprite.Path = value;
     }
 
     public SpriteAsset? Sprite2D
     {
-        get
-        {
-            if ((!_resolved || (_sprite != null && !_sprite.IsAlive)) && _spritePath.Length > 0)
-            {
-                _resolved = true;
-                _sprite = UIAssetSource.Sprite?.Invoke(_spritePath);
-            }
-
-            return _sprite;
-        }
-
-        set
-        {
-            _sprite = value;
-            _resolved = true;
-        }
+        get => _sprite.Value;
+        set => _sprite.Value = value;
     }
 
     public void MakePixelPerfect()

@@ -1,4 +1,5 @@
 using CarMerge.Engine.Content;
+using CarMerge.Engine.Hosting;
 
 namespace CarMerge.Engine.UI;
 
@@ -16,4 +17,14 @@ public static class UIAssetSource
 
     /// <summary>A texture by its asset path.</summary>
     public static Func<string, TextureAsset?>? Texture { get; set; }
+
+    /// <summary>No lookups until the game installs them.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState()
+    {
+        AtlasSprite = null;
+        Sprite = null;
+        Texture = null;
+    }
+
 }

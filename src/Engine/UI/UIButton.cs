@@ -100,11 +100,14 @@ public class UIButton : Component, IUIEventHandler
         UpdateColor(instant);
     }
 
+    /// <summary>Whether the states tint the target; a button that draws its states itself turns it off.</summary>
+    protected virtual bool TintsByState => true;
+
     /// <summary>Recolours the target for the current state, at once or over <see cref="Duration"/>.</summary>
     protected void UpdateColor(bool instant)
     {
         var target = Target();
-        if (target == null)
+        if (target == null || !TintsByState)
         {
             return;
         }

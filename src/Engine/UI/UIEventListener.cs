@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Scene;
 
 namespace CarMerge.Engine.UI;
@@ -27,6 +28,10 @@ public sealed class UIEventListener : Component, IUIEventHandler
     /// Asked before every click callback runs: false holds the click back (a button's cool-down, for instance).
     /// </summary>
     public static Func<GameObject, bool>? ClickGate { get; set; }
+
+    /// <summary>Every click gets through.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState() => ClickGate = null;
 
     /// <summary>The listener of the object, added when it has none.</summary>
     public static UIEventListener Get(GameObject go) => go.GetComponent<UIEventListener>() ?? go.AddComponent<UIEventListener>();

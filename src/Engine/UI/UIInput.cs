@@ -1,3 +1,4 @@
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Rendering;
 using CarMerge.Engine.Scene;
 
@@ -17,6 +18,10 @@ public sealed class UIInput : Component, IUIEventHandler
 
     /// <summary>The input typed text goes to, or none.</summary>
     public static UIInput? Selected { get; private set; }
+
+    /// <summary>No input selected.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState() => Selected = null;
 
     [SerializeField]
     public UILabel? Label { get; set; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Rendering;
 using CarMerge.Engine.Scene;
 
@@ -24,6 +25,10 @@ public sealed class UILabel : UIWidget
 
     /// <summary>The measurer labels use unless given their own; headless it is the fixed one.</summary>
     public static ITextMeasurer DefaultMeasurer { get; set; } = new FixedTextMeasurer();
+
+    /// <summary>The fixed metrics until a host installs a font.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState() => DefaultMeasurer = new FixedTextMeasurer();
 
     public ITextMeasurer? CustomMeasurer { get; set; }
 

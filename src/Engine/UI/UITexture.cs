@@ -1,5 +1,6 @@
 using System.Numerics;
 using CarMerge.Engine.Content;
+using CarMerge.Engine.Rendering;
 using CarMerge.Engine.Scene;
 
 namespace CarMerge.Engine.UI;
@@ -7,20 +8,14 @@ namespace CarMerge.Engine.UI;
 /// <summary>A whole texture (or the part <see cref="UVRect"/> picks) stretched over the widget.</summary>
 public sealed class UITexture : UIWidget
 {
-    private TextureAsset? _texture;
-    private string _texturePath = string.Empty;
-    private bool _resolved = true;
+    private readonly AssetByPath<TextureAsset> _texture =
+        new(static path => path.Length > 0 ? UIAssetSource.Texture?.Invoke(path) : null, static t => !t.IsAlive);
 
     [SerializeField]
     public string TexturePath
     {
-        get => _texturePath;
-        set
-        {
-            _texturePath = value ?? string.Empty;
-            _texture = null;
-            _resolved = false;
-        }
+        get => _texture.Path;
+        set => _texture.Path = value;
     }
 
     /// <summary>x, y, width, height as fractions of the texture, y up from its bottom.</summary>
@@ -29,22 +24,8 @@ public sealed class UITexture : UIWidget
 
     public TextureAsset? MainTexture
     {
-        get
-        {
-            if ((!_resolved || (_texture != null && !_texture.IsAlive)) && _texturePath.Length > 0)
-            {
-                _resolved = true;
-                _texture = UIAssetSource.Texture?.Invoke(_texturePath);
-            }
-
-            return _texture;
-        }
-
-        set
-        {
-            _texture = value;
-            _resolved = true;
-        }
+        get => _texture.Value;
+        set => _texture.Value = value;
     }
 
     /// <summary>What a camera draws into a target texture, shown in place of the texture (the car previews).</summary>

@@ -22,15 +22,7 @@ public abstract class UIWidget : UIRect
             return _width;
         }
 
-        set
-        {
-            int v = Math.Max(0, value);
-            if (v != _width)
-            {
-                _width = v;
-                OnDimensionsChanged();
-            }
-        }
+        set => SetDimension(ref _width, value);
     }
 
     [SerializeField]
@@ -42,14 +34,16 @@ public abstract class UIWidget : UIRect
             return _height;
         }
 
-        set
+        set => SetDimension(ref _height, value);
+    }
+
+    private void SetDimension(ref int field, int value)
+    {
+        int v = Math.Max(0, value);
+        if (v != field)
         {
-            int v = Math.Max(0, value);
-            if (v != _height)
-            {
-                _height = v;
-                OnDimensionsChanged();
-            }
+            field = v;
+            OnDimensionsChanged();
         }
     }
 

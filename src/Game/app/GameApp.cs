@@ -5,6 +5,7 @@ using CarMerge.Engine.Scene;
 using CarMerge.Game.Business;
 using CarMerge.Game.Core;
 using CarMerge.Game.Data;
+using CarMerge.Game.Gameplay;
 using CarMerge.Game.UI;
 
 namespace CarMerge.Game.App;
@@ -15,7 +16,12 @@ namespace CarMerge.Game.App;
 /// </summary>
 public sealed class GameApp : Component
 {
+    /// <summary>Seconds of play between the batch saves that keep progress while the game runs.</summary>
+    public const float BatchSaveSeconds = 4f;
+
     public bool isPaused;
+
+    private double lastBatchSave = double.NaN;
 
     /// <summary>Set only by the test entry <see cref="tempTest"/>; nothing reads it.</summary>
     public AssetsLoader? loader;
@@ -33,6 +39,7 @@ public sealed class GameApp : Component
         GameMetaLoader.Instance.init();
         UserInfo.Instance.init();
         UserSetting.Instance.init();
+        connectProfile();
         GameInitializer.Instance.start();
     }
 
@@ -46,6 +53,29 @@ public sealed class GameApp : Component
 
         FrameUpdateManager.Instance.runByType(FrameUpdateType.UPDATE, time.DeltaTime, time.UnscaledDeltaTime);
         GameEngine.Instance.Update();
+        batchSave(time.RealtimeSinceStartup);
+    }
+
+    /// <summary>
+    /// Progress is never only in memory: while play changes the profile or the field, a batch save runs every
+    /// <see cref="BatchSaveSeconds"/>, so a crash or a power loss costs a few seconds at most. Unchanged values
+    /// write nothing, and the disk's part runs off the frame.
+    /// </summary>
+    private void batchSave(double now)
+    {
+        // Counted on the real clock: slow frames must not stretch what a crash can cost.
+        if (double.IsNaN(lastBatchSave))
+        {
+            lastBatchSave = now;
+        }
+
+        if (now - lastBatchSave < BatchSaveSeconds)
+        {
+            return;
+        }
+
+        lastBatchSave = now;
+        UserStorage.Instance.saveChanges();
     }
 
     protected override void FixedUpdate()
@@ -64,7 +94,7 @@ public sealed class GameApp : Component
         isPaused = !hasFocus;
         if (!hasFocus)
         {
-            UserStorage.Instance.saveAll();
+            UserStorage.Instance.saveAllInBackground();
         }
     }
 
@@ -73,7 +103,7 @@ public sealed class GameApp : Component
         isPaused = paused;
         if (paused)
         {
-            UserStorage.Instance.saveAll();
+            UserStorage.Instance.saveAllInBackground();
         }
     }
 
@@ -81,6 +111,7 @@ public sealed class GameApp : Component
     {
         double seconds = GameObject.World?.Time.RealtimeSinceStartup ?? 0;
         Log.Info("Mergeon OnApplicationQuit, time since start " + seconds.ToString("0.###", CultureInfo.InvariantCulture) + " s");
+        // Written before the process may end.
         UserStorage.Instance.saveAll();
     }
 
@@ -124,10 +155,14 @@ public sealed class GameApp : Component
             RenderAssets.Resolve = (path, kind) => assets.HasAsset(path) && assets.GetAsset(path) is { } asset && asset.Kind == kind ? asset : null;
         }
 
-        AssetsLoaderOverlay.lockScreen = ShortcutUtil.lockScreen;
-        AssetsLoaderOverlay.unlockScreen = ShortcutUtil.unlockScreen;
-        AssetsLoaderOverlay.showLoading = ShortcutUtil.showLoading;
-        AssetsLoaderOverlay.hideLoading = ShortcutUtil.hideLoading;
+        GameProcess.installHooks();
+    }
+
+    /// <summary>The start-up preload and every path built later follow the player's own skin and scene.</summary>
+    private static void connectProfile()
+    {
+        AssetPathManager.Instance.CarIdSource = static () => UserInfo.Instance.CarId;
+        AssetPathManager.Instance.SceneIdSource = static () => UserInfo.Instance.SceneId;
     }
 
     /// <summary>The save waits for the start-up; the tutorial's flags live in the profile storage.</summary>

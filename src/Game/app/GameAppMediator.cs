@@ -1,3 +1,4 @@
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.Mvc;
 using CarMerge.Engine.Rendering;
@@ -25,6 +26,14 @@ public sealed class GameAppMediator : Mediator
 
     /// <summary>The level-cleared popup's arguments; its screen plugs in here.</summary>
     public static Func<BasePanelArguments>? clearancePopupArguments;
+
+    /// <summary>No vibration, no level-cleared popup until their screens plug in.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState()
+    {
+        vibrate = static () => { };
+        clearancePopupArguments = null;
+    }
 
     public GameAppMediator(string mediatorName, object? viewComponent = null)
         : base(mediatorName, viewComponent)
@@ -157,17 +166,9 @@ public sealed class GameAppMediator : Mediator
         }
 
         Log.Info("typeName : " + arguments.GetType().Name);
-        var descriptor = UIUtil.createPanelVODynamically(arguments.panelName + "VO");
-        if (descriptor == null)
-        {
-            Log.Error("no panel descriptor class " + arguments.panelName + "VO");
-            return;
-        }
 
-        Log.Info(" panelVO ::  " + descriptor.panelId);
-        descriptor.loadExtraAssets(arguments.getExtraAssetPaths());
-        arguments.panelVO = descriptor;
-        PanelManager.Instance.showPanel(descriptor, arguments);
+        // The panel manager makes the descriptor, so a request it cannot open takes its failure path too.
+        PanelManager.Instance.showPanel(arguments);
     }
 
     private static void clearHero()

@@ -1,3 +1,4 @@
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.Tweening;
@@ -40,10 +41,11 @@ public sealed class GameInitializer
     public bool GameStarted => gameStarted;
 
     /// <summary>A new sequence for the next test.</summary>
+    [ResetsProcessState]
     internal static void ResetForTests()
     {
         _instance = null;
-        SaveFailureNotice.ResetForTests();
+        mainPanelArguments = static () => new MainPanelArguments();
     }
 
     public void start()
@@ -79,8 +81,12 @@ public sealed class GameInitializer
         facade.RegisterCommand(GameAppNotificationEnum.CHANGE_SCENE_SKIN, static () => new ChangeSceneSkinCommand());
     }
 
-    public void initGlobalMediators() =>
+    /// <summary>The global mediator, and beside it the withdraw mediator, which takes the SDK's withdraw results to the screens.</summary>
+    public void initGlobalMediators()
+    {
         GameEngine.Instance.gameAppFacade.RegisterMediator(new GameAppMediator(GAME_APP_MEDIATOR));
+        GameEngine.Instance.gameAppFacade.RegisterMediator(new WithdrawMediator());
+    }
 
     public void initUIButton()
     {

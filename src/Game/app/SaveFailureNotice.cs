@@ -1,3 +1,5 @@
+using CarMerge.Engine.Hosting;
+
 namespace CarMerge.Game.App;
 
 /// <summary>
@@ -28,7 +30,8 @@ public static class SaveFailureNotice
         tryShow();
     }
 
-    internal static void ResetForTests()
+    [ResetsProcessState]
+    internal static void ResetProcessState()
     {
         _pending = false;
         _shown = false;

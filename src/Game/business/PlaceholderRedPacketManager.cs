@@ -1,3 +1,5 @@
+using CarMerge.Engine.Hosting;
+
 namespace CarMerge.Game.Business;
 
 /// <summary>The floating red-packet slots: whether each slot holds a red packet.</summary>
@@ -13,6 +15,7 @@ public sealed class PlaceholderRedPacketManager
 
     public Dictionary<int, bool> dict = new();
 
+    [ResetsProcessState]
     internal static void ResetForTests() => Instance = new PlaceholderRedPacketManager();
 
     /// <summary>Sets slots 0 and 1 to empty, adding them where absent, and returns the live map itself.</summary>

@@ -1,3 +1,4 @@
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 using CarMerge.Game.App;
 
@@ -12,6 +13,7 @@ public sealed class QVAdSdk
     {
     }
 
+    [SurvivesReset("no state of its own")]
     public static QVAdSdk Instance { get; } = new();
 
     /// <summary>Plays an ad; the text is meant to come from <see cref="getAdConfigJsonStr"/>.</summary>

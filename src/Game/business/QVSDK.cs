@@ -1,4 +1,5 @@
 using System.Globalization;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 
 namespace CarMerge.Game.Business;
@@ -16,7 +17,11 @@ public sealed class QVSDK
     {
     }
 
-    public static QVSDK Instance { get; } = new();
+    public static QVSDK Instance { get; private set; } = new();
+
+    /// <summary>A new bridge: not in debug mode.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState() => Instance = new QVSDK();
 
     /// <summary>Set by the host from its debug setting; false unless asked for.</summary>
     public bool debug;

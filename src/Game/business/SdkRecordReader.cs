@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
+using CarMerge.Engine.Hosting;
 
 namespace CarMerge.Game.Business;
 
@@ -12,6 +13,7 @@ namespace CarMerge.Game.Business;
 /// </summary>
 public static class SdkRecordReader
 {
+    [SurvivesReset("what the code of each record type defines")]
     private static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> Fields = new();
 
     /// <summary>The record, and the names of members whose kind did not fit their field.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using CarMerge.Engine.Hosting;
 
 namespace CarMerge.Game.Core;
 
@@ -17,7 +18,11 @@ public sealed class AssetPathManager
     {
     }
 
-    public static AssetPathManager Instance { get; } = new();
+    public static AssetPathManager Instance { get; private set; } = new();
+
+    /// <summary>The default id sources again.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState() => Instance = new AssetPathManager();
 
     /// <summary>The player's current car skin (1-based).</summary>
     public Func<int> CarIdSource { get; set; } = () => 1;

@@ -1,3 +1,5 @@
+using CarMerge.Engine.Hosting;
+
 namespace CarMerge.Game.Core;
 
 /// <summary>
@@ -13,4 +15,15 @@ public static class AssetsLoaderOverlay
     public static Action<string>? showLoading { get; set; }
 
     public static Action<string>? hideLoading { get; set; }
+
+    /// <summary>No screen lock or indicator until the game installs them.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState()
+    {
+        lockScreen = null;
+        unlockScreen = null;
+        showLoading = null;
+        hideLoading = null;
+    }
+
 }

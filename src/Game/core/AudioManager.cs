@@ -1,6 +1,7 @@
 using System.Numerics;
 using CarMerge.Engine.Audio;
 using CarMerge.Engine.Content;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.Scene;
 using CarMerge.Game.Data;
@@ -54,6 +55,7 @@ public sealed class AudioManager
 
     public static AudioManager Instance => _instance ??= new AudioManager();
 
+    [ResetsProcessState]
     internal static void ResetForTests()
     {
         _instance?.removeUpdateFunc?.Invoke();

@@ -1,3 +1,4 @@
+using CarMerge.Engine.Hosting;
 using CarMerge.Game.App;
 
 namespace CarMerge.Game.Core;
@@ -16,6 +17,10 @@ public sealed class DebugManager
 
     /// <summary>Opens the debug-info popup with the joined texts; the popup's code sets it.</summary>
     public static Action<string>? showDebugPopup;
+
+    /// <summary>No debug popup until its screen plugs in.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState() => showDebugPopup = null;
 
     public void init()
     {

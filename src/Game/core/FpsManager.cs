@@ -1,3 +1,5 @@
+using CarMerge.Engine.Hosting;
+
 namespace CarMerge.Game.Core;
 
 /// <summary>A frame-rate divider nothing uses: calls its functions at most at the target rate.</summary>
@@ -7,7 +9,11 @@ public sealed class FpsManager
     {
     }
 
-    public static FpsManager Instance { get; } = new();
+    public static FpsManager Instance { get; private set; } = new();
+
+    /// <summary>A new frame-time keeper.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState() => Instance = new FpsManager();
 
     public float deltaTime;
     public float unscaledDeltaTime;

@@ -1,3 +1,5 @@
+using CarMerge.Engine.Hosting;
+
 namespace CarMerge.Game.Core;
 
 /// <summary>The one registry of per-frame callbacks, by update type.</summary>
@@ -14,6 +16,7 @@ public sealed class FrameUpdateManager
     public Dictionary<FrameUpdateType, FrameUpdateList> dict { get; } = new();
 
     /// <summary>Gives tests an empty registry; handles of the old one stay harmless.</summary>
+    [ResetsProcessState]
     internal static void ResetForTests()
     {
         Instance = new FrameUpdateManager();

@@ -1,4 +1,5 @@
 using CarMerge.Engine.Content;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.Mvc;
 using CarMerge.Engine.Scene;
@@ -86,11 +87,8 @@ public sealed class GameEngine
     public Component? Behaviour => behaviour;
 
     /// <summary>A new engine object for a test; the old one's services are dropped.</summary>
-    internal static void ResetForTests()
-    {
-        _instance = new GameEngine();
-        StartupFailure.ResetForTests();
-    }
+    [ResetsProcessState]
+    internal static void ResetForTests() => _instance = new GameEngine();
 
     /// <summary>$XDG_DATA_HOME/carmerge when that is an absolute path, else ~/.local/share/carmerge.</summary>
     public static string DefaultPersistentDataPath()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using CarMerge.Engine.Content;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Rendering;
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.UI;
@@ -11,6 +12,7 @@ namespace CarMerge.Game.Core;
 public static class GameObjectExtension
 {
     // Weak, so recorded flags never keep a destroyed object alive.
+    [SurvivesReset("flags of objects, kept while the objects live")]
     private static readonly ConditionalWeakTable<GameObject, StrongBox<HideFlags>> HideFlagsTable = new();
 
     /// <summary>A child by name or relative path ("a/b"); not a deep search.</summary>

@@ -1,3 +1,5 @@
+using CarMerge.Engine.Hosting;
+
 namespace CarMerge.Game.Core;
 
 /// <summary>
@@ -6,12 +8,14 @@ namespace CarMerge.Game.Core;
 /// </summary>
 public sealed class GlobalAssetName
 {
+    [SurvivesReset("built from the constants")]
     private static readonly Dictionary<string, string> ByName = typeof(GlobalAssetName)
         .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
         .Where(f => f.IsLiteral && f.FieldType == typeof(string))
         .ToDictionary(f => f.Name, f => (string)f.GetRawConstantValue()!, StringComparer.Ordinal);
 
     /// <summary>The one instance, for reading a constant by its name.</summary>
+    [SurvivesReset("no state: the names are constants")]
     public static GlobalAssetName Instance { get; } = new();
 
     private GlobalAssetName()

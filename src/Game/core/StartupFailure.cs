@@ -1,3 +1,5 @@
+using CarMerge.Engine.Hosting;
+
 namespace CarMerge.Game.Core;
 
 /// <summary>
@@ -15,5 +17,6 @@ public static class StartupFailure
         _reason ??= why;
     }
 
-    internal static void ResetForTests() => _reason = null;
+    [ResetsProcessState]
+    internal static void ResetProcessState() => _reason = null;
 }

@@ -1,3 +1,4 @@
+using CarMerge.Engine.Hosting;
 using CarMerge.Game.Data;
 
 namespace CarMerge.Game.Core;
@@ -14,10 +15,15 @@ public sealed class UserSound
     {
     }
 
+    [SurvivesReset("no state of its own")]
     public static UserSound Instance { get; } = new();
 
     /// <summary>Picks one of n sounds; tests replace it to choose.</summary>
     internal static Func<int, int> randomBelow = Random.Shared.Next;
+
+    /// <summary>The shared random source picks again.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState() => randomBelow = Random.Shared.Next;
 
     public void playBGM()
     {

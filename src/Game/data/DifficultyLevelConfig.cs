@@ -1,3 +1,5 @@
+using CarMerge.Engine.Hosting;
+
 namespace CarMerge.Game.Data;
 
 public class DifficultyLevelConfig
@@ -6,6 +8,10 @@ public class DifficultyLevelConfig
 
     /// <summary>Draws for the seal; tests replace it to choose the draw.</summary>
     internal static Func<int, int> randomBelow = Random.Shared.Next;
+
+    /// <summary>The shared random source picks again.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState() => randomBelow = Random.Shared.Next;
 
     /// <summary>The first row of that level; the last row when none matches; none for an empty table.</summary>
     public DifficultyLevelVO? getVOByGameLevel(int gameLevel)

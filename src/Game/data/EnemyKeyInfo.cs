@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using CarMerge.Engine.Hosting;
 using CarMerge.Game.Core;
 
 namespace CarMerge.Game.Data;
@@ -12,6 +13,14 @@ public class EnemyKeyInfo
 
     /// <summary>The ladder index of a number, or null for a number off the ladder; the playing field sets it.</summary>
     public static Func<int, int?> carIndexSource = static number => null;
+
+    /// <summary>The values before the field exists.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState()
+    {
+        heightSource = static () => 1f;
+        carIndexSource = static number => null;
+    }
 
     public TransformCopy? trans;
     public int carNumber;

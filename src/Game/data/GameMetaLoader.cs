@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 
 namespace CarMerge.Game.Data;
@@ -49,6 +50,10 @@ public sealed class GameMetaLoader
         Instance = new GameMetaLoader();
         resourceSource = source ?? ReadResource;
     }
+
+    /// <summary>New, unread tables from the game assembly.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState() => ResetForTests(null);
 
     public static string getMetaPath(string metaName) => "Meta/" + metaName;
 

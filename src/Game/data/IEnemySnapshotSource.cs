@@ -5,6 +5,9 @@ public interface IEnemySnapshotSource
 {
     bool IsLevelAnimPlaying { get; }
 
+    /// <summary>The saved cars are being put back on the field; a snapshot now would hold only some of them.</summary>
+    bool IsRestoringEnemies { get; }
+
     /// <summary>The saved list, sorted by local z.</summary>
     List<EnemyKeyInfo> EnemyKeyInfoList { get; }
 

@@ -1,32 +1,18 @@
-using System.Text.Json.Serialization;
-
 namespace CarMerge.Game.Data;
 
 /// <summary>One skin of a jelly type; bound to the unlock row at the skin's position.</summary>
-public class JellyState
+public class JellyState : UnlockablePart<SwitchJellyState>
 {
-    public int Index;
-    public SwitchJellyState State;
-
-    [JsonIgnore]
-    public UnlockTableVO? Table;
-
     public JellyState()
     {
     }
 
     public JellyState(int index, SwitchJellyState state)
+        : base(index, state)
     {
-        Index = index;
-        State = state;
     }
 
-    public void Init()
-    {
-        Table = GameMetaLoader.Instance.unlockTableConfig?.getVOByIndex(Index, true);
-    }
-
-    public bool IsCanUnlock() => State == SwitchJellyState.Lock && Table != null && UserInfo.Instance.coin >= Table.getCoin();
+    protected override SwitchJellyState LockState => SwitchJellyState.Lock;
 
     public void Unlock() => State = SwitchJellyState.Done;
 }

@@ -42,16 +42,8 @@ public class SingleJellyInfo
 
     public bool IsExistCanUnlock() => JellyStates != null && JellyStates.Any(s => s.IsCanUnlock());
 
-    public JellyState? GetJellyStateByIndex(int index)
-    {
-        var state = JellyStates?.FirstOrDefault(s => s.Index == index);
-        if (state == null)
-        {
-            Log.Error("SceneStates not index");
-        }
-
-        return state;
-    }
+    public JellyState? GetJellyStateByIndex(int index) =>
+        ModelJson.FindByIndex(JellyStates, index, static s => s.Index, "SceneStates not index");
 
     public void SetSwitchJellyState(int partIndex, SwitchJellyState newState)
     {
@@ -90,21 +82,8 @@ public class SingleJellyInfo
 
     internal bool Repair()
     {
-        bool repaired = JellyStates == null || JellyStates.Count != SkinCount;
-        var states = new List<JellyState>();
-        for (int i = 0; i < SkinCount; i++)
-        {
-            var stored = JellyStates?.FirstOrDefault(s => s != null && s.Index == i);
-            if (stored == null || !Enum.IsDefined(stored.State) || stored.State == SwitchJellyState.Invaild)
-            {
-                repaired = true;
-                stored = new JellyState(i, DefaultState(Index));
-            }
-
-            states.Add(stored);
-        }
-
-        JellyStates = states;
-        return repaired;
+        var state = DefaultState(Index);
+        return ModelJson.CompleteByIndex(ref JellyStates, SkinCount, static s => s.Index, i => new JellyState(i, state),
+            keep: static s => Enum.IsDefined(s.State) && s.State != SwitchJellyState.Invaild);
     }
 }

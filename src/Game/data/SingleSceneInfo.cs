@@ -54,16 +54,8 @@ public class SingleSceneInfo
 
     public bool IsExistCanUnlock() => SceneStates != null && SceneStates.Any(s => s.IsCanUnlock());
 
-    public SceneState? GetSceneStateByIndex(int index)
-    {
-        var state = SceneStates?.FirstOrDefault(s => s.Index == index);
-        if (state == null)
-        {
-            Log.Error("SceneStates not index");
-        }
-
-        return state;
-    }
+    public SceneState? GetSceneStateByIndex(int index) =>
+        ModelJson.FindByIndex(SceneStates, index, static s => s.Index, "SceneStates not index");
 
     public void SetSwitchSceneState(int partIndex, SwitchSceneState newState)
     {
@@ -128,25 +120,9 @@ public class SingleSceneInfo
         Jellys2 ??= Mark(ref repaired);
         Jellys3 ??= Mark(ref repaired);
         Parts ??= Mark(ref repaired);
-        var states = new List<SceneState>();
-        for (int i = 0; i < PartCount; i++)
-        {
-            var stored = SceneStates?.FirstOrDefault(s => s != null && s.Index == i);
-            if (stored == null || !Enum.IsDefined(stored.State) || stored.State == SwitchSceneState.Invaild)
-            {
-                repaired = true;
-                stored = new SceneState(i, DefaultState(Index));
-            }
-
-            states.Add(stored);
-        }
-
-        if (SceneStates == null || SceneStates.Count != PartCount)
-        {
-            repaired = true;
-        }
-
-        SceneStates = states;
+        var state = DefaultState(Index);
+        repaired |= ModelJson.CompleteByIndex(ref SceneStates, PartCount, static s => s.Index, i => new SceneState(i, state),
+            keep: static s => Enum.IsDefined(s.State) && s.State != SwitchSceneState.Invaild);
         return repaired;
     }
 

@@ -20,26 +20,7 @@ public class SwitchJellyData
     }
 
     /// <summary>The model of a stored text, completed against the defaults like the scene model's.</summary>
-    public static SwitchJellyData FromJson(string? json)
-    {
-        SwitchJellyData? data = null;
-        try
-        {
-            data = JsonSerializer.Deserialize<SwitchJellyData>(string.IsNullOrWhiteSpace(json) ? "{}" : json, ModelJson.Options);
-        }
-        catch (JsonException e)
-        {
-            Log.Error("SwitchJellyData does not parse, defaults are used: " + e.Message);
-        }
-
-        data ??= new SwitchJellyData();
-        if (data.Repair())
-        {
-            Log.Warning("SwitchJellyData was incomplete and has been repaired");
-        }
-
-        return data;
-    }
+    public static SwitchJellyData FromJson(string? json) => ModelJson.Read<SwitchJellyData>(json, static d => d.Repair());
 
     public string ToJson() => JsonSerializer.Serialize(this, ModelJson.Options);
 
@@ -51,16 +32,8 @@ public class SwitchJellyData
         }
     }
 
-    public SingleJellyInfo? GetSingleJellyInfoByIndex(int index)
-    {
-        var jelly = JellyInfos?.FirstOrDefault(s => s.Index == index);
-        if (jelly == null)
-        {
-            Log.Error("SceneInfos  not index");
-        }
-
-        return jelly;
-    }
+    public SingleJellyInfo? GetSingleJellyInfoByIndex(int index) =>
+        ModelJson.FindByIndex(JellyInfos, index, static s => s.Index, "SceneInfos  not index");
 
     public void SetSingleSceneInfoState(int sceneIndex, int partIndex, SwitchJellyState state) =>
         GetSingleJellyInfoByIndex(sceneIndex)?.SetSwitchJellyState(partIndex, state);
@@ -74,24 +47,7 @@ public class SwitchJellyData
 
     public bool IsExistCanUnlock() => JellyInfos != null && JellyInfos.Any(s => s.IsExistCanUnlock());
 
-    internal bool Repair()
-    {
-        bool repaired = JellyInfos == null || JellyInfos.Count != JellyCount;
-        var types = new List<SingleJellyInfo>();
-        for (int i = 0; i < JellyCount; i++)
-        {
-            var stored = JellyInfos?.FirstOrDefault(s => s != null && s.Index == i);
-            if (stored == null)
-            {
-                repaired = true;
-                stored = new SingleJellyInfo(i);
-            }
-
-            repaired |= stored.Repair();
-            types.Add(stored);
-        }
-
-        JellyInfos = types;
-        return repaired;
-    }
+    internal bool Repair() =>
+        ModelJson.CompleteByIndex(ref JellyInfos, JellyCount, static s => s.Index, static i => new SingleJellyInfo(i),
+            repairItem: static s => s.Repair());
 }

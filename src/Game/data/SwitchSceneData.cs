@@ -23,26 +23,7 @@ public class SwitchSceneData
     /// The model of a stored text. Text that does not parse gives the defaults with an error line; a stored model
     /// with missing, doubled or out-of-range scenes, parts or states is completed against the defaults.
     /// </summary>
-    public static SwitchSceneData FromJson(string? json)
-    {
-        SwitchSceneData? data = null;
-        try
-        {
-            data = JsonSerializer.Deserialize<SwitchSceneData>(string.IsNullOrWhiteSpace(json) ? "{}" : json, ModelJson.Options);
-        }
-        catch (JsonException e)
-        {
-            Log.Error("SwitchSceneData does not parse, defaults are used: " + e.Message);
-        }
-
-        data ??= new SwitchSceneData();
-        if (data.Repair())
-        {
-            Log.Warning("SwitchSceneData was incomplete and has been repaired");
-        }
-
-        return data;
-    }
+    public static SwitchSceneData FromJson(string? json) => ModelJson.Read<SwitchSceneData>(json, static d => d.Repair());
 
     public string ToJson() => JsonSerializer.Serialize(this, ModelJson.Options);
 
@@ -54,16 +35,8 @@ public class SwitchSceneData
         }
     }
 
-    public SingleSceneInfo? GetSingleSceneInfoByIndex(int index)
-    {
-        var scene = SceneInfos?.FirstOrDefault(s => s.Index == index);
-        if (scene == null)
-        {
-            Log.Error("SceneInfos  not index");
-        }
-
-        return scene;
-    }
+    public SingleSceneInfo? GetSingleSceneInfoByIndex(int index) =>
+        ModelJson.FindByIndex(SceneInfos, index, static s => s.Index, "SceneInfos  not index");
 
     public void SetSingleSceneInfoState(int sceneIndex, int partIndex, SwitchSceneState state) =>
         GetSingleSceneInfoByIndex(sceneIndex)?.SetSwitchSceneState(partIndex, state);
@@ -72,24 +45,7 @@ public class SwitchSceneData
 
     public bool IsExistCanUnlock() => SceneInfos != null && SceneInfos.Any(s => s.IsExistCanUnlock());
 
-    internal bool Repair()
-    {
-        bool repaired = SceneInfos == null || SceneInfos.Count != SceneCount;
-        var scenes = new List<SingleSceneInfo>();
-        for (int i = 0; i < SceneCount; i++)
-        {
-            var stored = SceneInfos?.FirstOrDefault(s => s != null && s.Index == i);
-            if (stored == null)
-            {
-                repaired = true;
-                stored = new SingleSceneInfo(i);
-            }
-
-            repaired |= stored.Repair();
-            scenes.Add(stored);
-        }
-
-        SceneInfos = scenes;
-        return repaired;
-    }
+    internal bool Repair() =>
+        ModelJson.CompleteByIndex(ref SceneInfos, SceneCount, static s => s.Index, static i => new SingleSceneInfo(i),
+            repairItem: static s => s.Repair());
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using CarMerge.Engine.Hosting;
 using CarMerge.Game.App;
 using CarMerge.Game.Business;
 using CarMerge.Game.Core;
@@ -25,6 +26,7 @@ public sealed class UserInfo
     /// <summary>The enemy cars on the field; the play-rules loop sets it when it exists.</summary>
     public static Func<int> enemyCountSource = static () => 0;
 
+    [ResetsProcessState]
     internal static void ResetForTests()
     {
         _instance = null;
@@ -65,57 +67,25 @@ public sealed class UserInfo
     public string RewardRecord = "";
     public int UnlockJellyIndex;
 
-    public int PlayerLevel
-    {
-        get => playerLevel;
-        set => playerLevel = value;
-    }
+    public int PlayerLevel { get => playerLevel; set => playerLevel = value; }
 
-    public int Coin
-    {
-        get => coin;
-        set => coin = value;
-    }
+    public int Coin { get => coin; set => coin = value; }
 
-    public int RedPackCoin
-    {
-        get => redPackCoin;
-        set => redPackCoin = value;
-    }
+    public int RedPackCoin { get => redPackCoin; set => redPackCoin = value; }
 
-    public int Exp
-    {
-        get => exp;
-        set => exp = value;
-    }
+    public int Exp { get => exp; set => exp = value; }
 
     public int Score => score;
 
     public int BestScore => bestScore;
 
-    public int GameLevel
-    {
-        get => gameLevel;
-        set => gameLevel = value;
-    }
+    public int GameLevel { get => gameLevel; set => gameLevel = value; }
 
-    public int BombCarCount
-    {
-        get => bombCarCount;
-        set => bombCarCount = value;
-    }
+    public int BombCarCount { get => bombCarCount; set => bombCarCount = value; }
 
-    public int CurHeroCarCount
-    {
-        get => curHeroCarCount;
-        set => curHeroCarCount = value;
-    }
+    public int CurHeroCarCount { get => curHeroCarCount; set => curHeroCarCount = value; }
 
-    public int DoubleCarCount
-    {
-        get => doubleCarCount;
-        set => doubleCarCount = value;
-    }
+    public int DoubleCarCount { get => doubleCarCount; set => doubleCarCount = value; }
 
     public int CarId { get; set; }
 
@@ -123,7 +93,8 @@ public sealed class UserInfo
 
     public bool IsWithdrawRedDotVisible { get; set; }
 
-    public float RMB => redPackCoin * 0.0001f;
+    /// <summary>The red-coin balance in yuan, exact: a float would be off by a cent above 2^24 red coins.</summary>
+    public decimal RMB => redPackCoin * 0.0001m;
 
     public string RMB_DESC => RMB.ToString("0.00", CultureInfo.InvariantCulture);
 

@@ -1,3 +1,5 @@
+using CarMerge.Engine.Hosting;
+
 namespace CarMerge.Game.Data;
 
 /// <summary>Answers whether the HUD's buttons show a red dot.</summary>
@@ -7,6 +9,7 @@ public sealed class UserRedDot
     {
     }
 
+    [SurvivesReset("no state of its own")]
     public static UserRedDot Instance { get; } = new();
 
     public bool isBtnSceneRed() => isNewItemUnlockedAndAfforded(false);

@@ -1,3 +1,4 @@
+using CarMerge.Engine.Hosting;
 using CarMerge.Game.Core;
 
 namespace CarMerge.Game.Data;
@@ -15,6 +16,7 @@ public sealed class UserSetting
 
     public static UserSetting Instance => _instance ??= new UserSetting();
 
+    [ResetsProcessState]
     internal static void ResetForTests() => _instance = null;
 
     public bool isVibrateEnabled;

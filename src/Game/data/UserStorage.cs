@@ -1,4 +1,5 @@
 using System.Globalization;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.Storage;
 using CarMerge.Game.App;
@@ -97,7 +98,7 @@ public sealed class UserStorage
         }
 
         defaultPlaceholderRPDict = PlaceholderRedPacketManager.Instance.getInitializedDict();
-        store = new SaveStore(storeDirectory ?? Path.Combine(GameEngine.Instance.persistentDataPath, "Data"));
+        store = new SaveStore(storeDirectory ?? defaultDirectory());
 
         // The prize address is personal data.
         store.MarkPrivate(UserAddressFile);
@@ -123,14 +124,65 @@ public sealed class UserStorage
 
     public SaveStore Store => store;
 
+    /// <summary>The folder of the debug profile, below the player's own save folder.</summary>
+    public const string DebugFolder = "debug";
+
+    /// <summary>
+    /// The data folder's "Data" directory. A debug run starts its profile with cheat values (coins, level), so it
+    /// keeps a profile of its own below it, begun as a copy of the player's, and the player's files stay untouched.
+    /// </summary>
+    private static string defaultDirectory()
+    {
+        string real = Path.Combine(GameEngine.Instance.persistentDataPath, "Data");
+        if (!QVSDK.Instance.IsDebug())
+        {
+            return real;
+        }
+
+        string debug = Path.Combine(real, DebugFolder);
+        seedDebugProfile(real, debug);
+        return debug;
+    }
+
+    private static void seedDebugProfile(string real, string debug)
+    {
+        try
+        {
+            if (Directory.Exists(debug) || !Directory.Exists(real))
+            {
+                return;
+            }
+
+            Directory.CreateDirectory(debug);
+            foreach (string file in Directory.GetFiles(real))
+            {
+                string name = Path.GetFileName(file);
+                if (!name.EndsWith(".tmp", StringComparison.Ordinal) && !name.Contains(".corrupt-", StringComparison.Ordinal))
+                {
+                    File.Copy(file, Path.Combine(debug, name));
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"the debug profile could not copy the player's save: {e.Message}; it starts from defaults");
+        }
+    }
+
     internal static void ResetForTests(string? directory)
     {
+        // A write the writer thread still holds must not land in the next test's folder, nor race its removal.
+        flushOpenStore();
         _instance = null;
         storeDirectory = directory;
         gameStartedSource = static () => false;
         enemySnapshotSource = null;
         unixTimeSource = static () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
     }
+
+    /// <summary>No profile loaded, the default folder and sources.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState() => ResetForTests(null);
 
     public int getCoin() => Counted(keyCoin, defaultCoin, 0, int.MaxValue);
 
@@ -216,14 +268,53 @@ public sealed class UserStorage
     {
     }
 
-    /// <summary>The batch save on focus loss, pause and quit; nothing before the start-up sequence has begun.</summary>
-    public void saveAll()
+    /// <summary>The batch save on quit, written before it returns; nothing before the start-up sequence has begun.</summary>
+    public void saveAll() => save(onlyWhenChanged: false, background: false);
+
+    /// <summary>The batch save on focus loss and pause: the same values, with the disk's part left to the writer thread.</summary>
+    public void saveAllInBackground() => save(onlyWhenChanged: false, background: true);
+
+    /// <summary>
+    /// The batch save that runs during play: the same values, written by the writer thread only when the profile,
+    /// the settings or the field changed since the last save. True when it wrote.
+    /// </summary>
+    public bool saveChanges() => save(onlyWhenChanged: true, background: true);
+
+    private bool save(bool onlyWhenChanged, bool background)
     {
         if (!gameStartedSource())
         {
-            return;
+            return false;
         }
 
+        stageAll();
+        if (onlyWhenChanged && !store.HasChanges)
+        {
+            return false;
+        }
+
+        store.Set(keyLastExitTimeStamp, unixTimeSource());
+        if (background)
+        {
+            store.CommitInBackground();
+        }
+        else
+        {
+            store.Commit();
+        }
+
+        return true;
+    }
+
+    /// <summary>Waits for the saves the writer thread still has; the process may end after it.</summary>
+    public void flush() => store.Flush();
+
+    /// <summary>The same for the host at its end, when a profile was opened at all.</summary>
+    public static void flushOpenStore() => _instance?.store.Flush();
+
+    /// <summary>Every saved value but the time stamp, into the store's memory.</summary>
+    private void stageAll()
+    {
         var user = UserInfo.Instance;
         store.Set(keyCoin, user.coin);
         store.Set(keyPlayLevel, user.playerLevel);
@@ -258,7 +349,6 @@ public sealed class UserStorage
         store.Set(keySoundEnable, UserSetting.Instance.IsSoundEnabled);
         store.Set(keyVibrateEnable, UserSetting.Instance.IsVibrateEnabled);
         store.Set(keyPlaceholderRPDict, PlaceholderRedPacketManager.Instance.dict);
-        store.Set(keyLastExitTimeStamp, unixTimeSource());
         store.Set(keySceneUnlockIndex, user.SceneUnlockIndex);
         if (user.SwitchSceneData != null)
         {
@@ -272,10 +362,12 @@ public sealed class UserStorage
 
         store.Set(keyUnlockJellyIndex, user.UnlockJellyIndex);
         saveEnemies();
-        store.Commit();
     }
 
-    /// <summary>Stores the field cars when the play state exists; a level animation keeps the last snapshot.</summary>
+    /// <summary>
+    /// Stores the field cars when the play state exists. A level animation keeps the last snapshot, and so does a
+    /// restore under way: its cars are not all back on the field yet, and the list it restores is the one to keep.
+    /// </summary>
     public void saveEnemies()
     {
         var source = enemySnapshotSource;
@@ -284,7 +376,7 @@ public sealed class UserStorage
             return;
         }
 
-        if (!source.IsLevelAnimPlaying)
+        if (!source.IsLevelAnimPlaying && !source.IsRestoringEnemies)
         {
             source.saveEnemyContainerSnapShot(true);
         }

@@ -34,8 +34,8 @@ public class BaseSpawn
             return;
         }
 
-        var config = ShortcutUtil.getGameConfig();
-        float mass = (config?.initialMass ?? FieldGeometry.CarMass) + ((config?.deltaMass ?? 0f) * enemy.Transform.LocalScale.X * 10f);
+        var config = ShortcutUtil.getGameConfig() ?? GameConfig.Defaults;
+        float mass = config.initialMass + (config.deltaMass * enemy.Transform.LocalScale.X * 10f);
         var body = enemy.GetComponent<Rigidbody>();
         if (body != null)
         {

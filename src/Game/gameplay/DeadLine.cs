@@ -1,3 +1,4 @@
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Rendering;
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.Tweening;
@@ -28,6 +29,7 @@ public sealed class DeadLine : Component
     public float LastAlarmTime;
 
     /// <summary>Back to a quiet line, as at the start of a run.</summary>
+    [ResetsProcessState]
     public static void ResetFlags()
     {
         IsAlarm = false;

@@ -19,8 +19,15 @@ public sealed class EnemiesSpawn : BaseSpawn
 
     public IEnumerator spawnEnemySequencely()
     {
-        var list = Mergeon.Instance.gameData?.EnemyKeyInfoList ?? new List<Data.EnemyKeyInfo>();
+        var data = Mergeon.Instance.gameData;
+        var list = data?.EnemyKeyInfoList ?? new List<Data.EnemyKeyInfo>();
         int length = list.Count;
+        if (data != null)
+        {
+            // A restore that follows one cut short takes its place.
+            data.restoringList = length > 0 ? list : null;
+        }
+
         for (int i = 0; i < length; i++)
         {
             yield return new WaitForSeconds(0.01f);
@@ -30,6 +37,11 @@ public sealed class EnemiesSpawn : BaseSpawn
             }
 
             singleEnemySpawn.spawn(list[i]);
+        }
+
+        if (data != null && ReferenceEquals(data.restoringList, list))
+        {
+            data.restoringList = null;
         }
 
         Mergeon.Instance.gameManager?.onEnemiesMonitor();

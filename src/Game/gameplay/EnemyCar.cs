@@ -176,20 +176,20 @@ public sealed class EnemyCar : Component, IEnemyCar
     /// <summary>A flight along a curve to the point, over a peak at the tuning height, as a heavy trigger without gravity.</summary>
     public void initBezierCurve(GameObject? target, Vector3 realTargetWorldPos)
     {
-        var config = ShortcutUtil.getGameConfig();
+        var config = ShortcutUtil.getGameConfig() ?? GameConfig.Defaults;
         bezierTarget = target;
         startPoint = Transform.Position;
         endPoint = realTargetWorldPos;
-        pathPoint = new Vector3((startPoint.X + endPoint.X) / 2f, config?.highestHeight ?? 10f, (startPoint.Z + endPoint.Z) / 2f);
+        pathPoint = new Vector3((startPoint.X + endPoint.X) / 2f, config.highestHeight, (startPoint.Z + endPoint.Z) / 2f);
         points = [startPoint, pathPoint, endPoint];
         bezierCurve = GetComponent<BezierCurveNoTransformPoint>() ?? AddComponent<BezierCurveNoTransformPoint>();
         bezierCurve.points = points;
-        deltaT = maxT = config?.maxT ?? 0.02f;
-        accelerateT = config?.accelerateT ?? 0.0005f;
+        deltaT = maxT = config.maxT;
+        accelerateT = config.accelerateT;
         if (getRigidBody() is { } body)
         {
             oldMass = body.Mass;
-            body.Mass = config?.initialBezierMass ?? 1000f;
+            body.Mass = config.initialBezierMass;
             body.UseGravity = false;
         }
 
@@ -217,7 +217,7 @@ public sealed class EnemyCar : Component, IEnemyCar
         switch (curState)
         {
             case EnemyCarState.addForce:
-                ForceUtil.AddImpulseForce(GameObject, Vector3.UnitY, ShortcutUtil.getGameConfig()?.MergeCarImpulseForcreal ?? 100);
+                ForceUtil.AddImpulseForce(GameObject, Vector3.UnitY, (ShortcutUtil.getGameConfig() ?? GameConfig.Defaults).MergeCarImpulseForcreal);
                 resetToNormal();
                 break;
             case EnemyCarState.bezierCurve when bezierCurve != null:
@@ -232,7 +232,7 @@ public sealed class EnemyCar : Component, IEnemyCar
                     deltaT += accelerateT;
                 }
 
-                if (curT >= (ShortcutUtil.getGameConfig()?.finalTime ?? 1f))
+                if (curT >= (ShortcutUtil.getGameConfig() ?? GameConfig.Defaults).finalTime)
                 {
                     resetToNormal();
                 }

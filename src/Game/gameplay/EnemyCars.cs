@@ -1,3 +1,4 @@
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Scene;
 
 namespace CarMerge.Game.Gameplay;
@@ -9,6 +10,7 @@ public static class EnemyCars
 
     public static Func<GameObject, IEnemyCar?> find = DefaultFind;
 
+    [ResetsProcessState]
     public static void Reset()
     {
         attach = DefaultAttach;

@@ -5,8 +5,8 @@ using CarMerge.Engine.Scene;
 namespace CarMerge.Game.Gameplay;
 
 /// <summary>
-/// The field's one table: sizes, layers and their contacts, ground feel and the launch. The board template and the
-/// start scene are built to these figures; tune them here by playing.
+/// The field's one table: sizes, layers and their contacts, ground feel and the launch. The start scene and the
+/// ContentBuilder's board template are built to these figures; tune them here by playing.
 /// </summary>
 public static class FieldGeometry
 {
@@ -18,12 +18,16 @@ public static class FieldGeometry
     public const string CarsUiLayer = "cars_ui";
     public const string MapLayer = "map";
 
+    /// <summary>The dead line's and the fail zone's sensors: they watch the field cars, and a passing hero car is not a hit.</summary>
+    public const string FieldLinesLayer = "field_lines";
+
     public const int HeroCarLayerNumber = 8;
     public const int CarsLayerNumber = 9;
     public const int ControlAreaLayerNumber = 10;
     public const int RushCarLayerNumber = 11;
     public const int CarsUiLayerNumber = 12;
     public const int MapLayerNumber = 13;
+    public const int FieldLinesLayerNumber = 14;
 
     // Collider roles, by object name.
     public const string RootRole = "root";
@@ -33,6 +37,13 @@ public static class FieldGeometry
 
     // Sizes in world units; x right, y up, z up the field.
     public const float WallInnerX = 2.1f;
+
+    /// <summary>The field's near edge, behind the waiting hero; the side walls start here.</summary>
+    public const float FieldNearZ = -4f;
+
+    /// <summary>The thickness of the walls and the front block.</summary>
+    public const float WallThickness = 0.5f;
+
     public const float StartLineZ = 0f;
     public const float HeroWaitZ = -1.2f;
     public const float HeroSlideInDistance = 3f;
@@ -62,12 +73,28 @@ public static class FieldGeometry
     /// <summary>Touches turn into world points this far in front of the main camera.</summary>
     public const float TouchDepth = 10f;
 
-    // The main camera: behind and above the start line, looking up the field. In a portrait window the waiting hero
-    // stands above the HUD's bottom row (at about 3/4 of the height), the back wall just below the HUD's top bar,
-    // and the dead line spans about x -3..3.
+    // The main camera: behind and above the start line, looking up the field. These are its placement before the
+    // fit (FieldFraming) turns it for the window: its pitch and view so that the back row stands just below the HUD's
+    // top rows and the waiting car just above its bottom rows, and stepping back along the line from CameraLookAt
+    // when the view would be too wide.
     public static readonly Vector3 CameraPosition = new(0f, 6f, -5f);
     public const float CameraPitch = 41f;
     public const float CameraFieldOfView = 64f;
+    public static readonly Vector3 CameraLookAt = new(0f, 0f, 5f);
+
+    /// <summary>The top of the highest number sign in the back row (an 8192 at the back wall).</summary>
+    public static readonly Vector3 FramedFar = new(0f, 1.55f, 12f);
+
+    /// <summary>The rear bottom of a big waiting car.</summary>
+    public static readonly Vector3 FramedNear = new(0f, 0f, -2.2f);
+
+    /// <summary>A side of the field at the dead line: the field's width must show.</summary>
+    public static readonly Vector3 FramedSide = new(2.5f, 0f, DeadLineZ);
+
+    /// <summary>UI units the HUD's rows take from the top and from the bottom of the game area, until the HUD tells.</summary>
+    public const float HudTopRows = 290f;
+
+    public const float HudBottomRows = 330f;
 
     /// <summary>Names the game's layers; safe to call again.</summary>
     public static void defineLayers()
@@ -78,11 +105,12 @@ public static class FieldGeometry
         Define(RushCarLayerNumber, RushCarLayer);
         Define(CarsUiLayerNumber, CarsUiLayer);
         Define(MapLayerNumber, MapLayer);
+        Define(FieldLinesLayerNumber, FieldLinesLayer);
     }
 
     /// <summary>
     /// The contact matrix: the hero passes the front block (it becomes a field car beyond it), field cars stop at it,
-    /// the car-show cars touch nothing, the map's parts touch only each other.
+    /// the car-show cars touch nothing, the map's parts touch only each other, the field lines see field cars only.
     /// </summary>
     public static void applyLayerMatrix()
     {
@@ -94,6 +122,11 @@ public static class FieldGeometry
         PhysicsLayers.IgnoreLayerCollision(ControlAreaLayerNumber, ControlAreaLayerNumber);
         PhysicsLayers.IgnoreLayerCollision(ControlAreaLayerNumber, RushCarLayerNumber);
         PhysicsLayers.IgnoreLayerCollision(ControlAreaLayerNumber, MapLayerNumber);
+        foreach (int layer in new[] { HeroCarLayerNumber, RushCarLayerNumber, ControlAreaLayerNumber, MapLayerNumber, FieldLinesLayerNumber })
+        {
+            PhysicsLayers.IgnoreLayerCollision(FieldLinesLayerNumber, layer);
+        }
+
         for (int layer = 0; layer < Layers.Count; layer++)
         {
             PhysicsLayers.IgnoreLayerCollision(CarsUiLayerNumber, layer);

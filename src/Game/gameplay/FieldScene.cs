@@ -1,6 +1,7 @@
 using System.Numerics;
 using CarMerge.Engine.Rendering;
 using CarMerge.Engine.Scene;
+using CarMerge.Engine.UI;
 
 namespace CarMerge.Game.Gameplay;
 
@@ -49,15 +50,33 @@ public static class FieldScene
         view.NearClip = 0.3f;
         view.FarClip = 200f;
         view.CullingMask = ~(1 << FieldGeometry.CarsUiLayerNumber);
+        camera.AddComponent<FieldCamera>();
 
         // The car preview: a turntable with its own camera, far from the field.
         var stage = new GameObject("car_show", world);
         stage.Transform.Position = new Vector3(0, -50, 0);
+
+        // The turntable turns once every six seconds while the preview shows.
+        var turn = stage.AddComponent<TweenRotation>();
+        turn.To = new Vector3(0, 360, 0);
+        turn.Duration = 6f;
+        turn.Style = UITweenStyle.Loop;
         var car = Child(stage, "car");
         car.Layer = FieldGeometry.CarsUiLayerNumber;
+
+        // A glassy floor at the shown car's wheels (scale 1.5 of a model whose floor is half its height down),
+        // so that the copy turned over below it reads as the car's reflection.
+        var floor = Child(stage, "floor");
+        floor.Layer = FieldGeometry.CarsUiLayerNumber;
+        floor.Transform.LocalPosition = new Vector3(0, -0.75f, 0);
+        var glass = floor.AddComponent<MeshRenderer>();
+        glass.MeshPath = "mesh/UI/LevelUpPopupPanel/show_floor";
+        glass.MaterialPath = "materials/UI/LevelUpPopupPanel/show_floor";
+        glass.CastShadow = false;
         var eye = new GameObject("Car_show_Camera", world);
-        eye.Transform.Position = new Vector3(0, -48.65f, -2.3f);
-        eye.Transform.LocalEulerAngles = new Vector3(24, 0, 0);
+        // Far enough back to frame the turning car and its mirror image below it.
+        eye.Transform.Position = new Vector3(0, -48.95f, -4.9f);
+        eye.Transform.LocalEulerAngles = new Vector3(21, 0, 0);
         var preview = eye.AddComponent<Camera>();
         preview.FieldOfView = 40f;
         preview.CullingMask = 1 << FieldGeometry.CarsUiLayerNumber;

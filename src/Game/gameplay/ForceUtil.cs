@@ -15,9 +15,9 @@ public static class ForceUtil
     /// </summary>
     public static void addExplosionForce(Vector3 explosionPos, IReadOnlyList<string> filters, ExplosionForceType forceType)
     {
-        var config = ShortcutUtil.getGameConfig() ?? Mergeon.Instance.goGame?.GetComponent<GameConfig>();
-        var (power, radius, lift) = Parameters(config ?? new GameConfig(), forceType);
-        float mass = config?.initialMass ?? FieldGeometry.CarMass;
+        var config = ShortcutUtil.getGameConfig() ?? Mergeon.Instance.goGame?.GetComponent<GameConfig>() ?? GameConfig.Defaults;
+        var (power, radius, lift) = Parameters(config, forceType);
+        float mass = config.initialMass;
         foreach (var collider in Physics.OverlapSphere(explosionPos, radius))
         {
             var body = collider.GameObject.GetComponent<Rigidbody>();

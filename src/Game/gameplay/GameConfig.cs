@@ -9,7 +9,13 @@ namespace CarMerge.Game.Gameplay;
 /// <summary>The play's tuning values, on the scene object "Game". A new component has these values; the start scene sets its own.</summary>
 public sealed class GameConfig : Component
 {
-    public static int MAX_GAME_LEVEL_INTERVAL = 7;
+    public static readonly int MAX_GAME_LEVEL_INTERVAL = 7;
+
+    /// <summary>
+    /// A new component's values: what play falls back on where the field has no tuning object, so every default
+    /// stands once, here.
+    /// </summary>
+    public static GameConfig Defaults => new();
 
     public int coin;
     public int playerLevel = 1;
@@ -34,7 +40,7 @@ public sealed class GameConfig : Component
 
     public float heroCarSpeed = 5f;
     public ForceMode heroForceMode = ForceMode.Force;
-    public float initialMass = 500f;
+    public float initialMass = FieldGeometry.CarMass;
     public float addedMass;
     public float leftMostValue = -1.51f;
     public float rightMostValue = 1.55f;

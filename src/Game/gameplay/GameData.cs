@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.Physics;
@@ -30,6 +31,11 @@ public sealed class GameData : IEnemySnapshotSource
     public int CurrenExistMaxId;
 
     public float OriginalCameraZ => originalCameraZ;
+
+    /// <summary>The list a restore is putting back on the field, until its last car stands there.</summary>
+    public List<EnemyKeyInfo>? restoringList;
+
+    public bool IsRestoringEnemies => restoringList != null;
 
     public bool IsLevelAnimPlaying
     {
@@ -241,6 +247,30 @@ public sealed class GameData : IEnemySnapshotSource
         }
 
         return ranks.ToList();
+    }
+
+    /// <summary>
+    /// Walks the list from its last position down to position 1, logging each, and removes the first record met whose
+    /// number is not on the ladder; then stops. Position 0 is never looked at.
+    /// </summary>
+    public void removeIllegalEnemyInfo()
+    {
+        var list = enemyKeyInfoList;
+        var ladder = Mergeon.Instance.carNumberInfoManager;
+        if (list == null)
+        {
+            return;
+        }
+
+        for (int i = list.Count - 1; i >= 1; i--)
+        {
+            Log.Info("TEMP STORAGE i : " + i.ToString(CultureInfo.InvariantCulture) + " count:" + list.Count.ToString(CultureInfo.InvariantCulture));
+            if (ladder != null && !ladder.isOnLadder(list[i].carNumber))
+            {
+                list.RemoveAt(i);
+                return;
+            }
+        }
     }
 
     /// <summary>For tests and the give-up flow: the list as it stands, unsorted.</summary>

@@ -1,3 +1,4 @@
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.Tweening;
@@ -29,10 +30,21 @@ public sealed class GameManager
     public List<GameObject>? clearedEnemyList;
 
     public static bool IsClearEnemy;
+
+    private readonly HashSet<GameObject> poppingOut = new();
     public static bool IsClearAllEnemy;
 
     /// <summary>Real seconds since start, for the combo test.</summary>
     public static Func<float> realTime = static () => (float)(World.Current?.Time.RealtimeSinceStartup ?? 0);
+
+    /// <summary>No clearing under way; the running world's clock.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState()
+    {
+        IsClearEnemy = false;
+        IsClearAllEnemy = false;
+        realTime = static () => (float)(World.Current?.Time.RealtimeSinceStartup ?? 0);
+    }
 
     public bool Initialized
     {
@@ -88,9 +100,6 @@ public sealed class GameManager
         {
             updateRedCar(deltaTime);
         }
-
-        // The count check, so the HUD's car count follows restores, launches, merges and clearings alike.
-        onEnemyCountChanged();
     }
 
     /// <summary>Whether this merge continues the combo: it follows the last one within "comboTime" real seconds.</summary>
@@ -293,6 +302,34 @@ public sealed class GameManager
         data.CurrenExistMaxId = max + 1;
     }
 
+    /// <summary>
+    /// A pair whose merge the clearing dropped stays where it stood, and goes with the cars the clearing removes,
+    /// also when it came behind the line after the clearing picked its cars.
+    /// </summary>
+    public void clearDroppedPair(GameObject staying, GameObject moving)
+    {
+        foreach (var car in new[] { staying, moving })
+        {
+            if (car.IsAlive && !car.IsDestroyRequested && !poppingOut.Contains(car))
+            {
+                popOut(car);
+            }
+        }
+    }
+
+    /// <summary>The merge effect, the standard pop-out, then the car is removed without paying its coins.</summary>
+    private void popOut(GameObject car)
+    {
+        poppingOut.Add(car);
+        CarUtil.playCarSynthesisEffect(car.Transform);
+        int id = car.Transform.InstanceId;
+        TransformUtil.commonHide(car.Transform, () =>
+        {
+            poppingOut.Remove(car);
+            ShortcutUtil.sendNotification(GameAppNotificationEnum.CLEAR_SINGLE_ENEMY, new ClearEnemyInfo(id, true));
+        });
+    }
+
     private void clearBehindLine(SingleLevel? level, Transform? line)
     {
         IsClearEnemy = true;
@@ -319,10 +356,7 @@ public sealed class GameManager
                 continue;
             }
 
-            CarUtil.playCarSynthesisEffect(car.Transform);
-            int id = car.Transform.InstanceId;
-            TransformUtil.commonHide(car.Transform, () =>
-                ShortcutUtil.sendNotification(GameAppNotificationEnum.CLEAR_SINGLE_ENEMY, new ClearEnemyInfo(id, true)));
+            popOut(car);
         }
 
         // The cleared cars stay on the field until their pop-out ends; they must not count as the highest.

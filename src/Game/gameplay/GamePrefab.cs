@@ -1,4 +1,5 @@
 using CarMerge.Engine.Content;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.Templates;
@@ -11,12 +12,21 @@ namespace CarMerge.Game.Gameplay;
 public sealed class GamePrefab : Component
 {
     public const string RedCarPath = "prefab/Cars/other_cars/red_car";
+    public const string BombCarPath = "prefab/Cars/other_cars/bomb_car";
+    public const string DoubleCarPath = "prefab/Cars/other_cars/double_car";
     public const string LevelPath = "prefab/GameScene/single_level";
+
+    /// <summary>The car of the level-completion shot.</summary>
+    public const string RushCarPath = "prefab/Cars/other_cars/rush_car";
 
     /// <summary>Where assets come from: the UI asset cache once it exists, the asset manager before.</summary>
     public static Func<string, Asset?> assetSource = DefaultAsset;
 
     internal static readonly Func<string, Asset?> DefaultAssetSource = DefaultAsset;
+
+    /// <summary>Templates come from the game's asset manager.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState() => assetSource = DefaultAssetSource;
 
     public static TemplateAsset? getTemplate(string path)
     {
@@ -38,9 +48,12 @@ public sealed class GamePrefab : Component
     public TemplateAsset? getEnemyPrefab(EnemyKeyInfo info) =>
         getTemplate(info.IsRedCar ? RedCarPath : getCarAssetPath(info.CarIndex));
 
+    /// <summary>The HUD's bomb and double buttons put their cars on the launcher, so those kinds have templates too.</summary>
     public TemplateAsset? getHeroPrefabByCarType(HeroCar.HeroCarType carType, int carIndex) => carType switch
     {
         HeroCar.HeroCarType.redCar => getTemplate(RedCarPath),
+        HeroCar.HeroCarType.bombCar => getTemplate(BombCarPath),
+        HeroCar.HeroCarType.doubleCar => getTemplate(DoubleCarPath),
         HeroCar.HeroCarType.normalCar => getTemplate(getCarAssetPath(carIndex)),
         _ => getTemplate(""),
     };
@@ -49,7 +62,7 @@ public sealed class GamePrefab : Component
 
     public string getCarAssetPathByCarId(int carId, int carIndex) => AssetPathManager.Instance.getCarAssetPathByCarId(carId, carIndex);
 
-    public TemplateAsset? getRushCarPrefab() => null;
+    public TemplateAsset? getRushCarPrefab() => getTemplate(RushCarPath);
 
     public TemplateAsset? getCurLevelPrefab() => getTemplate(LevelPath);
 

@@ -44,8 +44,9 @@ public sealed class GameScene
     {
         FieldContainers.clearContainer(goLevels);
         singleLevelList.Clear();
-        int total = gameConfig?.totalLevels ?? 1;
-        float distance = gameConfig?.deltaLevelDistance ?? 33.6f;
+        var tuning = gameConfig ?? GameConfig.Defaults;
+        int total = tuning.totalLevels;
+        float distance = tuning.deltaLevelDistance;
         for (int i = 0; i < total; i++)
         {
             var board = GamePrefab.instantiate(gamePrefab?.getCurLevelPrefab(), goLevels?.Transform);

@@ -50,6 +50,8 @@ public class HeroCar : Component
     public bool isRedCarTriggered;
     public Vector3 LaunchDeriction = Vector3.UnitZ;
 
+    private static readonly string[] EnemyFilter = ["enemy_"];
+
     public int CarNumber
     {
         get => carNumber;
@@ -73,6 +75,9 @@ public class HeroCar : Component
             curState = value;
         }
     }
+
+    /// <summary>Sets the state without the side effects of entering it.</summary>
+    protected void storeState(HeroState state) => curState = state;
 
     public void init(HeroCarType type)
     {
@@ -148,8 +153,8 @@ public class HeroCar : Component
     /// <summary>The push up the field, by the tuning values of the scene.</summary>
     public void running()
     {
-        var config = ShortcutUtil.getGameConfig();
-        rb?.AddForce(Vector3.Normalize(LaunchDeriction) * (config?.heroCarSpeed ?? 5f), config?.heroForceMode ?? ForceMode.Force);
+        var config = ShortcutUtil.getGameConfig() ?? GameConfig.Defaults;
+        rb?.AddForce(Vector3.Normalize(LaunchDeriction) * config.heroCarSpeed, config.heroForceMode);
     }
 
     /// <summary>A normal car leaves this class: the spawners make it a field car, with a short exhaust burst.</summary>
@@ -193,7 +198,7 @@ public class HeroCar : Component
 
     public void recoverColliderState() => GetComponent<ColliderStateFunc>()?.recoverColliderState();
 
-    /// <summary>The one-shot hit of the special kinds; their effects on the field come with the field-car rules.</summary>
+    /// <summary>The one-shot hit of the special kinds, on the first thing each may act on.</summary>
     public void onHitSomething(Transform t)
     {
         if (curState != HeroState.running)
@@ -206,6 +211,10 @@ public class HeroCar : Component
         {
             case HeroCarType.redCar when !isRedCarTriggered && !name.Contains("collider_block_front", StringComparison.Ordinal):
                 isRedCarTriggered = true;
+                UserSound.Instance.playMergeBlast();
+                var at = Transform.Position;
+                CarUtil.playCarEffect(at, GlobalAssetName.g_Effects_CarCrash, 0);
+                ForceUtil.addExplosionForce(at, EnemyFilter, ExplosionForceType.redCar);
                 ShortcutUtil.sendNotification(Business.QVBusinessNotificationEnum.REWARD_CAR);
                 ShortcutUtil.sendGlobalNotification(GameAppNotificationEnum.CLEAR_HERO);
                 break;
@@ -216,6 +225,7 @@ public class HeroCar : Component
                     && !name.Contains("collider_block_right", StringComparison.Ordinal))
                 {
                     isDoubleCarTriggered = true;
+                    upgrade(Target(t, name));
                     ShortcutUtil.sendGlobalNotification(GameAppNotificationEnum.CLEAR_HERO);
                 }
 
@@ -225,18 +235,48 @@ public class HeroCar : Component
                 if (!name.Contains("collider_block_front", StringComparison.Ordinal))
                 {
                     isBombCarTriggered = true;
-                    var target = name.Contains("enemy_", StringComparison.Ordinal) ? t
-                        : name.Contains(FieldGeometry.CarBodyRole, StringComparison.Ordinal) ? t.Parent : null;
-                    if (target != null)
+                    var p = Transform.Position;
+                    if (Target(t, name) is { } target)
                     {
                         ShortcutUtil.sendNotification(GameAppNotificationEnum.CLEAR_SINGLE_ENEMY, new ClearEnemyInfo(target.InstanceId, false));
                     }
 
+                    ForceUtil.addExplosionForce(p, EnemyFilter, ExplosionForceType.powerUp);
                     ShortcutUtil.sendGlobalNotification(GameAppNotificationEnum.CLEAR_HERO);
+                    shakeCamera();
+                    UserSound.Instance.playBigBomb();
+                    CarUtil.playCarEffect(p, GlobalAssetName.g_Effects_CarCrash, 0);
                 }
 
                 break;
         }
+    }
+
+    /// <summary>The bomb's jolt: the main camera shakes for half a second and comes back where it stood.</summary>
+    public void shakeCamera() => TransformUtil.shakeCamera(0.5f);
+
+    /// <summary>The field car a hit names: the car itself, or the car whose body (or the sensor inside it) was touched.</summary>
+    private static Transform? Target(Transform t, string name) =>
+        name.Contains("enemy_", StringComparison.Ordinal) ? t
+        : name.Contains(FieldGeometry.CarBodyRole, StringComparison.Ordinal) ? t.Parent
+        : name == FieldGeometry.CarBodyChildRole ? t.Parent?.Parent
+        : null;
+
+    /// <summary>
+    /// The double car's gift: the merge spawner turns the car it hit into the next number, in place. A car that is
+    /// already being merged away is left to its own merge, so it is never taken twice.
+    /// </summary>
+    private void upgrade(Transform? target)
+    {
+        var car = target?.GameObject.GetComponent<EnemyCar>();
+        var merger = ShortcutUtil.getGameSpawn()?.mergedEnemySpawn;
+        if (car == null || merger == null || car.isHitBySimilarCar || !car.GameObject.IsAlive || car.GameObject.IsDestroyRequested)
+        {
+            return;
+        }
+
+        car.isHitBySimilarCar = true;
+        merger.spawn(car, GameObject, false, true);
     }
 
     protected override void Start()

@@ -104,6 +104,7 @@ public sealed class HeroSpawn : BaseSpawn
             car.Name = "hero_" + carNumber.ToString(CultureInfo.InvariantCulture);
             hero.CarNumber = carNumber;
             setEnemyScaleAndMass(car, carIndex, carNumber, Vector3.Zero, Vector3.Zero);
+            CarUtil.addCarEffect(car, GlobalAssetName.g_Effects_CarSmoke);
         }
 
         field.goHeroCar = car;
@@ -118,7 +119,7 @@ public sealed class HeroSpawn : BaseSpawn
         hero.CurState = HeroCar.HeroState.appearing;
         // A car stands on the field: its centre is half its size up.
         car.Transform.LocalPosition = new Vector3(x, car.Transform.LocalScale.X * 0.5f, z - FieldGeometry.HeroSlideInDistance);
-        float interval = ShortcutUtil.getGameConfig()?.heroCarSpawnInterval ?? 1f;
+        float interval = (ShortcutUtil.getGameConfig() ?? GameConfig.Defaults).heroCarSpawnInterval;
         var sequence = Tweens.Sequence();
         sequence.Append(car.Transform.DOLocalMoveZ(z, interval).SetEase(Ease.OutSine));
         sequence.AppendCallback(() =>

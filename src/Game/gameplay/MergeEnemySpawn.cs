@@ -61,7 +61,8 @@ public sealed class MergeEnemySpawn : BaseSpawn
         this.me = me;
         this.activeKill = activeKill;
         this.isTriggerByDoubleCar = isTriggerByDoubleCar;
-        isEnemyDown = enemyCar.Transform.Position.Z > me.Transform.Position.Z;
+        // The double car's upgrade happens where the car it hit stands: the double car itself goes at once.
+        isEnemyDown = isTriggerByDoubleCar || enemyCar.Transform.Position.Z > me.Transform.Position.Z;
         var staying = isEnemyDown ? enemyCar.GameObject : me;
         var moving = isEnemyDown ? me : enemyCar.GameObject;
         toTransform = staying.Transform;
@@ -83,7 +84,10 @@ public sealed class MergeEnemySpawn : BaseSpawn
                 return;
             }
 
-            moving.Transform.LocalPosition = Vector3.Lerp(from, staying.Transform.LocalPosition, value);
+            if (moving.IsAlive)
+            {
+                moving.Transform.LocalPosition = Vector3.Lerp(from, staying.Transform.LocalPosition, value);
+            }
         });
         slide.OnComplete(() => complete(run));
     }
@@ -129,10 +133,10 @@ public sealed class MergeEnemySpawn : BaseSpawn
 
     public Vector3 getRealWorldPos(GameObject endPoint, GameObject newEnemy, GameObject? sameNumberCar)
     {
-        var config = gameConfig ?? ShortcutUtil.getGameConfig();
-        float arrive = config?.arriveProbability ?? 0.1f;
-        float basePercent = config?.basePercent ?? 0.3f;
-        float radius = config?.realCarRadius ?? 0.56f;
+        var config = gameConfig ?? ShortcutUtil.getGameConfig() ?? GameConfig.Defaults;
+        float arrive = config.arriveProbability;
+        float basePercent = config.basePercent;
+        float radius = config.realCarRadius;
         var random = World.Current?.Random;
         var end = endPoint.Transform.Position;
         var start = newEnemy.Transform.Position;
@@ -164,8 +168,17 @@ public sealed class MergeEnemySpawn : BaseSpawn
         var eliminate = run.Level?.collider_block_eliminate_line;
         if (GameManager.IsClearEnemy && eliminate != null && eliminate.IsAlive && eliminate.Position.Z >= staying.Transform.Position.Z)
         {
-            // Dropped by the revive clearing: both cars stay as plain cars, the moving one whole again.
-            Release(run);
+            // Dropped by the revive clearing: nothing is made or sent, both cars stay where they are, the moving one
+            // without its colliders, and the clearing takes them both.
+            if (Mergeon.Instance.gameManager is { } rules)
+            {
+                rules.clearDroppedPair(staying, run.Moving);
+            }
+            else
+            {
+                Release(run);
+            }
+
             return;
         }
 
@@ -211,8 +224,11 @@ public sealed class MergeEnemySpawn : BaseSpawn
         }, realTime: true);
 
         var data = gameData ?? Mergeon.Instance.gameData;
+        var building = run.Level?.goStaticLevelBuilding;
+        building?.ShowOnePart(made.carNumberIndex);
+        building?.ShowOneCar(made.carNumberIndex, made.Transform);
         data?.UpdateCurrentExistMaxId(made.carNumberIndex);
-        run.Level?.goStaticLevelBuilding?.SetDisplay(true);
+        building?.SetDisplay(true);
         CarUtil.playCarSynthesisEffect(made);
 
         var profile = userInfo ?? UserInfo.Instance;
@@ -233,7 +249,12 @@ public sealed class MergeEnemySpawn : BaseSpawn
     {
         profile.TotalZhiMaCount = SaturatingMath.Add(profile.TotalZhiMaCount, 1, 0);
 
-        // The desktop has no vibration motor; the setting is still honoured by asking nothing of the device.
+        // The one vibration goes through its notification, whose handler asks the device.
+        if (UserSetting.Instance.isVibrateEnabled)
+        {
+            ShortcutUtil.sendNotification(GameAppNotificationEnum.VIBRATE);
+        }
+
         ShortcutUtil.lockScreen(LockScreenEnum.LOCK_LEVEL_ANIM_PLAYING);
         var container = Mergeon.Instance.goEffectContainer?.Transform;
         var copy = Instantiator.Instantiate(car.GameObject, container);

@@ -41,8 +41,11 @@ internal sealed class MergeRun
 
     public bool Released { get; set; }
 
-    /// <summary>Both cars are still on the field, not even waiting for their destroy at the end of the frame.</summary>
-    public bool BothAlive => Alive(Staying) && Alive(Moving) && EnemyCar.IsAlive;
+    /// <summary>
+    /// Both cars are still on the field, not even waiting for their destroy at the end of the frame. The double car
+    /// that asked for an upgrade removes itself at once, so then only the car it hit counts.
+    /// </summary>
+    public bool BothAlive => Alive(Staying) && (IsTriggerByDoubleCar || Alive(Moving)) && EnemyCar.IsAlive;
 
     private static bool Alive(GameObject go) => go.IsAlive && !go.IsDestroyRequested;
 }

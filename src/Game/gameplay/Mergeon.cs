@@ -1,3 +1,4 @@
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.UI;
@@ -48,6 +49,7 @@ public sealed class Mergeon
     public UserInfo userInfo => UserInfo.Instance;
 
     /// <summary>A new field for the next test; the seams go back to their defaults.</summary>
+    [ResetsProcessState]
     internal static void ResetForTests()
     {
         _instance = null;
@@ -109,8 +111,9 @@ public sealed class Mergeon
     }
 
     /// <summary>
-    /// Touches go to the controllers, then the rules run. Over a widget a touch that begins is dropped, but one that
-    /// began on the field still gets its moves and its end, so a drag released over the HUD launches.
+    /// Touches go to the controllers, then the rules run. Over a widget, or on a bar beside the game, a touch that
+    /// begins is dropped, but one that began on the field still gets its moves and its end, so a drag released over
+    /// the HUD launches.
     /// </summary>
     public void onUpdate(float deltaTime, float unscaledDeltaTime)
     {
@@ -119,7 +122,8 @@ public sealed class Mergeon
         bool tutorialStep = tutorialTouchStepSource();
         foreach (var touch in touches.getTouchesInOrder().ToList())
         {
-            if (!tutorialStep && isOverUI(touch) && controllerManager?.isFollowing(touch.FingerId) != true)
+            bool followed = controllerManager?.isFollowing(touch.FingerId) == true;
+            if (!followed && ((!tutorialStep && isOverUI(touch)) || UIRoot.IsOnBar(World.Current, touch.ScreenPos)))
             {
                 continue;
             }
@@ -186,11 +190,10 @@ public sealed class Mergeon
         UserStorage.enemySnapshotSource = data;
         UserInfo.comboCountSource = () => data.ComboCount;
         UserInfo.enemyCountSource = () => goEnemyContainer?.Transform.ChildCount ?? 0;
-        EnemyKeyInfo.heightSource = () => ShortcutUtil.getGameConfig()?.height ?? 1f;
+        EnemyKeyInfo.heightSource = () => (ShortcutUtil.getGameConfig() ?? GameConfig.Defaults).height;
         EnemyKeyInfo.carIndexSource = number =>
             carNumberInfoManager != null && carNumberInfoManager.carNumberToTexIndexDict.TryGetValue(number, out int index) ? index : null;
-        AssetPathManager.Instance.CarIdSource = () => UserInfo.Instance.CarId;
-        AssetPathManager.Instance.SceneIdSource = () => UserInfo.Instance.SceneId;
         AssetPathManager.Instance.MaxIdSource = () => carNumberInfoManager?.MaxId ?? AssetPathManager.DefaultMaxId;
+        CarMerge.Game.UI.TutorialTouchHint.waitingCarSource = world => FieldCamera.onScreen(world, getHeroCar());
     }
 }

@@ -1,11 +1,12 @@
 using System.Numerics;
+using CarMerge.Engine.Physics;
 using CarMerge.Engine.Scene;
 using CarMerge.Game.App;
 using CarMerge.Game.Core;
 
 namespace CarMerge.Game.Gameplay;
 
-/// <summary>The rush car of the level-end flow; its template is none, so nothing is placed.</summary>
+/// <summary>The rush car of the level-end flow, placed at the hero spawn point, ready to be aimed.</summary>
 public sealed class RushCarSpawn : BaseSpawn
 {
     public void init()
@@ -27,6 +28,14 @@ public sealed class RushCarSpawn : BaseSpawn
         car.Transform.LocalRotation = Quaternion.Identity;
         car.Name = "rushCar";
         car.Layer = Layers.NameToLayer(FieldGeometry.RushCarLayer);
+        var rush = car.GetComponent<RushCar>() ?? car.AddComponent<RushCar>();
+        if (car.GetComponent<SphereCollider>() is { } sphere)
+        {
+            sphere.IsTrigger = true;
+        }
+
+        rush.init(HeroCar.HeroCarType.rushCar);
+        rush.CurState = HeroCar.HeroState.ready;
         return car;
     }
 }

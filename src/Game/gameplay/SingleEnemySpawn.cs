@@ -54,7 +54,7 @@ public sealed class SingleEnemySpawn : BaseSpawn
             go.Name = "enemy_red_car";
             if (go.GetComponent<Rigidbody>() is { } body)
             {
-                body.Mass = config?.initialMass ?? FieldGeometry.CarMass;
+                body.Mass = (config ?? GameConfig.Defaults).initialMass;
             }
 
             AddColliderState(go);

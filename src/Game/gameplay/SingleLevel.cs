@@ -2,13 +2,15 @@ using System.Numerics;
 using CarMerge.Engine.Physics;
 using CarMerge.Engine.Rendering;
 using CarMerge.Engine.Scene;
+using CarMerge.Engine.UI;
 using CarMerge.Game.App;
 using CarMerge.Game.Core;
+using CarMerge.Game.Data;
 
 namespace CarMerge.Game.Gameplay;
 
 /// <summary>One level board, made from "prefab/GameScene/single_level": its blocks, lines, spawn points and building.</summary>
-public sealed class SingleLevel
+public sealed partial class SingleLevel
 {
     private int gameLevel;
 
@@ -39,6 +41,9 @@ public sealed class SingleLevel
     public Camera? Car_show_Camera;
     public GameObject? car_show;
     public List<GameObject> Lines = new();
+
+    /// <summary>The board's confetti effect, on the stage of the level-completion shot.</summary>
+    public GameObject? MapConfettiCannon;
 
     public SingleLevel(GameObject goLevel, int level)
     {
@@ -89,6 +94,7 @@ public sealed class SingleLevel
 
         SetCarShow(false, -1, -1);
         initLevelBuilding();
+        initShotScene();
     }
 
     public void initSpawnPoints()
@@ -125,7 +131,13 @@ public sealed class SingleLevel
         goStaticLevelBuilding?.Init();
     }
 
-    public void onSceneChanged() => initLevelBuilding();
+    /// <summary>The old scene's roads go with its building; the new building starts its own traffic.</summary>
+    public void onSceneChanged()
+    {
+        goStaticLevelBuilding?.RemoveRoads();
+        initLevelBuilding();
+        goStaticLevelBuilding?.SetCars(true);
+    }
 
     /// <summary>The car preview of the level-up popup: the car and its mirror on the turntable, seen by their own camera.</summary>
     public void SetCarShow(bool isShow, int carId, int carIndex)
@@ -145,7 +157,14 @@ public sealed class SingleLevel
 
         if (car_show.Transform.Parent is { } turntable)
         {
+            // The turn starts again from zero: a fresh copy of the turntable's rotation tween replaces the old one.
             turntable.LocalEulerAngles = Vector3.Zero;
+            if (turntable.GameObject.GetComponent<TweenRotation>() is { } old)
+            {
+                var turn = old.CopyOnto(turntable.GameObject);
+                turn.PlayForward();
+                EngineObject.DestroyImmediate(old);
+            }
         }
 
         var template = GamePrefab.getTemplate(gamePrefab?.getCarAssetPathByCarId(carId, carIndex) ?? "");
@@ -162,10 +181,18 @@ public sealed class SingleLevel
                 body.IsKinematic = true;
             }
 
-            car.Transform.LocalPosition = Vector3.Zero;
+            // The models stand on their centre: the copy goes below their floor, to mirror the car and not overlap it.
+            float floor = car.GetComponent<BoxCollider>() is { } box ? box.Center.Y - (box.Size.Y / 2f) : 0f;
+            car.Transform.LocalPosition = turn == 0f ? Vector3.Zero : new Vector3(0, 2f * floor * 1.5f, 0);
             car.Transform.LocalEulerAngles = new Vector3(0, 0, turn);
             car.Transform.LocalScale = new Vector3(1.5f);
             TransformUtil.setLayerName(car, FieldGeometry.CarsUiLayer);
+
+            // The show is of the car's look: its number sign (turned to the camera) would float over the mirror.
+            if (car.GetComponentInChildren<CarNumberBadge>() is { } sign)
+            {
+                EngineObject.Destroy(sign.GameObject);
+            }
         }
     }
 
@@ -208,6 +235,45 @@ public sealed class SingleLevel
 
     public void initMapConfettiCannon()
     {
+    }
+
+    /// <summary>Starts the board's confetti again, by switching its effect off and on.</summary>
+    public void PlayMapConfettiCannon()
+    {
+        if (MapConfettiCannon == null || !MapConfettiCannon.IsAlive)
+        {
+            return;
+        }
+
+        MapConfettiCannon.SetActive(false);
+        MapConfettiCannon.SetActive(true);
+
+        // Our emitters burst when they are played, not each time their object comes on.
+        foreach (var emitter in MapConfettiCannon.GetComponentsInChildren<ParticleEmitter>())
+        {
+            emitter.Play();
+        }
+    }
+
+    /// <summary>The field's start line, made once from the scene's template, in the colour of the player's scene.</summary>
+    public void initStartline()
+    {
+        var field = Mergeon.Instance;
+        if (field.goStartline == null || !field.goStartline.IsAlive)
+        {
+            FieldContainers.clearContainer(field.goStartlineContainer);
+            var line = GamePrefab.instantiate(gamePrefab?.getStartlinePrefab(), field.goStartlineContainer?.Transform);
+            if (line == null)
+            {
+                return;
+            }
+
+            TransformUtil.standardTrans(line.Transform);
+            field.goStartline = line;
+            field.setGoStartLine(line);
+        }
+
+        field.goStartline.GetComponent<Startline>()?.Init(UserInfo.Instance.SceneId - 1);
     }
 
     public void setLocalPosZ(float z)

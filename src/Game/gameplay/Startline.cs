@@ -60,5 +60,10 @@ public sealed class Startline : Component
         Material()?.SetFloat(MaterialData.AlphaProperty, currentA);
     }
 
-    private MaterialData? Material() => meshRenderer?.Material != null ? meshRenderer.OwnMaterial() : null;
+    // Init may come before the first enable, when the line was just made.
+    private MaterialData? Material()
+    {
+        meshRenderer ??= GetComponent<MeshRenderer>();
+        return meshRenderer?.Material != null ? meshRenderer.OwnMaterial() : null;
+    }
 }

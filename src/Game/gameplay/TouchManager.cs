@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Platform;
 using CarMerge.Engine.Rendering;
 using CarMerge.Engine.Scene;
@@ -16,6 +17,7 @@ public sealed class TouchManager
     private readonly List<int> order = new();
 
     /// <summary>The device reports a cancelled touch as ended.</summary>
+    [SurvivesReset("a constant table")]
     public static readonly Dictionary<TouchPhase, string> PhaseNames = new()
     {
         [TouchPhase.Began] = "began",
@@ -28,6 +30,7 @@ public sealed class TouchManager
 
     public static TouchManager Instance => _instance ??= new TouchManager();
 
+    [ResetsProcessState]
     internal static void ResetForTests() => _instance = null;
 
     public void update(float deltaTime, float unscaledDeltaTime)

@@ -1,3 +1,4 @@
+using CarMerge.Engine.Hosting;
 using CarMerge.Game.Core;
 using CarMerge.Game.Data;
 using CarMerge.Game.Gameplay;
@@ -16,6 +17,7 @@ public static class HudGameplay
 
     public static Action<CommonCallback> onNewGameLevel = DefaultOnNewGameLevel;
 
+    [ResetsProcessState]
     public static void ResetForTests()
     {
         canShowComboTip = DefaultCanShowComboTip;

@@ -31,11 +31,21 @@ public sealed class MainPanelMediator : Mediator
 
     public Sequence? seq;
 
+    /// <summary>Opens the level-up popups one at a time.</summary>
+    public readonly LevelUpPopupQueue levelUpQueue = new();
+
+    private MainPanelLayout? layout;
+
+    private CommonCallback? removeResizeWatch;
+
     public MainPanelMediator(string mediatorName, object? viewComponent)
         : base(mediatorName, viewComponent)
     {
         panel = viewComponent as MainPanel;
     }
+
+    private CommonCallback? removeCarCountFollow;
+    private int shownCarCount = -1;
 
     private UserInfo user => panelProxy?.userInfo ?? UserInfo.Instance;
 
@@ -54,6 +64,16 @@ public sealed class MainPanelMediator : Mediator
         panel?.setPanelProxy(panelProxy);
         panel?.refreshUI();
         autoFit();
+        removeCarCountFollow = FrameUpdateManager.Instance.addByType(FrameUpdateType.UPDATE, followCarCount);
+    }
+
+    public override void OnRemove()
+    {
+        removeCarCountFollow?.Invoke();
+        removeCarCountFollow = null;
+        removeResizeWatch?.Invoke();
+        removeResizeWatch = null;
+        base.OnRemove();
     }
 
     public override IReadOnlyList<string> ListNotificationInterests() =>
@@ -109,21 +129,21 @@ public sealed class MainPanelMediator : Mediator
                 onClickBtnWithdraw();
                 break;
             case MainPanelNotificationEnum.Click_TopLeftContainer_btn_switch_scene:
-                SwitchScenePopupPanel.CurrentSwitchScnenIndex = Mergeon.Instance.userInfo.SceneId - 1;
+                SwitchScenePopupPanel.CurrentSwitchScnenIndex = user.SceneId - 1;
                 ShortcutUtil.showPanel(new SwitchScenePopupPanelArguments());
                 Log.Info("click btn_switch_scene");
                 break;
             case MainPanelNotificationEnum.Click_TopLeftContainer_btn_switch_car:
-                SwitchJellyPopupPanel.CurrentSwitchJellyIndex = Mergeon.Instance.userInfo.CarId - 1;
+                SwitchJellyPopupPanel.CurrentSwitchJellyIndex = user.CarId - 1;
                 ShortcutUtil.showPanel(new SwitchJellyPopupPanelArguments());
                 Log.Info("click btn_switch_car");
                 break;
             case MainPanelNotificationEnum.Click_TopLeftContainer_btn_setting:
-                ShortcutUtil.showPanel(Request("SettingPopupPanel"));
+                ShortcutUtil.showPanel(new SettingPopupPanelArguments());
                 Log.Info("click btn_setting");
                 break;
             case MainPanelNotificationEnum.Click_TopLeftContainer_btn_reward:
-                ShortcutUtil.showPanel(Request("WatermelonRewardPopupPanel"));
+                ShortcutUtil.showPanel(new WatermelonRewardPopupPanelArguments { IsPassLevel = false });
                 break;
             case MainPanelNotificationEnum.Click_BottomLeftContainer_btn_bomb_car:
                 Log.Info("click btn_bomb_car");
@@ -227,14 +247,7 @@ public sealed class MainPanelMediator : Mediator
         {
             profile.onPlayerLevelUp();
             onCheckRedDot();
-            string key = levelUpLockKey;
-            ShortcutUtil.lockScreen(key);
-            ShortcutUtil.delayCallBySeconds(() =>
-            {
-                ShortcutUtil.sendNotification(GameAppNotificationEnum.SET_GAME_PLAYABLE, false);
-                ShortcutUtil.unlockScreen(key);
-                ShortcutUtil.showPanel(Request("LevelUpPopupPanel"));
-            }, 1f);
+            levelUpQueue.onLevelUp(profile.playerLevel, levelUpLockKey);
             panel?.TopContainer?.update_label_progress();
         }
 
@@ -338,6 +351,20 @@ public sealed class MainPanelMediator : Mediator
         Mergeon.Instance.setStartlineVisible(false);
     }
 
+    /// <summary>
+    /// The car-count label follows the field each frame. The car-limit rule of <see cref="onEnemyCountChanged"/>
+    /// stays with its own notification, which play does not send: a full field does not fail the level.
+    /// </summary>
+    private void followCarCount(float deltaTime, float unscaledDeltaTime)
+    {
+        int count = Mergeon.Instance.goEnemyContainer is { IsAlive: true } container ? container.Transform.ChildCount : 0;
+        if (count != shownCarCount)
+        {
+            shownCarCount = count;
+            panel?.BottomContainer?.update_label_car_count();
+        }
+    }
+
     public void onEnemyCountChanged()
     {
         panel?.BottomContainer?.update_label_car_count();
@@ -419,7 +446,7 @@ public sealed class MainPanelMediator : Mediator
         user.IsWithdrawRedDotVisible = false;
         ShortcutUtil.sendGlobalNotification(GameAppNotificationEnum.MAKE_WITHDRAW_REDOT_INVISIBLE);
         panel?.TopContainer?.update_btn_withdraw();
-        ShortcutUtil.showPanel(Request("NewWithdrawPopupPanel"));
+        ShortcutUtil.showPanel(new NewWithdrawPopupPanelArguments());
     }
 
     public void onClickBtnBombCar() =>
@@ -443,7 +470,7 @@ public sealed class MainPanelMediator : Mediator
         panel?.TopLeftContainer?.update_sprite2d_hand_task_profit();
     }
 
-    public void onClickBtnPiggyBank() => ShortcutUtil.showPanel(Request("PiggyBankPopupPanel"));
+    public void onClickBtnPiggyBank() => ShortcutUtil.showPanel(new PiggyBankPopupPanelArguments());
 
     public void onCheckRedDot()
     {
@@ -453,66 +480,17 @@ public sealed class MainPanelMediator : Mediator
 
     // ---- layout ----
 
-    /// <summary>Tall screens move the top and bottom rows out to the edges; wide ones move the side columns.</summary>
+    /// <summary>Fits the HUD to the window's shape (see <see cref="MainPanelLayout"/>), and again whenever the window changes.</summary>
     public void autoFit()
     {
-        var root = UIUtil.uiRoot();
-        var window = panel?.resource?.World?.Window;
-        if (panel == null || root == null || window == null || window.Width <= 0)
+        if (panel == null)
         {
             return;
         }
 
-        float r = window.Height / (float)window.Width;
-        if (r > 2f)
-        {
-            foreach (var c in new BaseContainer?[] { panel.TopContainer, panel.TopLeftContainer, panel.TopRightContainer })
-            {
-                FitY(c, root, 1);
-            }
-
-            foreach (var c in new BaseContainer?[] { panel.BottomContainer, panel.BottomLeftContainer, panel.BottomRightContainer })
-            {
-                FitY(c, root, -1);
-            }
-        }
-        else if (r != 0.5f)
-        {
-            foreach (var c in new BaseContainer?[] { panel.TopLeftContainer, panel.BottomLeftContainer })
-            {
-                FitX(c, root, -1);
-            }
-
-            foreach (var c in new BaseContainer?[] { panel.BottomRightContainer, panel.TopRightContainer })
-            {
-                FitX(c, root, 1);
-            }
-        }
-    }
-
-    private static void FitY(BaseContainer? c, UIRoot root, int sign)
-    {
-        if (c?.resourceTrans is not { } t)
-        {
-            return;
-        }
-
-        int current = (int)t.LocalPosition.Y;
-        current = sign < 0 ? Math.Abs(current) : current;
-        var p = t.LocalPosition;
-        t.LocalPosition = p with { Y = sign * UIUtil.getFitValue(root.ManualHeight, root.ActiveHeight, current, 10000) };
-    }
-
-    private static void FitX(BaseContainer? c, UIRoot root, int sign)
-    {
-        if (c?.resourceTrans is not { } t)
-        {
-            return;
-        }
-
-        int current = Math.Abs((int)t.LocalPosition.X);
-        var p = t.LocalPosition;
-        t.LocalPosition = p with { X = sign * UIUtil.getFitValue(root.ManualWidth, root.ActiveWidth, current, 10000) };
+        layout ??= new MainPanelLayout(panel);
+        layout.fit();
+        removeResizeWatch ??= FrameUpdateManager.Instance.addUpdate((_, _) => layout.fitIfResized());
     }
 
     private void onClickSpecialCar(HeroCar.HeroCarType type, bool hasStock, int videoEventId, Action grantVideoReward)
@@ -546,7 +524,4 @@ public sealed class MainPanelMediator : Mediator
             TransformUtil.commonShow(widget.Transform, null);
         }
     }
-
-    /// <summary>A request for a screen by its name; screens not built yet open nothing.</summary>
-    private static BasePanelArguments Request(string panelName) => new() { panelName = panelName };
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using CarMerge.Engine.Hosting;
 
 namespace CarMerge.Game.UI;
 
@@ -8,6 +9,7 @@ namespace CarMerge.Game.UI;
 /// </summary>
 public class BasePanelVO
 {
+    [SurvivesReset("ids stay unique for the whole process")]
     private static int lastDescriptorNumber;
 
     public string panelName = "";

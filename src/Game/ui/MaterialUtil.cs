@@ -1,3 +1,4 @@
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Rendering;
 using CarMerge.Engine.UI;
 
@@ -19,8 +20,11 @@ public static class MaterialUtil
     public static UIMaterial getPureColorMaterial(Color _pureColor) => getUIPureColorMaterial(_pureColor);
 
     // A widget's material holds no picture of its own, so one per effect serves every sprite and every refresh.
+    [SurvivesReset("one material per effect, never changed")]
     private static readonly UIMaterial sharedGray = getUIGrayMaterial();
+    [SurvivesReset("one material per effect, never changed")]
     private static readonly UIMaterial sharedPureGray = getUIPureGrayMaterial();
+    [SurvivesReset("one material per effect, never changed")]
     private static readonly UIMaterial sharedColored = new(UIMaterial.Colored);
 
     public static void setSprite2DGray(UI2DSprite? sprite, bool isGray) => set(sprite, isGray ? sharedGray : sharedColored);

@@ -1,3 +1,4 @@
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.Tweening;
@@ -10,7 +11,9 @@ namespace CarMerge.Game.UI;
 /// Opens and closes panels and keeps the registry of the open ones. An opening loads the panel's assets, builds
 /// its view, proxy and mediator by name, stacks its depths and plays its enter animation under a screen lock; a
 /// closing plays the exit animation and takes it all down. Every lock an opening or closing takes is released on
-/// every path, a close during the opening included.
+/// every path, a close during the opening included. An opening that cannot complete (no descriptor, no template,
+/// a failed load, a broken view) logs an error, undoes what it built and gives play back, so no request can leave
+/// the game stopped.
 /// </summary>
 public sealed class PanelManager
 {
@@ -32,10 +35,18 @@ public sealed class PanelManager
     {
     }
 
-    public static PanelManager Instance { get; } = new();
+    public static PanelManager Instance { get; private set; } = new();
 
     /// <summary>Where the fail zone's pause flag is written: true while popups are open.</summary>
     public static Action<bool>? setDeadLinePause { get; set; }
+
+    /// <summary>No open panel, and no dead-line switch until the play plugs it in.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState()
+    {
+        Instance = new PanelManager();
+        setDeadLinePause = null;
+    }
 
     /// <summary>The open panels by panel id.</summary>
     public Dictionary<string, BasePanel> dict { get; } = new(StringComparer.Ordinal);
@@ -53,9 +64,11 @@ public sealed class PanelManager
         if (descriptor == null)
         {
             Log.Error("no panel descriptor class " + arguments.panelName + "VO");
+            openFailed();
             return;
         }
 
+        Log.Info(" panelVO ::  " + descriptor.panelId);
         descriptor.loadExtraAssets(arguments.getExtraAssetPaths());
         arguments.panelVO = descriptor;
         showPanel(descriptor, arguments);
@@ -73,6 +86,7 @@ public sealed class PanelManager
         if (string.IsNullOrEmpty(panelVO.classPath))
         {
             Log.Error($"{panelVO.panelName} has no template; nothing is opened");
+            openFailed();
             return;
         }
 
@@ -96,6 +110,7 @@ public sealed class PanelManager
                 loading.Remove(panelVO.panelId);
                 closedWhileLoading.Remove(panelVO.panelId);
                 Log.Error("faile to load assets " + panelVO.panelName);
+                openFailed();
             },
             null);
     }
@@ -195,6 +210,7 @@ public sealed class PanelManager
         if (!UIClassRegistry.proxies.Contains(panelVO.panelProxyName) || !UIClassRegistry.mediators.Contains(panelVO.mediatorName))
         {
             Log.Error($"{panelVO.panelName}: no class {panelVO.panelProxyName} or {panelVO.mediatorName}; nothing is opened");
+            openFailed();
             return;
         }
 
@@ -202,6 +218,7 @@ public sealed class PanelManager
         if (instance == null)
         {
             Log.Error($"{panelVO.panelName}: no template {panelVO.classPath}; nothing is opened");
+            openFailed();
             return;
         }
 
@@ -210,6 +227,7 @@ public sealed class PanelManager
         {
             Log.Error($"{panelVO.panelName}: no view class of that name; nothing is opened");
             EngineObject.DestroyImmediate(instance);
+            openFailed();
             return;
         }
 
@@ -222,6 +240,27 @@ public sealed class PanelManager
             writeDeadLinePause(true);
         }
 
+        try
+        {
+            bindAndShow(state, panelVO, arguments);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A view that cannot bind its template must not stay registered as an open popup.
+            Log.Error($"{panelVO.panelName} failed while it opened; nothing is opened: {e}");
+            undoBuild(state, panelVO);
+            openFailed();
+            return;
+        }
+
+        ShortcutUtil.lockScreen(LOCK_PANEL_LAYOUT_WAIT);
+        state.layoutLocked = true;
+        state.layoutWait = ShortcutUtil.delayCallBySeconds(() => afterLayout(state), 0f);
+    }
+
+    private void bindAndShow(OpenPanel state, BasePanelVO panelVO, BasePanelArguments? arguments)
+    {
+        var view = state.view;
         view.SetActive(false);
         view.setPanelVO(panelVO);
         view.setArguments(arguments);
@@ -242,10 +281,53 @@ public sealed class PanelManager
 
         view.SetActive(true);
         view.onAfterShowPanel();
+    }
 
-        ShortcutUtil.lockScreen(LOCK_PANEL_LAYOUT_WAIT);
-        state.layoutLocked = true;
-        state.layoutWait = ShortcutUtil.delayCallBySeconds(() => afterLayout(state), 0f);
+    /// <summary>Takes down what a failed build registered: its proxy, mediator, view and registry entry.</summary>
+    private void undoBuild(OpenPanel state, BasePanelVO panelVO)
+    {
+        state.closed = true;
+        var facade = GameEngine.Instance.gameAppFacade;
+        if (facade.RetrieveProxy(panelVO.panelProxyId) != null)
+        {
+            facade.RemoveProxy(panelVO.panelProxyId);
+        }
+
+        if (facade.HasMediator(panelVO.mediatorId))
+        {
+            facade.RemoveMediator(panelVO.mediatorId);
+        }
+
+        var view = state.view;
+        try
+        {
+            view.destroy();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error($"{panelVO.panelName} failed while it was taken down: {e.Message}");
+        }
+
+        if (view.resource != null && view.resource.IsAlive)
+        {
+            EngineObject.DestroyImmediate(view.resource);
+        }
+
+        unregister(panelVO);
+    }
+
+    /// <summary>
+    /// An opening that ended without a panel. Its requester may have stopped play for it (the HUD does, right
+    /// before it asks for the level-up popup); with no popup left open, play comes back as after a close.
+    /// </summary>
+    private void openFailed() => givePlayBackWhenNoPopup();
+
+    private void givePlayBackWhenNoPopup()
+    {
+        if (dict.Values.All(v => v.panelVO != null && AlwaysOpenPanels.Contains(v.panelVO.panelName)))
+        {
+            ShortcutUtil.sendNotification(GameAppNotificationEnum.SET_GAME_PLAYABLE, true);
+        }
     }
 
     private void afterLayout(OpenPanel state)
@@ -335,21 +417,24 @@ public sealed class PanelManager
             EngineObject.DestroyImmediate(view.resource);
         }
 
+        unregister(panelVO);
+
+        UIAssetsManager.Instance.clearCacheAssets("Default");
+        UIAssetsManager.Instance.garbageCollect(null);
+
+        // Play comes back only when no popup is left; another open popup keeps it stopped.
+        givePlayBackWhenNoPopup();
+    }
+
+    /// <summary>Out of the registry; with no popup left, the fail count runs again.</summary>
+    private void unregister(BasePanelVO panelVO)
+    {
         dict.Remove(panelVO.panelId);
         order.Remove(panelVO.panelId);
         states.Remove(panelVO.panelId);
         if (dict.Count <= 3)
         {
             writeDeadLinePause(false);
-        }
-
-        UIAssetsManager.Instance.clearCacheAssets("Default");
-        UIAssetsManager.Instance.garbageCollect(null);
-
-        // Play comes back only when no popup is left; another open popup keeps it stopped.
-        if (dict.Values.All(v => v.panelVO != null && AlwaysOpenPanels.Contains(v.panelVO.panelName)))
-        {
-            ShortcutUtil.sendNotification(GameAppNotificationEnum.SET_GAME_PLAYABLE, true);
         }
     }
 

@@ -1,3 +1,5 @@
+using CarMerge.Engine.Hosting;
+
 namespace CarMerge.Game.UI;
 
 /// <summary>Tells the playing field whether the tutorial's touch step is on.</summary>
@@ -7,7 +9,11 @@ public sealed class TutorialManager
     {
     }
 
-    public static TutorialManager Instance { get; } = new();
+    public static TutorialManager Instance { get; private set; } = new();
+
+    /// <summary>The guide at its start.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState() => Instance = new TutorialManager();
 
     public TutorialStep tutorialStep = TutorialStep.start;
 

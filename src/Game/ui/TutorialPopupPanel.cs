@@ -1,5 +1,6 @@
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.Templates;
+using CarMerge.Engine.UI;
 using CarMerge.Game.App;
 
 namespace CarMerge.Game.UI;
@@ -28,6 +29,16 @@ public class TutorialPopupPanel : BaseTutorialPopupPanel
 
     public override void onAfterBindView()
     {
+        // The touch step's hint follows the waiting car, wherever the window's shape puts it.
+        if (c2_step_2 != null && c2_step_2.GetComponent<TutorialTouchHint>() == null)
+        {
+            var hint = c2_step_2.AddComponent<TutorialTouchHint>();
+            hint.label = c2_step_2.Transform.Find("label_touch")?.GameObject.GetComponent<UILabel>();
+            hint.leftArrow = sprite_left_arrow;
+            hint.rightArrow = sprite_right_arrow;
+            hint.hand = sprite_hand;
+        }
+
         c2_step_1?.SetActive(false);
         c2_step_2?.SetActive(false);
         c2_step_3?.SetActive(false);

@@ -1,3 +1,5 @@
+using CarMerge.Engine.Hosting;
+
 namespace CarMerge.Game.UI;
 
 /// <summary>
@@ -19,6 +21,7 @@ public static class TutorialStorage
     public static Action<bool> saveTutorialUnlock { get; set; } = value => memoryUnlock = value;
 
     /// <summary>Back to the in-memory flags, both true.</summary>
+    [ResetsProcessState]
     public static void useMemory()
     {
         memoryStart = true;

@@ -1,4 +1,5 @@
 using CarMerge.Engine.Content;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.Skeletons;
 using CarMerge.Engine.UI;
@@ -16,7 +17,11 @@ public sealed class UIAssetsManager : IUIAssetsManager
     {
     }
 
-    public static UIAssetsManager Instance { get; } = new();
+    public static UIAssetsManager Instance { get; private set; } = new();
+
+    /// <summary>No cached assets, a new asset manager.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState() => Instance = new UIAssetsManager();
 
     /// <summary>The asset manager behind the cache; start-up points it at the engine's.</summary>
     public AssetManager assetManager { get; set; } = new();

@@ -1,4 +1,5 @@
 using System.Reflection;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Mvc;
 using CarMerge.Engine.Scene;
 
@@ -21,16 +22,22 @@ public static class UIClassRegistry
 
     public delegate BaseListItem ListItemFactory(GameObject viewObject);
 
+    [SurvivesReset("the process's own classes, registered from its assemblies")]
     public static readonly ClassRegistry<DescriptorFactory> descriptors = new();
 
+    [SurvivesReset("the process's own classes, registered from its assemblies")]
     public static readonly ClassRegistry<ViewFactory> views = new();
 
+    [SurvivesReset("the process's own classes, registered from its assemblies")]
     public static readonly ClassRegistry<ProxyFactory> proxies = new();
 
+    [SurvivesReset("the process's own classes, registered from its assemblies")]
     public static readonly ClassRegistry<MediatorFactory> mediators = new();
 
+    [SurvivesReset("the process's own classes, registered from its assemblies")]
     public static readonly ClassRegistry<ListItemFactory> listItems = new();
 
+    [SurvivesReset("the assemblies whose classes are registered")]
     private static readonly HashSet<Assembly> registered = new();
 
     static UIClassRegistry()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.Tweening;
 using CarMerge.Engine.UI;
@@ -55,12 +56,6 @@ public class UIKelmoraButton : UIButton
     [SerializeField]
     public bool canExecuteEvent { get; set; } = true;
 
-    static UIKelmoraButton()
-    {
-        // Views take their clicks from the event listener on the same object; the cool-down holds those back too.
-        UIEventListener.ClickGate = acceptsViewClick;
-    }
-
     private UIKelmoraButtonVoidDelegate? eventCallBack;
     private UIKelmoraButtonVoidDelegate? clickCallBack;
     private bool isPressing;
@@ -72,7 +67,21 @@ public class UIKelmoraButton : UIButton
     /// <summary>Seconds since the application started, not scaled by the game's time scale.</summary>
     public static Func<float> realTime { get; set; } = () => (float)(World.Current?.Time.RealtimeSinceStartup ?? 0);
 
+    /// <summary>No cool-down, no sound or lock callbacks, the running world's clock.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState()
+    {
+        resetCoolDown();
+        playSoundFunc = null;
+        animLockScreenFunc = null;
+        animUnlockScreenFunc = null;
+        realTime = () => (float)(World.Current?.Time.RealtimeSinceStartup ?? 0);
+    }
+
     public bool IsPressing => isPressing;
+
+    /// <summary>Without colour updates no state tints the button, not even the disabled one when it is shown again.</summary>
+    protected override bool TintsByState => enableUpdateColor;
 
     public bool IsFreezing => isFreezing;
 

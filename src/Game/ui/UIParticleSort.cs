@@ -6,17 +6,11 @@ namespace CarMerge.Game.UI;
 
 /// <summary>
 /// Keeps particle effects drawn just in front of or just behind a widget. Effects carry no material of their
-/// own here, so the queue is kept per emitter for the renderer to read.
+/// own here, so the queue goes on each emitter, where the UI's drawing reads it.
 /// </summary>
-public sealed class UIParticleSort : Component
+public sealed class UIParticleSort : UIWidgetSort
 {
     private ParticleEmitter[] renderers = Array.Empty<ParticleEmitter>();
-
-    [SerializeField]
-    public UIWidget? widgetInFrontOfMe { get; set; }
-
-    [SerializeField]
-    public UISortRenderType m_type { get; set; } = UISortRenderType.FRONT;
 
     /// <summary>The render queue last given to the effects; none until a frame the widget was drawn.</summary>
     public int? renderQueue { get; private set; }
@@ -41,11 +35,18 @@ public sealed class UIParticleSort : Component
 
     private void apply()
     {
-        if (renderers.Length == 0 || UIDrawCalls.of(widgetInFrontOfMe) is not int queue)
+        if (renderers.Length == 0 || targetQueue() is not int target)
         {
             return;
         }
 
-        renderQueue = queue + (m_type == UISortRenderType.FRONT ? 1 : -1);
+        renderQueue = target;
+        foreach (var emitter in renderers)
+        {
+            if (emitter.IsAlive)
+            {
+                emitter.UIRenderQueue = renderQueue;
+            }
+        }
     }
 }

@@ -121,4 +121,25 @@ public sealed class TransformTests
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
     }
+    [Theory]
+    [InlineData(1f, 1f, 0f)]
+    [InlineData(1f, 0f, 1f)]
+    [InlineData(0f, 1f, 1f)]
+    [InlineData(2f, 0.5f, 0f)]
+    public void A_transform_flattened_on_one_axis_still_maps_points_of_its_plane_back(float sx, float sy, float sz)
+    {
+        using var host = new HeadlessHost();
+        var parent = new GameObject("popup").Transform;
+        parent.Position = new Vector3(10f, -20f, 0f);
+        parent.EulerAngles = new Vector3(0f, 0f, 30f);
+        parent.LocalScale = new Vector3(sx, sy, sz);
+        var child = new GameObject("list").Transform;
+        child.SetParent(parent, false);
+        child.LocalPosition = new Vector3(sx == 0f ? 0f : 40f, sy == 0f ? 0f : -60f, sz == 0f ? 0f : 5f);
+
+        var back = child.Parent!.InverseTransformPoint(child.Position);
+        Assert.Equal(child.LocalPosition.X, back.X, 3);
+        Assert.Equal(child.LocalPosition.Y, back.Y, 3);
+        Assert.Equal(child.LocalPosition.Z, back.Z, 3);
+    }
 }

@@ -79,6 +79,37 @@ public sealed class HitTestTests
         Assert.Equal(p.Y, wide.UIToWindow(wide.WindowToUI(p)).Y, 3);
     }
 
+    /// <summary>
+    /// The root fills windows from 9:21 to 16:9 whole, showing the design width but never less than 1400 units of
+    /// height, so a wide window keeps the UI as large as a portrait one; beyond those shapes come bars.
+    /// </summary>
+    [Theory]
+    [InlineData(540, 960, 0.5f, 1080f, 1920f, 0f, 0f)]
+    [InlineData(1000, 700, 0.5f, 2000f, 1400f, 0f, 0f)]
+    [InlineData(600, 1200, 0.5555556f, 1080f, 2160f, 0f, 0f)]
+    [InlineData(1920, 1080, 0.7714286f, 2488.89f, 1400f, 0f, 0f)]
+    [InlineData(1920, 960, 0.6857143f, 2488.89f, 1400f, 106.67f, 0f)] // wider than 16:9: bars beside
+    [InlineData(400, 1000, 0.3703704f, 1080f, 2520f, 0f, 33.33f)] // taller than 9:21: bars above and below
+    public void The_root_fills_the_window_within_its_shapes_and_keeps_the_ui_large(
+        int width, int height, float scale, float activeWidth, float activeHeight, float sideBar, float topBar)
+    {
+        using var host = new HeadlessHost(width: width, height: height);
+        var root = UIScene.Root(host);
+        var m = root.Mapping;
+        Assert.Equal(scale, m.Scale, 4);
+        Assert.Equal(activeWidth, m.ActiveWidth, 0);
+        Assert.Equal(activeHeight, m.ActiveHeight, 0);
+        Assert.Equal((int)MathF.Round(activeWidth), root.ActiveWidth);
+        Assert.Equal((int)MathF.Round(activeHeight), root.ActiveHeight);
+
+        // The edges of the game area, just inside and just outside.
+        Assert.Equal(sideBar, (width - m.GameWidth) / 2f, 1);
+        Assert.Equal(topBar, (height - m.GameHeight) / 2f, 1);
+        Assert.True(m.IsInGame(new Vector2(sideBar + 1f, height / 2f)) && m.IsInGame(new Vector2(width - sideBar - 1f, topBar + 1f)));
+        Assert.Equal(sideBar == 0, m.IsInGame(new Vector2(MathF.Max(0.5f, sideBar / 2f), height / 2f)));
+        Assert.Equal(topBar == 0, m.IsInGame(new Vector2(width / 2f, height - MathF.Max(0.5f, topBar / 2f))));
+    }
+
     [Fact]
     public void A_tap_in_the_letterbox_bar_reaches_nothing_even_under_a_full_screen_collider()
     {

@@ -132,7 +132,7 @@ public sealed class ScriptedGameTests
     }
 
     /// <summary>Presses on the hero and lets go where it stands: a launch straight up the field.</summary>
-    private static void Launch(StartUpWorld app, HeroCar hero)
+    internal static void Launch(StartUpWorld app, HeroCar hero)
     {
         var at = CarMerge.Engine.Rendering.Camera.Main!.WorldToScreenPoint(hero.Transform.Position);
         var pixel = new Vector2(at.X, at.Y);

@@ -11,16 +11,9 @@ namespace CarMerge.Game.Tests.App;
 
 public sealed class ShortcutUtilTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
+    private readonly HeadlessHost _host = HeadlessHost.Fresh();
 
-    public ShortcutUtilTests() => Facade.RemoveCore(GameEngine.GAME_APP_FACADE);
-
-    public void Dispose()
-    {
-        Facade.RemoveCore(GameEngine.GAME_APP_FACADE);
-        GameEngine.Instance.isDebug = false;
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     public static TheoryData<string, Action, string, object?, string?> Sends => new()
     {

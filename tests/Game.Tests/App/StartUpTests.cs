@@ -239,6 +239,9 @@ public sealed class StartUpTests
         app.UntilPlayable();
         app.Host.Window.RaiseFocus(false);
         app.Frames(1);
+
+        // The focus loss leaves the disk's part to the writer thread.
+        UserStorage.Instance.flush();
         Assert.True(File.Exists(save));
     }
 }

@@ -11,6 +11,8 @@ public sealed class AssetsLoaderTests : IDisposable
     private const string Lock = "AssetsManager_LoadAssetsLockScreen";
     private const string NowLoading = "AssetsManager_LoadAssetsNowLoading";
 
+    // Made before the hooks below: its fresh start would undo them.
+    private readonly AsyncLoading loading = AsyncLoading.Start();
     private readonly List<string> overlay = new();
 
     public AssetsLoaderTests()
@@ -21,13 +23,7 @@ public sealed class AssetsLoaderTests : IDisposable
         AssetsLoaderOverlay.hideLoading = key => overlay.Add("hide " + key);
     }
 
-    public void Dispose()
-    {
-        AssetsLoaderOverlay.lockScreen = null;
-        AssetsLoaderOverlay.unlockScreen = null;
-        AssetsLoaderOverlay.showLoading = null;
-        AssetsLoaderOverlay.hideLoading = null;
-    }
+    public void Dispose() => loading.Dispose();
 
     private sealed class Flag : ILoadingFlag
     {
@@ -54,7 +50,6 @@ public sealed class AssetsLoaderTests : IDisposable
     [Fact]
     public void A_quick_panel_load_reports_progress_current_first_and_never_shows_the_indicator()
     {
-        using AsyncLoading loading = AsyncLoading.Start();
         var loader = new AssetsLoader(new Cache(loading.Assets));
         var journal = new List<string>();
 
@@ -72,7 +67,6 @@ public sealed class AssetsLoaderTests : IDisposable
     [Fact]
     public void A_slow_panel_load_shows_the_indicator_after_a_second_and_hides_it_before_finishing()
     {
-        using AsyncLoading loading = AsyncLoading.Start();
         var loader = new AssetsLoader(new Cache(loading.Assets));
         loading.Pump.RunPool = false;
 
@@ -92,7 +86,6 @@ public sealed class AssetsLoaderTests : IDisposable
     [Fact]
     public void A_quick_load_beside_a_slow_one_leaves_the_slow_ones_indicator_showing()
     {
-        using AsyncLoading loading = AsyncLoading.Start();
         loading.Pump.RunPool = false;
         var slow = new AssetsLoader(new Cache(loading.Assets));
         slow.load([MainPanel, Red, Blue, Sky, Spinner, TextSpinner], () => overlay.Add("slow finish"), new Flag());
@@ -114,7 +107,6 @@ public sealed class AssetsLoaderTests : IDisposable
     [Fact]
     public void A_failed_load_releases_once_and_calls_the_fail_callback_once()
     {
-        using AsyncLoading loading = AsyncLoading.Start();
         loading.Package.Delete(loading.Bundle("common"));
         var loader = new AssetsLoader(new Cache(loading.Assets));
         var journal = new List<string>();
@@ -132,7 +124,6 @@ public sealed class AssetsLoaderTests : IDisposable
     [Fact]
     public void Loaded_empty_and_unknown_paths_finish_at_once_without_lock_or_progress()
     {
-        using AsyncLoading loading = AsyncLoading.Start();
         using var log = Log.Capture();
         TemplateAsset panel = loading.Assets.GetPrefab(MainPanel)!;
         var loader = new AssetsLoader(new Cache(loading.Assets));
@@ -157,7 +148,6 @@ public sealed class AssetsLoaderTests : IDisposable
     [Fact]
     public void The_collection_pass_unloads_what_no_one_holds_and_nothing_that_is_held()
     {
-        using AsyncLoading loading = AsyncLoading.Start();
         LoadAndForget(loading, Red, Font);
         TextureAsset sky = loading.Assets.GetTexture2D(Sky)!;
         using var log = Log.Capture();
@@ -182,7 +172,6 @@ public sealed class AssetsLoaderTests : IDisposable
     [Fact]
     public void Collecting_a_bundle_releases_its_dependencies_and_unloads_those_left_unused()
     {
-        using AsyncLoading loading = AsyncLoading.Start();
         LoadAndForget(loading, Red, Sky);
         loading.Assets.RetainAssetBundleByAsset(Font);
         using var log = Log.Capture();

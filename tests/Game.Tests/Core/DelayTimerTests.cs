@@ -1,12 +1,13 @@
+using CarMerge.Engine.Hosting;
 using CarMerge.Game.Core;
 
 namespace CarMerge.Game.Tests.Core;
 
 public sealed class DelayTimerTests : IDisposable
 {
-    public DelayTimerTests() => FrameUpdateManager.ResetForTests();
+    public DelayTimerTests() => ProcessState.Reset();
 
-    public void Dispose() => FrameUpdateManager.ResetForTests();
+    public void Dispose() => ProcessState.Reset();
 
     private static void Frame(float deltaTime) =>
         FrameUpdateManager.Instance.runByType(FrameUpdateType.UPDATE, deltaTime, deltaTime);

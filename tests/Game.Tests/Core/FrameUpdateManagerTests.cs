@@ -1,12 +1,13 @@
+using CarMerge.Engine.Hosting;
 using CarMerge.Game.Core;
 
 namespace CarMerge.Game.Tests.Core;
 
 public sealed class FrameUpdateManagerTests : IDisposable
 {
-    public FrameUpdateManagerTests() => FrameUpdateManager.ResetForTests();
+    public FrameUpdateManagerTests() => ProcessState.Reset();
 
-    public void Dispose() => FrameUpdateManager.ResetForTests();
+    public void Dispose() => ProcessState.Reset();
 
     [Fact]
     public void Each_type_runs_only_its_own_callbacks()

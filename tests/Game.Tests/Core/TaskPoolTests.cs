@@ -1,3 +1,4 @@
+using CarMerge.Engine.Hosting;
 using CarMerge.Game.Core;
 
 namespace CarMerge.Game.Tests.Core;
@@ -6,9 +7,9 @@ public sealed class TaskPoolTests : IDisposable
 {
     private readonly List<string> _started = new();
 
-    public TaskPoolTests() => FrameUpdateManager.ResetForTests();
+    public TaskPoolTests() => ProcessState.Reset();
 
-    public void Dispose() => FrameUpdateManager.ResetForTests();
+    public void Dispose() => ProcessState.Reset();
 
     private RecordingTask[] AddTasks(TaskPool pool, int count)
     {

@@ -11,20 +11,15 @@ namespace CarMerge.Game.Tests.Core;
 
 public sealed class TransformUtilAnimationTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
+    private readonly HeadlessHost _host = HeadlessHost.Fresh();
     private readonly RecordingMediator _locks = new(GameAppNotificationEnum.LOCK_SCREEN, GameAppNotificationEnum.UNLOCK_SCREEN);
 
     public TransformUtilAnimationTests()
     {
-        Facade.RemoveCore(GameEngine.GAME_APP_FACADE);
         GameEngine.Instance.gameAppFacade.RegisterMediator(_locks);
     }
 
-    public void Dispose()
-    {
-        Facade.RemoveCore(GameEngine.GAME_APP_FACADE);
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void commonShow_ends_at_1_1_0_after_0_499_s_with_one_callback()

@@ -9,6 +9,8 @@ internal sealed class FakeField : IEnemySnapshotSource
 
     public bool IsLevelAnimPlaying { get; set; }
 
+    public bool IsRestoringEnemies { get; set; }
+
     public List<EnemyKeyInfo> EnemyKeyInfoList { get; private set; } = new();
 
     public int Snapshots { get; private set; }

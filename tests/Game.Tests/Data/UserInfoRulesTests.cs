@@ -201,7 +201,7 @@ public class UserInfoRulesTests
     }
 
     [Fact]
-    public void A_debug_build_starts_rich_and_high_and_the_save_overwrites_the_stored_values()
+    public void A_debug_build_starts_rich_and_high_and_its_save_leaves_the_players_values_alone()
     {
         using var world = new DataWorld();
         world.User.coin = 7;
@@ -217,7 +217,7 @@ public class UserInfoRulesTests
 
         world.Storage.saveAll();
         world.Restart();
-        Assert.Equal(1000000, world.User.coin);
-        Assert.Equal(220, world.User.playerLevel);
+        Assert.Equal(7, world.User.coin);
+        Assert.Equal(3, world.User.playerLevel);
     }
 }

@@ -41,6 +41,24 @@ public sealed class GameDataTests
         Assert.Equal(0, data.CurrenExistMaxId);
     }
 
+    [Theory]
+    [InlineData(new[] { 4, 5, 8, 7 }, new[] { 4, 5, 8 }, 1)]
+    [InlineData(new[] { 5, 8, 16 }, new[] { 5, 8, 16 }, 2)]
+    [InlineData(new[] { 4, 8 }, new[] { 4, 8 }, 1)]
+    public void Removing_an_illegal_record_takes_the_last_one_off_the_ladder_and_never_looks_at_the_first(int[] numbers, int[] left, int logged)
+    {
+        using var world = new FieldWorld();
+        using var log = CarMerge.Engine.Logging.Log.Capture();
+        var data = world.Field.gameData!;
+        data.setList(numbers.Select((n, i) => Record(0, i, n)).ToList());
+
+        data.removeIllegalEnemyInfo();
+
+        Assert.Equal(left, data.RawList!.Select(r => r.carNumber));
+        Assert.Equal(logged, log.Infos.Count(l => l.StartsWith("TEMP STORAGE i : ", StringComparison.Ordinal)));
+        Assert.Contains("TEMP STORAGE i : " + (numbers.Length - 1) + " count:" + numbers.Length, log.Infos);
+    }
+
     [Fact]
     public void The_target_label_is_the_game_level_plus_seven()
     {

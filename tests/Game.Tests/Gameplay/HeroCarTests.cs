@@ -185,7 +185,8 @@ public sealed class HeroCarTests
         using var world = new FieldWorld();
         var hero = world.WaitingHero();
         using var log = Log.Capture();
-        world.Spawn.heroSpawn!.spawn(HeroCar.HeroCarType.bombCar);
+        // The rush car's kind is the one without a hero template.
+        world.Spawn.heroSpawn!.spawn(HeroCar.HeroCarType.rushCar);
         world.Frame();
         Assert.True(hero.IsAlive);
         Assert.Same(hero, world.Hero);

@@ -6,6 +6,8 @@ using CarMerge.Game.App;
 using CarMerge.Game.Data;
 using CarMerge.Game.Gameplay;
 
+using CarMerge.Game.Tests.App;
+
 namespace CarMerge.Game.Tests.Gameplay;
 
 public sealed class MergeTests
@@ -148,6 +150,28 @@ public sealed class MergeTests
         Assert.Equal(new List<int> { 8192 }, w.Numbers());
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_new_top_car_asks_for_one_vibration_when_the_setting_allows(bool vibrate, int asked)
+    {
+        using var w = new MergeWorld();
+        var heard = RecordingMediator.Named("vibrate", GameAppNotificationEnum.VIBRATE);
+        CarMerge.Game.Core.GameEngine.Instance.gameAppFacade.RegisterMediator(heard);
+        UserSetting.Instance.isVibrateEnabled = vibrate;
+        try
+        {
+            w.Car(4096, 0, 6);
+            w.Car(4096, 0, 3, new Vector3(0, 0, 6));
+            Assert.True(w.Field.Until(() => w.Sent(GameAppNotificationEnum.MERGE_ENEMY).Count > 0, 120));
+            Assert.Equal(asked, heard.Received.Count);
+        }
+        finally
+        {
+            UserSetting.Instance.isVibrateEnabled = false;
+        }
+    }
+
     [Fact]
     public void A_coin_car_pays_its_coins_once_when_it_merges()
     {
@@ -213,20 +237,28 @@ public sealed class MergeTests
     }
 
     [Fact]
-    public void A_merge_dropped_by_the_revive_clearing_gives_the_moving_car_back_its_colliders_and_body()
+    public void A_merge_dropped_by_the_revive_clearing_makes_nothing_and_the_clearing_takes_both_cars()
     {
         using var w = new MergeWorld();
+        var cleared = RecordingMediator.Named("cleared", GameAppNotificationEnum.CLEAR_SINGLE_ENEMY);
+        CarMerge.Game.Core.GameEngine.Instance.gameAppFacade.RegisterMediator(cleared);
         var front = w.Car(4, 0, 1.6f);
         var back = w.Car(4, 0, 0.5f);
         GameManager.IsClearEnemy = true;
         front.isHitBySimilarCar = back.isHitBySimilarCar = true;
         w.Field.Spawn.mergedEnemySpawn!.spawn(front, back.GameObject, false, false);
-        w.Field.Seconds(0.4f);
+        w.Field.Seconds(0.25f);
 
+        // Both stay where they stood, the moving one without its colliders, and neither may merge again.
         Assert.Empty(w.Sent(GameAppNotificationEnum.MERGE_ENEMY));
-        Assert.True(front.IsAlive && back.IsAlive);
-        Assert.All(back.GetComponentsInChildren<Collider>(true), c => Assert.True(c.Enabled));
-        Assert.False(back.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.Equal(new List<int> { 4, 4 }, w.Numbers());
+        Assert.All(back.GetComponentsInChildren<Collider>(true), c => Assert.False(c.Enabled));
+        Assert.True(front.isHitBySimilarCar && back.isHitBySimilarCar);
+
+        w.Field.Seconds(0.6f);
+        var ids = cleared.Received.Select(n => (ClearEnemyInfo)n.Body!).ToList();
+        Assert.Equal(new[] { front.Transform.InstanceId, back.Transform.InstanceId }.Order(), ids.Select(i => i.enemyInstanceId).Order());
+        Assert.All(ids, i => Assert.True(i.activeKill));
     }
 
     private static float CarTemplatesWidth(int index) => 0.8f + (0.8f * index / 11f);

@@ -239,7 +239,7 @@ public sealed class PanelManagerTests
         ui.Host.StepFrames(3);
         Assert.True(ui.Log.Contains(LogLevel.Error, "ClearancePopupPanel has no template; nothing is opened"));
         Assert.Empty(ui.Panels.dict);
-        Assert.Empty(Journal);
+        Assert.Equal(["playable True"], Journal);
         Assert.Equal("prefab/UI/ClearancePopupPanel/ClearancePopupPanel", BasePanelVO.defaultClassPath("ClearancePopupPanel"));
     }
 
@@ -256,6 +256,124 @@ public sealed class PanelManagerTests
         Assert.True(ui.Log.Contains(LogLevel.Error, vo.panelId + " already exists"));
         Assert.Single(ui.Panels.dict);
         Assert.Single(Journal, "view ctor");
+    }
+
+    public enum OpenFault
+    {
+        NoDescriptorClass,
+        NoTemplatePath,
+        TemplateNotInPackage,
+        NoProxyOrMediatorClass,
+        NoViewClass,
+        ViewFailsToBind,
+    }
+
+    [Theory]
+    [InlineData(OpenFault.NoDescriptorClass, "no panel descriptor class NoSuchPanelVO")]
+    [InlineData(OpenFault.NoTemplatePath, "ProbePanel has no template; nothing is opened")]
+    [InlineData(OpenFault.TemplateNotInPackage, "prefab/UI/Gone/Gone")]
+    [InlineData(OpenFault.NoProxyOrMediatorClass, "no class NoSuchProxy or ProbePanelMediator; nothing is opened")]
+    [InlineData(OpenFault.NoViewClass, "OrphanPanel: no view class of that name; nothing is opened")]
+    [InlineData(OpenFault.ViewFailsToBind, "ProbePanel failed while it opened; nothing is opened")]
+    public void An_opening_that_cannot_complete_logs_undoes_what_it_built_and_gives_play_back(OpenFault fault, string error)
+    {
+        using var ui = new PanelHarness();
+        var pauses = new List<bool>();
+        PanelManager.setDeadLinePause = pauses.Add;
+        try
+        {
+            // The toast, loading and main panels stay open under a popup; three stand-ins take their places.
+            var always = Enumerable.Range(0, 3).Select(_ => ui.Open(new ProbePanelArguments())).ToList();
+            ui.Host.StepSeconds(0.3f);
+            Journal.Clear();
+            ui.Recorder.Playable.Clear();
+
+            foreach (var vo in always)
+            {
+                vo.panelName = "MainPanel";
+            }
+
+            Request(ui, fault);
+            ui.Host.StepSeconds(0.5f);
+
+            Assert.True(ui.Log.Errors.Any(e => e.Contains(error, StringComparison.Ordinal)), string.Join("\n", ui.Log.Errors));
+            Assert.Equal(3, ui.Panels.dict.Count);
+            Assert.True(ui.Recorder.Playable.LastOrDefault(false), "play did not come back");
+            Assert.DoesNotContain(false, ui.Recorder.Playable);
+            Assert.Empty(ui.Recorder.Unbalanced);
+            Assert.False(ui.Panels.isDeadLinePaused);
+            Assert.True(pauses.Count == 0 || !pauses[^1]);
+            Assert.Equal(3, ui.Root.GameObject.Transform.Children.Count(c => c.GameObject.IsAlive && !c.GameObject.IsDestroyRequested));
+
+            // The manager is whole: the next popup opens and closes as ever.
+            ProbePanel.failBind = false;
+            var next = ui.Open(new ProbePanelArguments());
+            ui.Host.StepSeconds(0.3f);
+            Assert.True(ui.Panels.dict.ContainsKey(next.panelId));
+            ui.Panels.closePanel(next.panelId);
+            ui.Host.StepSeconds(0.3f);
+            Assert.False(ui.Panels.dict.ContainsKey(next.panelId));
+            Assert.Empty(ui.Recorder.Unbalanced);
+        }
+        finally
+        {
+            PanelManager.setDeadLinePause = null;
+        }
+    }
+
+    [Fact]
+    public void A_failed_opening_under_an_open_popup_leaves_play_stopped()
+    {
+        using var ui = new PanelHarness();
+        var popup = ui.Open(new ProbePanelArguments());
+        ui.Host.StepSeconds(0.3f);
+        ui.Recorder.Playable.Clear();
+
+        ui.Panels.showPanel(new BasePanelArguments { panelName = "NoSuchPanel" });
+        ui.Host.StepSeconds(0.3f);
+        Assert.Empty(ui.Recorder.Playable);
+
+        ui.Panels.closePanel(popup.panelId);
+        ui.Host.StepSeconds(0.3f);
+        Assert.Equal([true], ui.Recorder.Playable);
+    }
+
+    private static void Request(PanelHarness ui, OpenFault fault)
+    {
+        switch (fault)
+        {
+            case OpenFault.NoDescriptorClass:
+                ui.Panels.showPanel(new BasePanelArguments { panelName = "NoSuchPanel" });
+                break;
+            case OpenFault.NoTemplatePath:
+                Show(ui, vo => vo.classPath = "");
+                break;
+            case OpenFault.TemplateNotInPackage:
+                Show(ui, vo =>
+                {
+                    vo.classPath = "prefab/UI/Gone/Gone";
+                    vo.assetPaths = new List<string> { vo.classPath };
+                });
+                break;
+            case OpenFault.NoProxyOrMediatorClass:
+                Show(ui, vo => vo.panelProxyName = "NoSuchProxy");
+                break;
+            case OpenFault.NoViewClass:
+                Show(ui, vo => vo.panelName = "OrphanPanel");
+                break;
+            case OpenFault.ViewFailsToBind:
+                ProbePanel.failBind = true;
+                Show(ui, _ => { });
+                break;
+        }
+    }
+
+    private static void Show(PanelHarness ui, Action<ProbePanelVO> spoil)
+    {
+        var vo = new ProbePanelVO();
+        spoil(vo);
+        vo.initIds();
+        ui.Panels.showPanel(vo, new BasePanelArguments { panelName = vo.panelName, panelVO = vo });
     }
 
     [Fact]

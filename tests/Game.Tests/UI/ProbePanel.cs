@@ -24,7 +24,17 @@ public sealed class ProbePanel : BasePanel
         base.initTrans();
     }
 
-    public override void bindView() => Note("view bindView");
+    /// <summary>Makes the next binds fail, as a view whose template lacks a widget it needs would.</summary>
+    public static bool failBind { get; set; }
+
+    public override void bindView()
+    {
+        Note("view bindView");
+        if (failBind)
+        {
+            throw new InvalidOperationException("the probe's template has no such widget");
+        }
+    }
 
     public override void onAfterBindView() => Note("view onAfterBindView");
 

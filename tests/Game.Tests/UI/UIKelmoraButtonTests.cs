@@ -154,4 +154,20 @@ public sealed class UIKelmoraButtonTests : IDisposable
         Assert.Equal(0, events);
         Assert.Equal(locks, unlocks);
     }
+    [Theory]
+    [InlineData(false, 255)]
+    [InlineData(true, 128)]
+    public void A_disabled_button_shown_again_is_tinted_only_when_it_updates_its_colour(bool updatesColor, byte shade)
+    {
+        var b = Button("b", 0);
+        b.enableUpdateColor = updatesColor;
+        ui.Host.Step();
+        b.IsEnabled = false;
+        b.GameObject.SetActive(false);
+        b.GameObject.SetActive(true);
+        ui.Host.StepFrames(2);
+
+        Assert.Equal(shade, b.GetComponent<UISprite>()!.Color.R);
+        Assert.False(b.IsEnabled);
+    }
 }

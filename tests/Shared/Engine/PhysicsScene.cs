@@ -13,8 +13,7 @@ public sealed class PhysicsScene : IDisposable
 
     public PhysicsScene()
     {
-        PhysicsLayers.Reset();
-        Host = new HeadlessHost();
+        Host = HeadlessHost.Fresh();
     }
 
     public HeadlessHost Host { get; }

@@ -3,7 +3,8 @@ using CarMerge.Engine.Storage;
 namespace CarMerge.Tests.Shared;
 
 /// <summary>
-/// The child process of the crash test: batch-saves ever newer generations of large files until it is killed.
+/// The child process of the crash test: batch-saves ever newer generations of large files until it is killed,
+/// in turn at once and through the writer thread.
 /// Every file of generation g holds g and a payload made from g, so a reader can tell a whole file from a torn one.
 /// </summary>
 internal static class SaveLoop
@@ -31,7 +32,16 @@ internal static class SaveLoop
                 store.Set("payload", Payload(generation), file);
             }
 
-            store.Commit();
+            // Half the generations go through the writer thread, so a kill also lands in its writes.
+            if (generation % 2 == 0)
+            {
+                store.Commit();
+            }
+            else
+            {
+                store.CommitInBackground();
+            }
+
             if (!announced)
             {
                 Console.Out.WriteLine(ReadyLine);

@@ -25,7 +25,7 @@ internal sealed class AsyncLoading : IDisposable
 
     private AsyncLoading(AssetManager? assets)
     {
-        FrameUpdateManager.ResetForTests();
+        ProcessState.Reset();
         Package = TestPackage.Build(Sources);
         Package.FileManager.Init("", "zh_CN");
         Assets = assets ?? Package.Assets;
@@ -74,7 +74,7 @@ internal sealed class AsyncLoading : IDisposable
     {
         Host.Dispose();
         Package.Dispose();
-        FrameUpdateManager.ResetForTests();
+        ProcessState.Reset();
     }
 
     private static string SkeletonTemplate(string name, string skeletonPath) =>

@@ -1,6 +1,6 @@
 using CarMerge.Engine.Audio;
 using CarMerge.Engine.Hosting;
-using CarMerge.Game.Business;
+using CarMerge.Game.App;
 using CarMerge.Game.Core;
 using CarMerge.Game.Data;
 
@@ -14,7 +14,7 @@ internal sealed class DataWorld : IDisposable
 {
     public DataWorld(bool loadProfile = true, Func<string, string?>? tables = null)
     {
-        Host = new HeadlessHost();
+        Host = HeadlessHost.Fresh();
         Tables = tables;
         AudioRoot = new CarMerge.Engine.Scene.GameObject("Audio Root", Host.World);
         Fresh();
@@ -74,25 +74,10 @@ internal sealed class DataWorld : IDisposable
 
     private void Fresh()
     {
-        CarMerge.Engine.Logging.Log.MinimumLevel = CarMerge.Engine.Logging.LogLevel.Info;
-        FrameUpdateManager.ResetForTests();
-        GameEngine.ResetForTests();
-        CarMerge.Engine.Mvc.Facade.RemoveCore(GameEngine.GAME_APP_FACADE);
-        GameEngine.Instance.persistentDataPath = Host.DataDirectory;
+        Host.ResetProcess();
+        GameProcess.install(Host.DataDirectory, debug: false);
         GameMetaLoader.ResetForTests(Tables);
-        PlaceholderRedPacketManager.ResetForTests();
-        QVSDK.Instance.debug = false;
-        UserStorage.ResetForTests(null);
-        UserInfo.ResetForTests();
-        AudioManager.ResetForTests();
-        UserSetting.ResetForTests();
-        DifficultyLevelConfig.randomBelow = Random.Shared.Next;
-        UserSound.randomBelow = Random.Shared.Next;
     }
 
-    public void Dispose()
-    {
-        Fresh();
-        Host.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Scene;
-using CarMerge.Game.Business;
+using CarMerge.Game.App;
 using CarMerge.Game.Core;
 using CarMerge.Game.Data;
 using CarMerge.Game.Gameplay;
@@ -21,9 +21,8 @@ internal sealed class FieldWorld : IDisposable
         _ownsFolder = saveFolder == null;
         Folder = saveFolder ?? Path.Combine(Path.GetTempPath(), "carmerge-field-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
-        Host = new HeadlessHost(seed);
-        Fresh();
-        GameEngine.Instance.persistentDataPath = Folder;
+        Host = HeadlessHost.Fresh(seed);
+        GameProcess.install(Folder, debug: false);
         GameMetaLoader.Instance.init();
         UserInfo.Instance.init();
         UserSetting.Instance.init();
@@ -104,30 +103,11 @@ internal sealed class FieldWorld : IDisposable
 
     public void Dispose()
     {
-        Fresh();
         Host.Dispose();
         Package.Dispose();
         if (_ownsFolder && Directory.Exists(Folder))
         {
             Directory.Delete(Folder, recursive: true);
         }
-    }
-
-    private static void Fresh()
-    {
-        CarMerge.Engine.Logging.Log.MinimumLevel = CarMerge.Engine.Logging.LogLevel.Info;
-        FrameUpdateManager.ResetForTests();
-        GameEngine.ResetForTests();
-        CarMerge.Engine.Mvc.Facade.RemoveCore(GameEngine.GAME_APP_FACADE);
-        GameMetaLoader.ResetForTests(null);
-        PlaceholderRedPacketManager.ResetForTests();
-        QVSDK.Instance.debug = false;
-        UserStorage.ResetForTests(null);
-        UserInfo.ResetForTests();
-        AudioManager.ResetForTests();
-        UserSetting.ResetForTests();
-        Mergeon.ResetForTests();
-        EnemyKeyInfo.heightSource = static () => 1f;
-        EnemyKeyInfo.carIndexSource = static _ => null;
     }
 }

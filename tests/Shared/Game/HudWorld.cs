@@ -16,9 +16,6 @@ internal sealed class HudWorld : IDisposable
     public HudWorld(Action<UserInfo>? profile = null)
     {
         Log = CarMerge.Engine.Logging.Log.Capture();
-        PanelManager.Instance.resetForTests();
-        UIKelmoraButton.resetCoolDown();
-        HudGameplay.ResetForTests();
         Field = new FieldWorld();
         profile?.Invoke(UserInfo.Instance);
         UIAssetsManager.Instance.assetManager = Field.Package.Assets;
@@ -80,11 +77,7 @@ internal sealed class HudWorld : IDisposable
 
     public void Dispose()
     {
-        HudGameplay.ResetForTests();
-        GameEngine.Instance.uiRoot = null;
         UIAssetsManager.Instance.clearCacheAssets("Default");
-        UIAssetsManager.Instance.assetManager = new CarMerge.Game.Core.AssetManager();
-        PanelManager.Instance.resetForTests();
         Field.Dispose();
         Log.Dispose();
     }

@@ -41,16 +41,11 @@ internal sealed class PanelHarness : IDisposable
     public PanelHarness(bool loadProbeNow = true, int width = 540, int height = 960)
     {
         log = CarMerge.Engine.Logging.Log.Capture();
-        Facade.RemoveCore(GameEngine.GAME_APP_FACADE);
-        PanelManager.Instance.resetForTests();
-        UIKelmoraButton.resetCoolDown();
-        TutorialStorage.useMemory();
-        TutorialManager.Instance.tutorialStep = TutorialStep.start;
-        FrameUpdateManager.ResetForTests();
+        Host = HeadlessHost.Fresh(width: width, height: height);
         UIClassRegistry.registerAssembly(typeof(PanelHarness).Assembly);
         Journal.Clear();
+        CarMerge.Game.Tests.UI.ProbePanel.failBind = false;
 
-        Host = new HeadlessHost(width: width, height: height);
         package = TestPackage.Of(Files.Value).Init();
         var pump = new GameObject("engine", Host.World).AddComponent<AsyncLoading.EntryPump>();
         pump.Pool = new TaskPool(2);
@@ -62,18 +57,14 @@ internal sealed class PanelHarness : IDisposable
         Root = rootObject.AddComponent<UIRoot>();
         GameEngine.Instance.uiRoot = rootObject;
 
-        AssetsLoaderOverlay.lockScreen = ShortcutUtil.lockScreen;
-        AssetsLoaderOverlay.unlockScreen = ShortcutUtil.unlockScreen;
-        AssetsLoaderOverlay.showLoading = ShortcutUtil.showLoading;
-        AssetsLoaderOverlay.hideLoading = ShortcutUtil.hideLoading;
+        GameProcess.installHooks();
 
         Recorder = new RecordingLocks();
         Facade.RegisterMediator(Recorder);
         Facade.RegisterMediator(new PanelRouting());
         if (loadProbeNow)
         {
-            Assets.GetAsset(ProbeTemplate);
-            Assets.GetAsset(BasePanel.MaskTemplate);
+            Preload(ProbeTemplate, BasePanel.MaskTemplate);
         }
     }
 
@@ -99,9 +90,15 @@ internal sealed class PanelHarness : IDisposable
     {
         foreach (string path in paths)
         {
-            Assert.NotNull(Assets.GetAsset(path));
+            // Held for the test's length: bundles keep their assets only weakly, and a collection in between would
+            // make the panel load again asynchronously.
+            var asset = Assets.GetAsset(path);
+            Assert.NotNull(asset);
+            held.Add(asset);
         }
     }
+
+    private readonly List<CarMerge.Engine.Content.Asset> held = new();
 
     /// <summary>Opens as the global mediator does: the descriptor by name, then the panel manager.</summary>
     public BasePanelVO Open(BasePanelArguments arguments)
@@ -125,18 +122,9 @@ internal sealed class PanelHarness : IDisposable
 
     public void Dispose()
     {
-        AssetsLoaderOverlay.lockScreen = null;
-        AssetsLoaderOverlay.unlockScreen = null;
-        AssetsLoaderOverlay.showLoading = null;
-        AssetsLoaderOverlay.hideLoading = null;
-        GameEngine.Instance.uiRoot = null;
         UIAssetsManager.Instance.clearCacheAssets("Default");
-        UIAssetsManager.Instance.assetManager = new AssetManager();
-        PanelManager.Instance.resetForTests();
-        Facade.RemoveCore(GameEngine.GAME_APP_FACADE);
         Host.Dispose();
         package.Dispose();
-        FrameUpdateManager.ResetForTests();
         log.Dispose();
     }
 

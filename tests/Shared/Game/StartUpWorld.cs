@@ -21,21 +21,33 @@ internal sealed class StartUpWorld : IDisposable
     private readonly bool _ownsFolder;
 
     /// <param name="package">a package of the test's own, made the application package already; disposed with the world</param>
-    public StartUpWorld(string? saveFolder = null, bool tutorialDone = false, int seed = 1, TestPackage? package = null)
+    public StartUpWorld(string? saveFolder = null, bool tutorialDone = false, int seed = 1, string? saveJson = null, bool debug = false,
+        TestPackage? package = null)
     {
         _ownsFolder = saveFolder == null;
         Folder = saveFolder ?? Path.Combine(Path.GetTempPath(), "carmerge-app-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
-        Fresh();
-        Host = new HeadlessHost(seed);
+        Host = HeadlessHost.Fresh(seed);
         Package = package ?? TestPackage.Of(GamePackage.Files);
-        GameEngine.Instance.persistentDataPath = Folder;
-        GameEngine.Instance.temporaryCachePath = Path.Combine(Folder, "temp");
+        if (package != null)
+        {
+            // The reset above put the default package back.
+            CarMerge.Engine.Content.ApplicationPackage.Use(new CarMerge.Engine.Content.PackageReader(package.Root));
+        }
+
+        GameProcess.install(Folder, debug, Path.Combine(Folder, "temp"));
         if (tutorialDone)
         {
             // A fresh folder whose player closed the guide before.
             Directory.CreateDirectory(Path.Combine(Folder, "Data"));
             File.WriteAllText(Path.Combine(Folder, "Data", CarMerge.Engine.Storage.SaveStore.DefaultFileName), "{\"keyTutorialStart\": false}");
+        }
+
+        if (saveJson != null)
+        {
+            // A player's save as a previous run left it.
+            Directory.CreateDirectory(Path.Combine(Folder, "Data"));
+            File.WriteAllText(Path.Combine(Folder, "Data", CarMerge.Engine.Storage.SaveStore.DefaultFileName), saveJson);
         }
 
         App = GameStartScene.build(Host.World);
@@ -73,6 +85,9 @@ internal sealed class StartUpWorld : IDisposable
 
     public Transform? Enemies => Field.goEnemyContainer?.Transform;
 
+    /// <summary>The save file of this world's data folder.</summary>
+    public string SaveFile => Path.Combine(Folder, "Data", CarMerge.Engine.Storage.SaveStore.DefaultFileName);
+
     public void Frames(int count, float delta = HeadlessHost.DefaultDelta) => Host.StepFrames(count, delta);
 
     public bool Until(Func<bool> condition, int maxFrames = 600, float delta = HeadlessHost.DefaultDelta) =>
@@ -87,42 +102,10 @@ internal sealed class StartUpWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Fresh();
         Package.Dispose();
         if (_ownsFolder && Directory.Exists(Folder))
         {
             Directory.Delete(Folder, recursive: true);
         }
-    }
-
-    private static void Fresh()
-    {
-        CarMerge.Engine.Logging.Log.MinimumLevel = CarMerge.Engine.Logging.LogLevel.Info;
-        FrameUpdateManager.ResetForTests();
-        GameEngine.ResetForTests();
-        Facade.RemoveCore(GameEngine.GAME_APP_FACADE);
-        GameMetaLoader.ResetForTests(null);
-        PlaceholderRedPacketManager.ResetForTests();
-        QVSDK.Instance.debug = false;
-        UserStorage.ResetForTests(null);
-        UserInfo.ResetForTests();
-        AudioManager.ResetForTests();
-        UserSetting.ResetForTests();
-        Mergeon.ResetForTests();
-        GameInitializer.ResetForTests();
-        GameInitializer.mainPanelArguments = static () => new CarMerge.Game.Screens.MainPanelArguments();
-        PanelManager.Instance.resetForTests();
-        UIKelmoraButton.resetCoolDown();
-        TutorialStorage.useMemory();
-        TutorialManager.Instance.tutorialStep = TutorialStep.start;
-        UIAssetsManager.Instance.clearCacheAssets("Default");
-        UIAssetsManager.Instance.assetManager = new AssetManager();
-        AssetsLoaderOverlay.lockScreen = null;
-        AssetsLoaderOverlay.unlockScreen = null;
-        AssetsLoaderOverlay.showLoading = null;
-        AssetsLoaderOverlay.hideLoading = null;
-        RenderAssets.Resolve = null;
-        EnemyKeyInfo.heightSource = static () => 1f;
-        EnemyKeyInfo.carIndexSource = static _ => null;
     }
 }

@@ -3,8 +3,9 @@ using SkiaSharp;
 namespace CarMerge.ContentBuilder.Generation;
 
 /// <summary>
-/// Car textures and icons. A car texture is 256 x 256 in regions the car meshes map into: the roof with the number
-/// (top half), the body side, the plate with the number, then glass, headlight, dark trim and tail light cells.
+/// Car textures and icons. A car texture is 256 x 256 in regions the car meshes map into: the roof (top half; the
+/// number rides on its own sign above it), the body side, the plate with the number, then glass, headlight, dark
+/// trim and tail light cells.
 /// </summary>
 internal static class CarArt
 {
@@ -19,9 +20,23 @@ internal static class CarArt
     public static readonly (float U0, float V0, float U1, float V1) Trim = (0.53f, 0.78f, 0.72f, 0.97f);
     public static readonly (float U0, float V0, float U1, float V1) Tail = (0.78f, 0.78f, 0.97f, 0.97f);
 
+    /// <summary>The plate's digits in pixels of the texture: as tall as fits between the lights.</summary>
+    public static float PlateTextHeight(int characters) => characters <= 3 ? 32 : 24;
+
+    /// <summary>
+    /// Half the width of the widest plate text as a fraction of the car's width (the plate spans the whole end of
+    /// the car), its dark edge included: the lights stand outside it.
+    /// </summary>
+    public static float PlateTextHalfWidth => Enumerable.Range(1, 4).Max(n =>
+    {
+        float h = PlateTextHeight(n);
+        float text = (n * 0.6f * h) + ((n - 1) * 0.14f * h) + (0.3f * h);
+        return text / 2f / ((Plate.U1 - Plate.U0) * Size);
+    });
+
     public static SKColor BodyColor(int index) => Palette.Cars[Math.Clamp(index, 0, Palette.LadderSize - 1)];
 
-    private static SKShader? Rainbow(SKRect r) => SKShader.CreateLinearGradient(
+    public static SKShader? Rainbow(SKRect r) => SKShader.CreateLinearGradient(
         new SKPoint(r.Left, r.Top), new SKPoint(r.Right, r.Bottom),
         [Palette.Hex("#FF4F6D"), Palette.Hex("#FFB627"), Palette.Hex("#FFF05A"), Palette.Hex("#5CE08B"), Palette.Hex("#3FA9F5"), Palette.Hex("#B266FF")],
         SKShaderTileMode.Clamp);
@@ -37,22 +52,59 @@ internal static class CarArt
         return Draw.Vertical(r, Palette.Mix(c, SKColors.White, 0.18f), Palette.Shade(c, 0.88f));
     }
 
-    /// <summary>The texture of car <paramref name="index"/> on the ladder for a skin (1..3); red: the red-packet car.</summary>
-    public static byte[] Texture(int skin, int index, bool red = false) => Draw.Png(Size, Size, c =>
+    /// <summary>The texture of car <paramref name="index"/> on the ladder for a skin (1..3), or of a special car.</summary>
+    public static byte[] Texture(int skin, int index, CarLook look = CarLook.Ladder) => Draw.Png(Size, Size, c =>
     {
-        string number = red ? "+" : Palette.Number(index).ToString(System.Globalization.CultureInfo.InvariantCulture);
         var roof = new SKRect(0, 0, Size, Size / 2);
-        using (SKPaint body = red ? Draw.Vertical(roof, Palette.Hex("#FF5A5F"), Palette.Packet) : BodyPaint(index, roof))
+        using (SKPaint body = look switch
+        {
+            CarLook.RedPacket => Draw.Vertical(roof, Palette.Hex("#FF5A5F"), Palette.Packet),
+            CarLook.Bomb => Draw.Vertical(roof, Palette.Hex("#566370"), Palette.Hex("#262E36")),
+            CarLook.Double => Draw.Vertical(roof, Palette.Hex("#B98CFF"), Palette.Hex("#7B3FE4")),
+            _ => BodyPaint(index, roof),
+        })
         {
             c.DrawRect(roof, body);
             c.DrawRect(new SKRect(0, 128, 128, 192), body);
         }
 
-        if (skin == 2)
+        if (look == CarLook.Bomb)
+        {
+            // Hazard stripes along both edges of the roof and down the side.
+            using var stripe = Draw.Fill(Palette.Hex("#FFD93B"));
+            foreach (var band in new[] { new SKRect(0, 6, Size, 26), new SKRect(0, 102, Size, 122), new SKRect(0, 168, 128, 184) })
+            {
+                c.Save();
+                c.ClipRect(band);
+                for (float x = -40; x < Size + 40; x += 28)
+                {
+                    using var path = new SKPath();
+                    path.MoveTo(x, band.Bottom);
+                    path.LineTo(x + 14, band.Bottom);
+                    path.LineTo(x + 34, band.Top);
+                    path.LineTo(x + 20, band.Top);
+                    path.Close();
+                    c.DrawPath(path, stripe);
+                }
+
+                c.Restore();
+            }
+        }
+        else if (look == CarLook.Double)
+        {
+            using var star = Draw.Fill(new SKColor(255, 255, 255, 120));
+            foreach (var (x, y) in new[] { (40f, 36f), (210f, 90f), (150f, 24f), (70f, 100f) })
+            {
+                using var path = Draw.Star(x, y, 14, 6);
+                c.DrawPath(path, star);
+            }
+        }
+        else if (skin == 2)
         {
             using var stripe = Draw.Fill(new SKColor(255, 255, 255, 150));
             c.DrawRect(new SKRect(8, 14, 248, 26), stripe);
             c.DrawRect(new SKRect(8, 102, 248, 114), stripe);
+            c.DrawRect(new SKRect(118, 0, 138, Size / 2), stripe);
         }
         else if (skin == 3)
         {
@@ -64,16 +116,14 @@ internal static class CarArt
         {
             using var gloss = Draw.Fill(new SKColor(255, 255, 255, 90));
             c.DrawOval(new SKRect(18, 10, 110, 40), gloss);
+            c.DrawOval(new SKRect(150, 84, 236, 110), gloss);
         }
 
-        if (red)
+        if (look == CarLook.RedPacket)
         {
             using var trim = Draw.Stroke(Palette.Gold, 10);
             c.DrawRect(new SKRect(10, 10, 246, 118), trim);
         }
-
-        float height = number.Length <= 2 ? 92 : number.Length == 3 ? 80 : 62;
-        Draw.Number(c, number, 128, 64, height, SKColors.White, Palette.Outline);
 
         using var sideLine = Draw.Fill(new SKColor(255, 255, 255, 80));
         c.DrawRect(new SKRect(0, 132, 128, 142), sideLine);
@@ -81,9 +131,26 @@ internal static class CarArt
         var plate = new SKRect(132, 132, 252, 188);
         using var plateEdge = Draw.Fill(Palette.Outline);
         Draw.RoundRect(c, plate, 10, plateEdge);
-        using var plateFace = Draw.Fill(red ? Palette.Gold : Palette.Hex("#FFF6D5"));
+        var plateColor = look == CarLook.RedPacket ? Palette.Gold : Palette.Hex("#FFF6D5");
+        using var plateFace = Draw.Fill(plateColor);
         Draw.RoundRect(c, SKRect.Inflate(plate, -4, -4), 8, plateFace);
-        Draw.Number(c, number, 192, 160, number.Length <= 3 ? 30 : 24, Palette.Outline, Palette.Hex("#FFF6D5"));
+        string mark = look switch
+        {
+            CarLook.RedPacket => "+",
+            CarLook.Double => "x2",
+            CarLook.Bomb => "",
+            _ => Palette.Number(index).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        };
+        if (look == CarLook.Bomb)
+        {
+            using var star = Draw.Star(192, 160, 22, 10, 8);
+            using var fire = Draw.Fill(Palette.Orange);
+            c.DrawPath(star, fire);
+        }
+        else
+        {
+            Draw.Number(c, mark, 192, 160, PlateTextHeight(mark.Length), Palette.Outline, plateColor);
+        }
 
         var glass = new SKRect(0, 192, 64, 256);
         using var glassPaint = Draw.Vertical(glass, Palette.Hex("#9ED8FF"), Palette.Hex("#2C5D8A"));

@@ -39,7 +39,7 @@ internal static class CarMeshes
                 // A round jelly car: a bulging body and a big domed cabin.
                 m.Prism(Profile(0.5f, -0.44f, -0.14f, 0.11f), -0.78f, 0.78f, CarArt.Side, CarArt.Side, CarArt.Plate, CarArt.Plate, w);
                 m.Prism(Dome(0.43f, -0.14f, 0.08f), -0.46f, 0.4f, CarArt.Glass, CarArt.Roof, CarArt.Glass, CarArt.Glass, w);
-                Lights(m, -0.26f, 0.78f, -0.78f);
+                Lights(m, -0.29f, 0.78f, -0.78f);
                 break;
         }
 
@@ -52,12 +52,17 @@ internal static class CarMeshes
         return new MeshBuilder().CylinderX(Vector3.Zero, 0.5f, 0.5f, 12, new Color(47, 51, 56), new Color(217, 222, 227)).Build();
     }
 
+    /// <summary>Where the lights start from the car's middle line: outside the plate's number (<see cref="CarArt.PlateTextHalfWidth"/>).</summary>
+    public const float LightInner = 0.34f;
+
+    private const float LightOuter = 0.48f;
+
     private static void Lights(MeshBuilder m, float y, float front, float back)
     {
-        foreach (float x in new[] { -0.3f, 0.3f })
+        foreach (var (x0, x1) in new[] { (-LightOuter, -LightInner), (LightInner, LightOuter) })
         {
-            m.Box(new Vector3(x - 0.09f, y - 0.05f, front - 0.01f), new Vector3(x + 0.09f, y + 0.05f, front + 0.02f), CarArt.Light, Color.White);
-            m.Box(new Vector3(x - 0.09f, y - 0.04f, back - 0.02f), new Vector3(x + 0.09f, y + 0.04f, back + 0.01f), CarArt.Tail, Color.White);
+            m.Box(new Vector3(x0, y - 0.045f, front - 0.01f), new Vector3(x1, y + 0.045f, front + 0.02f), CarArt.Light, Color.White);
+            m.Box(new Vector3(x0, y - 0.035f, back - 0.02f), new Vector3(x1, y + 0.035f, back + 0.01f), CarArt.Tail, Color.White);
         }
     }
 

@@ -56,6 +56,9 @@ internal static class FrameworkTemplates
         w.Add(bundle, SpinnerSkeleton, AssetKind.Skeleton, SkeletonBinary.Write(SkeletonJson.Parse(json)));
     }
 
+    /// <summary>UI units that cover the game area of every window shape: it is at most about 2,500 units either way.</summary>
+    private const int FullScreen = 8000;
+
     private static TemplateNode Mask() =>
         TemplateNodes.Node("BasePanelMask")
             .Sprite("mask", 1180, 2320, -100, "#000000FF", alpha: 0.01f)
@@ -80,9 +83,10 @@ internal static class FrameworkTemplates
 
         spinner.With(root, Widgets.At("label_nowloading", 0, -150).Label("加载中…", 40, White, 12, outline: true));
         return TemplateNodes.Node("LoadingPanel").Panel(1000).With(
-            Widgets.At("go_collider", 0, 0).Blank(1180, 2320, 0).Collider(1200, 2400),
+            // The blocker and the dimming cover any window shape the game fills, wide or tall.
+            Widgets.At("go_collider", 0, 0).Blank(FullScreen, FullScreen, 0).Collider(FullScreen, FullScreen),
             Widgets.At("c2_nowloading", 0, 0).With(
-                Widgets.At("sprite_bg", 0, 0).Sprite("mask", 1180, 2320, 1, "#000000FF"),
+                Widgets.At("sprite_bg", 0, 0).Sprite("mask", FullScreen, FullScreen, 1, "#000000FF"),
                 spinner));
     }
 

@@ -55,6 +55,12 @@ public static class GameContent
         var art = new (byte[] Texture, byte[] Icon, byte[] Alpha)[jobs.Count];
         Parallel.For(0, jobs.Count, k => art[k] = (CarArt.Texture(jobs[k].Skin, jobs[k].Index), CarArt.Icon(jobs[k].Skin, jobs[k].Index),
             CarArt.Icon(jobs[k].Skin, jobs[k].Index, locked: true)));
+        var badges = new byte[Palette.LadderSize][];
+        Parallel.For(0, badges.Length, i => badges[i] = CarBadgeArt.Picture(CarLook.Ladder, i));
+        for (int i = 0; i < badges.Length; i++)
+        {
+            AddBadge(w, b, I(i + 1), badges[i]);
+        }
 
         for (int s = 1; s <= Skins; s++)
         {
@@ -89,13 +95,36 @@ public static class GameContent
             if (n < Palette.LadderSize || s == 1)
             {
                 string path = $"prefab/Cars/play_cars/car{s}/car_{n}";
-                w.Add(b, path, AssetKind.Template, TemplateNodes.Json(CarTemplates.Car("car_" + I(n), s, i, CarTemplates.Material(s, n))));
+                var car = CarTemplates.Car("car_" + I(n), s, i, CarTemplates.Material(s, n), CarTemplates.BadgeMaterial(n));
+                w.Add(b, path, AssetKind.Template, TemplateNodes.Json(car));
             }
         }
 
-        w.Add(b, "texture/Cars/red_car", AssetKind.Texture, CarArt.Texture(1, 3, red: true));
-        w.Add(b, "materials/Cars/red_car", AssetKind.Material, TemplateNodes.Material(Lit, "#FFFFFFFF", "texture/Cars/red_car"));
-        w.Add(b, "prefab/Cars/other_cars/red_car", AssetKind.Template, TemplateNodes.Json(CarTemplates.Car("red_car", 1, 3, "materials/Cars/red_car")));
+        // The special hero cars: the red-packet car, and the bomb and double cars of the HUD's two buttons.
+        foreach (var (name, look, template) in new[]
+        {
+            ("red_car", CarLook.RedPacket, "prefab/Cars/other_cars/red_car"),
+            ("bomb_car", CarLook.Bomb, "prefab/Cars/other_cars/bomb_car"),
+            ("double_car", CarLook.Double, "prefab/Cars/other_cars/double_car"),
+        })
+        {
+            w.Add(b, "texture/Cars/" + name, AssetKind.Texture, CarArt.Texture(1, SpecialIndex, look));
+            w.Add(b, "materials/Cars/" + name, AssetKind.Material, TemplateNodes.Material(Lit, "#FFFFFFFF", "texture/Cars/" + name));
+            AddBadge(w, b, name, CarBadgeArt.Picture(look, SpecialIndex));
+            var car = CarTemplates.Car(name, 1, SpecialIndex, "materials/Cars/" + name, "materials/Cars/number/" + name, look);
+            w.Add(b, template, AssetKind.Template, TemplateNodes.Json(car));
+        }
+
+        w.Add(b, "prefab/Cars/other_cars/rush_car", AssetKind.Template, TemplateNodes.Json(ShotContent.RushCar()));
+    }
+
+    /// <summary>The special cars are the size of a 32.</summary>
+    private const int SpecialIndex = 3;
+
+    private static void AddBadge(PackageWriter w, string bundle, string name, byte[] picture)
+    {
+        w.Add(bundle, "texture/Cars/number/" + name, AssetKind.Texture, picture);
+        w.Add(bundle, "materials/Cars/number/" + name, AssetKind.Material, TemplateNodes.Material(Blend, "#FFFFFFFF", "texture/Cars/number/" + name, 3050));
     }
 
     private static void Common(PackageWriter w)
@@ -122,7 +151,6 @@ public static class GameContent
         {
             ("texture/Novice_guide/hand", 128, 128, Icons.Hand),
             ("texture/UI/LevelUpPopupPanel/tex_leveup", 512, 160, c => Ribbon(c, 512, 160, Palette.Yellow, Palette.Orange)),
-            ("texture/UI/LevelUpPopupPanel/tex_public", 256, 256, Glow),
             ("texture/UI/LightTipPanel/common_fly_tip", 512, 96, c => Card(c, 512, 96, new SKColor(30, 40, 50, 210), 40)),
             ("texture/UI/MainPanel/ad_placeholder", 256, 128, c => Card(c, 256, 128, Palette.Hex("#DDE7EE"), 24)),
             ("texture/UI/SettingPopupPanel/tex_background", 512, 512, c => Card(c, 512, 512, SKColors.White, 32)),
@@ -159,15 +187,21 @@ public static class GameContent
                 Shader = SKShader.CreateRadialGradient(new SKPoint(32, 32), 30, [SKColors.White, new SKColor(255, 255, 255, 0)], SKShaderTileMode.Clamp) };
             c.DrawCircle(32, 32, 30, p);
         }));
-        w.Add(b, "texture/Effects/aim", AssetKind.Texture, Draw.Png(32, 64, c =>
+        // The aim line's picture: u runs along the line (one repeat a world unit), v across the car's width. A
+        // faint lane with bright edges as wide as the car, and a chevron pointing the way the car will go.
+        w.Add(b, "texture/Effects/aim", AssetKind.Texture, Draw.Png(64, 128, c =>
         {
-            using var p = Draw.Fill(new SKColor(255, 255, 255, 200));
+            using var lane = Draw.Fill(new SKColor(255, 255, 255, 56));
+            c.DrawRect(new SKRect(0, 6, 64, 122), lane);
+            using var edge = Draw.Fill(new SKColor(255, 255, 255, 190));
+            c.DrawRect(new SKRect(0, 4, 64, 11), edge);
+            c.DrawRect(new SKRect(0, 117, 64, 124), edge);
+            using var chevron = Draw.Stroke(new SKColor(255, 255, 255, 235), 13);
             using SKPath arrow = new();
-            arrow.MoveTo(4, 44);
-            arrow.LineTo(16, 20);
-            arrow.LineTo(28, 44);
-            arrow.Close();
-            c.DrawPath(arrow, p);
+            arrow.MoveTo(18, 30);
+            arrow.LineTo(46, 64);
+            arrow.LineTo(18, 98);
+            c.DrawPath(arrow, chevron);
         }));
         w.Add(b, "materials/Effects/star", AssetKind.Material, TemplateNodes.Material(Blend, "#FFFFFFFF", "texture/Effects/star", 3100));
         w.Add(b, "materials/Effects/puff", AssetKind.Material, TemplateNodes.Material(Blend, "#FFFFFFC0", "texture/Effects/puff", 3100));
@@ -192,7 +226,6 @@ public static class GameContent
         var effects = new (string Name, JsonObject Emitter)[]
         {
             ("BloodExplosion", Emitter("materials/Effects/puff", 24, 0.6f, 3, 0.3f, "#F2545BFF")),
-            ("CarCrash", Emitter("materials/Effects/star", 16, 0.5f, 4, 0.25f, "#FFD93BFF")),
             ("CarNitrogen", Emitter("materials/Effects/puff", 12, 0.3f, 2, 0.25f, "#9ED8FFFF", true)),
             ("CarSmoke", Emitter("materials/Effects/puff", 6, 0.5f, 0.6f, 0.2f, "#FFFFFFB0", true)),
             ("CarSynthesis", Emitter("materials/Effects/star", 30, 0.7f, 4, 0.3f, "#FFFFFFFF")),
@@ -202,6 +235,27 @@ public static class GameContent
         {
             w.Add(b, "prefab/Effects/" + name, AssetKind.Template, TemplateNodes.Json(TemplateNodes.Node(name).Component("ParticleEmitter", emitter)));
         }
+
+        // The blast of the bomb and red-packet cars: sparks thrown every way, a ball of fire and rising smoke. The
+        // root's burst lasts longest, as the effect is removed after it.
+        JsonObject Blast(JsonObject emitter, float spread, float gravity, string end, float endSize)
+        {
+            emitter["Spread"] = spread;
+            emitter["Gravity"] = gravity;
+            emitter["EndColor"] = Widgets.Rgba(end);
+            emitter["EndSize"] = endSize;
+            return emitter;
+        }
+
+        const string star = "materials/Effects/star", puff = "materials/Effects/puff";
+        var sparks = Blast(Emitter(star, 44, 1.0f, 6.5f, 0.34f, "#FFE066FF"), 85, 7, "#FF8A0000", 0.1f);
+        var fire = Blast(Emitter(puff, 28, 0.5f, 3.2f, 1.35f, "#FFD24AFF"), 180, 0, "#FF5A3C00", 0.4f);
+        var flash = Blast(Emitter(puff, 4, 0.22f, 0.1f, 3.4f, "#FFFFFFFF"), 180, 0, "#FFF3C400", 4.2f);
+        var smoke = Blast(Emitter(puff, 14, 0.9f, 1.4f, 0.7f, "#A7B1BBB0"), 60, -1.5f, "#E3E8EC00", 1.8f);
+        w.Add(b, "prefab/Effects/CarCrash", AssetKind.Template, TemplateNodes.Json(TemplateNodes.Node("CarCrash").Component("ParticleEmitter", sparks).With(
+            TemplateNodes.Node("fire").Component("ParticleEmitter", fire),
+            TemplateNodes.Node("flash").Component("ParticleEmitter", flash),
+            TemplateNodes.Node("smoke").Component("ParticleEmitter", smoke))));
 
         // The aim line: its own y axis runs along the launch once parented to the car (hence the -90 about x).
         w.Add(b, "prefab/Effects/PathLineRenderer", AssetKind.Template, TemplateNodes.Json(TemplateNodes.Node("PathLineRenderer", euler: new Vector3(90, 0, 0))
@@ -224,30 +278,6 @@ public static class GameContent
         using SKPath star = Draw.Star(w / 2f, h / 2f - 6, 40, 18);
         using var white = Draw.Fill(SKColors.White);
         c.DrawPath(star, white);
-    }
-
-    private static void Glow(SKCanvas c)
-    {
-        using var p = new SKPaint
-        {
-            IsAntialias = true,
-            Shader = SKShader.CreateRadialGradient(new SKPoint(128, 128), 128, [new SKColor(255, 240, 160, 230), new SKColor(255, 200, 60, 0)],
-                SKShaderTileMode.Clamp),
-        };
-        c.DrawCircle(128, 128, 128, p);
-        using var ray = Draw.Fill(new SKColor(255, 255, 255, 60));
-        for (int i = 0; i < 12; i++)
-        {
-            c.Save();
-            c.RotateDegrees(i * 30, 128, 128);
-            using var path = new SKPath();
-            path.MoveTo(128, 128);
-            path.LineTo(118, 0);
-            path.LineTo(138, 0);
-            path.Close();
-            c.DrawPath(path, ray);
-            c.Restore();
-        }
     }
 
     private static byte[] RedPacket(int w, int h) => Draw.Png(w, h, c =>

@@ -34,7 +34,7 @@ internal static class HudTemplates
             ("icon_scene", Puzzle),
             ("icon_car", Car),
             ("icon_setting", Gear),
-            ("icon_bomb", Bomb),
+            ("icon_bomb", Generation.Icons.Bomb),
             ("icon_double", Double),
             ("icon_glow", Glow),
         ];
@@ -225,23 +225,6 @@ internal static class HudTemplates
         using var hole = Draw.Fill(SKColors.White);
         c.DrawCircle(64, 64, 15, hole);
         c.DrawCircle(64, 64, 15, edge);
-    }
-
-    private static void Bomb(SKCanvas c)
-    {
-        using var body = Draw.Vertical(new SKRect(16, 30, 104, 118), Palette.Hex("#4A5560"), Palette.Hex("#1E252B"));
-        using var edge = Draw.Stroke(Palette.Outline, 5);
-        c.DrawCircle(60, 74, 42, body);
-        c.DrawCircle(60, 74, 42, edge);
-        using var shine = Draw.Fill(new SKColor(255, 255, 255, 90));
-        c.DrawCircle(44, 58, 12, shine);
-        using var cap = Draw.Fill(Palette.Hex("#8FA3B5"));
-        Draw.RoundRect(c, new SKRect(70, 22, 96, 42), 5, cap);
-        using var fuse = Draw.Stroke(Palette.Hex("#C8A165"), 6);
-        c.DrawLine(86, 24, 100, 12, fuse);
-        using var spark = Draw.Star(104, 10, 14, 6);
-        using var gold = Draw.Fill(Palette.Gold);
-        c.DrawPath(spark, gold);
     }
 
     private static void Double(SKCanvas c)

@@ -13,6 +13,8 @@ internal static class PanelTemplates
     [
         "prefab/Common/CarNumber/numbers",
         "prefab/Common/ComboTip/ComboTip",
+        "prefab/Common/Icons/BombCarIcon",
+        "prefab/Common/Icons/DoubleCarIcon",
         "prefab/Common/Icons/GoldIcon",
         "prefab/Common/Icons/RedPacketIcon",
         "prefab/Common/RedPacket/LimitedTimeRedPacket",
@@ -61,9 +63,12 @@ internal static class PanelTemplates
         w.AddBundle("ui", "common");
         FrameworkTemplates.AddArt(w, "ui");
         HudTemplates.AddArt(w, "ui");
+        WithdrawArt.AddArt(w, "ui");
         PopupArt.AddArt(w, "ui");
         JellyPopupTemplates.AddArt(w, "ui");
         JigsawTemplates.AddArt(w, "ui");
+        RewardStripTemplate.AddArt(w, "ui");
+        LevelUpPopupTemplates.AddArt(w, "ui");
         foreach (string path in Paths)
         {
             TemplateNode root = path switch
@@ -72,9 +77,13 @@ internal static class PanelTemplates
                 "prefab/Common/CarNumber/numbers" =>
                     TemplateNodes.Node("numbers").With(TemplateNodes.Node("number_top").With(TemplateNodes.Node("table_numbers"))),
                 _ => FrameworkTemplates.Get(path) ?? HudTemplates.Get(path) ?? JellyPopupTemplates.Get(path) ?? JigsawTemplates.Get(path)
+                    ?? WithdrawScreens(path) ?? LevelUpPopupTemplates.Get(path) ?? RewardPopupTemplates.Get(path)
                     ?? TemplateNodes.Node(path[(path.LastIndexOf('/') + 1)..]),
             };
             w.Add("ui", path, AssetKind.Template, TemplateNodes.Json(root));
         }
     }
+
+    private static TemplateNode? WithdrawScreens(string path) =>
+        WithdrawPopupTemplates.Get(path) ?? RecordPopupTemplates.Get(path) ?? BindWechatTemplates.Get(path);
 }

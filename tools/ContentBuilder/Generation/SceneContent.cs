@@ -5,13 +5,14 @@ using CarMerge.Engine.Content;
 using CarMerge.Engine.Rendering;
 using CarMerge.Engine.Templates;
 using SkiaSharp;
+using F = CarMerge.Game.Gameplay.FieldGeometry;
 
 namespace CarMerge.ContentBuilder.Generation;
 
 /// <summary>
-/// The field, the level board and both scenes: ground, the stadium's twelve parts, decorations, roads, start
-/// line, audience. Sizes follow the field's geometry: walls at x = +-2.1, start line at z = 0, dead line at 1.2,
-/// back wall at 13, the stadium beyond it.
+/// The field, the level board and both scenes: ground, decorations, the field lines, start line; the building, its
+/// roads, spectators and the stage of the level-completion shot come from their own builders. The field and the
+/// board are built to the game's own figures (FieldGeometry); the stadium stands around and beyond the field.
 /// </summary>
 internal static class SceneContent
 {
@@ -22,30 +23,6 @@ internal static class SceneContent
     private const string Blend = "Unlit/Transparent Colored";
 
     private static string I(int n) => n.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>The twelve parts of a scene: name, box from min to max (x, y, z behind the back wall), colour.</summary>
-    private static (string Name, Vector3 Min, Vector3 Max, Color Color)[] PartsOf(int scene)
-    {
-        Color stand = scene == 1 ? new Color(63, 169, 245) : new Color(242, 84, 91);
-        Color roof = scene == 1 ? new Color(240, 244, 248) : new Color(255, 201, 51);
-        return
-        [
-            ("part1_stand_left", new(-9, 0, 15), new(-3, 3, 19), stand),
-            ("part2_stand_right", new(3, 0, 15), new(9, 3, 19), stand),
-            ("part3_stand_centre", new(-3, 0, 16), new(3, 4, 20), Shade(stand, 0.85f)),
-            ("part4_roof_left", new(-9.5f, 3.6f, 14.5f), new(-2.8f, 4.1f, 19.5f), roof),
-            ("part5_roof_right", new(2.8f, 3.6f, 14.5f), new(9.5f, 4.1f, 19.5f), roof),
-            ("part6_light_left", new(-10.2f, 0, 18.5f), new(-9.8f, 7, 18.9f), new Color(200, 205, 210)),
-            ("part7_light_right", new(9.8f, 0, 18.5f), new(10.2f, 7, 18.9f), new Color(200, 205, 210)),
-            ("pingmu", new(-2, 4.5f, 19), new(2, 7, 19.4f), new Color(44, 62, 80)),
-            ("part9_flags", new(-6, 4.1f, 17), new(6, 5.2f, 17.1f), new Color(255, 182, 39)),
-            ("canche", new(5, 0, 13.6f), new(7, 1.4f, 14.6f), new Color(255, 138, 0)),
-            ("part11_gate", new(-1.6f, 0, 14), new(1.6f, 2.2f, 15), roof),
-            ("part12_balloon", new(-7.5f, 5, 13.5f), new(-6.3f, 6.4f, 14.7f), new Color(255, 126, 182)),
-        ];
-    }
-
-    private static Color Shade(Color c, float f) => c.Shade(f);
 
     public static void Add(PackageWriter w)
     {
@@ -79,7 +56,8 @@ internal static class SceneContent
         }
 
         // Meshes and materials.
-        w.Add(b, "mesh/Maps/field", AssetKind.Mesh, new MeshBuilder().Plane(-2.1f, -4, 2.1f, 13, 0, Color.White).Build().Write());
+        w.Add(b, "mesh/Maps/field", AssetKind.Mesh,
+            new MeshBuilder().Plane(-F.WallInnerX, F.FieldNearZ, F.WallInnerX, F.BackWallZ, 0, Color.White).Build().Write());
         w.Add(b, "materials/Maps/field", AssetKind.Material, TemplateNodes.Material(Lit, "#FFFFFFFF", "texture/Maps/field"));
         w.Add(b, "mesh/Maps/ground", AssetKind.Mesh, new MeshBuilder().Plane(-30, -20, 30, 40, -0.01f, Color.White, 12, 12).Build().Write());
         for (int s = 1; s <= Scenes; s++)
@@ -102,27 +80,6 @@ internal static class SceneContent
 
         for (int s = 1; s <= Scenes; s++)
         {
-            var parts = PartsOf(s);
-            var building = TemplateNodes.Node("building").Component("MapBuilding", new JsonObject { ["CurrentRoadType"] = 1 });
-            for (int p = 0; p < Parts; p++)
-            {
-                var (name, min, max, color) = parts[p];
-                string mesh = $"mesh/Maps/map{s}/part{p + 1}";
-                w.Add(b, mesh, AssetKind.Mesh, new MeshBuilder().Box(min, max, (0, 0, 1, 1), color, bottom: false).Build().Write());
-                var node = TemplateNodes.Node(name).Mesh(mesh, "materials/Maps/wall");
-                if (name == "pingmu")
-                {
-                    node.With(TemplateNodes.Node("Canvas").With(TemplateNodes.Node("Display", new Vector3(0, 5.75f, 18.9f))));
-                }
-
-                building.With(node);
-            }
-
-            if (s == 1)
-            {
-                w.Add(b, "prefab/Maps/building", AssetKind.Template, TemplateNodes.Json(building));
-            }
-
             w.Add(b, $"prefab/Maps/map{s}_building1_cut", AssetKind.Template, TemplateNodes.Json(TemplateNodes.Node($"map{s}_building1_cut")
                 .With(TemplateNodes.Node("facade", new Vector3(0, 3, 21), new Vector3(22, 6, 1)).Mesh("mesh/Maps/buildingTex_quad",
                     "materials/Maps/building"))));
@@ -154,64 +111,69 @@ internal static class SceneContent
             }
         }
 
-        w.Add(b, "prefab/Maps/map1_startline", AssetKind.Template,
-            TemplateNodes.Json(TemplateNodes.Node("map1_startline", new Vector3(0, 0.01f, 0), new Vector3(4.2f, 0.02f, 0.12f))
-            .Mesh("mesh/Maps/wall", "materials/Maps/startline", false)
-            .Component("Startline", new JsonObject { ["PlaySpeed"] = 0.1 })));
+        // The start line lies across the field at the front block, its size in its mesh: the field sets it up with a
+        // standard transform. One tint a scene: white on the first, warm gold on the second.
+        var line = new MeshBuilder().Box(new Vector3(-2.1f, 0.005f, -0.06f), new Vector3(2.1f, 0.025f, 0.06f), (0, 0, 1, 1), Color.White);
+        w.Add(b, "mesh/Maps/startline", AssetKind.Mesh, line.Build().Write());
+        w.Add(b, "prefab/Maps/map1_startline", AssetKind.Template, TemplateNodes.Json(TemplateNodes.Node("map1_startline")
+            .Mesh("mesh/Maps/startline", "materials/Maps/startline", false)
+            .Component("Startline", new JsonObject
+            {
+                ["PlaySpeed"] = 0.1,
+                ["Colors"] = new JsonArray(StartlineTint(255, 255, 255), StartlineTint(255, 214, 110)),
+            })));
         for (int r = 1; r <= 3; r++)
         {
             w.Add(b, "prefab/Maps/line_" + I(r), AssetKind.Template,
                 TemplateNodes.Json(TemplateNodes.Node("line_" + I(r), new Vector3(0, 0, 10 + (r * 3))).Mesh("mesh/Maps/road", "materials/Maps/road", false)));
         }
 
-        foreach (string road in new[] { "MapRoad1", "MapRoad2", "MapRoad3", "MapRode1" })
-        {
-            int kind = road == "MapRode1" ? 1 : road[^1] - '0';
-            var node = TemplateNodes.Node(road, new Vector3(0, 0, 21 + (kind * 3))).Mesh("mesh/Maps/road", "materials/Maps/road", false);
-            for (int lane = 0; lane < 3; lane++)
-            {
-                node.With(TemplateNodes.Node("path" + I(lane + 1), new Vector3(0, 0, -0.8f + (lane * 0.8f)))
-                    .Component("PathTween", new JsonObject
-                    {
-                        ["Waypoints"] = new JsonArray(TemplateNodes.Numbers(-20, 0, 0), TemplateNodes.Numbers(20, 0, 0)),
-                        ["Duration"] = 8 + lane,
-                    }));
-            }
-
-            w.Add(b, "prefab/Maps/" + road, AssetKind.Template, TemplateNodes.Json(node));
-        }
-
+        BuildingContent.Add(w, b);
+        RoadContent.Add(w, b);
+        AudienceContent.Add(w, b);
+        ShotContent.Add(w, b);
         Board(w, b);
-        Audience(w, b);
     }
 
     private static void Board(PackageWriter w, string b)
     {
+        // Walls stand outside the field's inner faces; the dead line's zones reach back to the start line and on to
+        // the eliminate line.
+        const float width = 2 * F.WallInnerX;
+        const float half = F.WallThickness / 2;
+        const float sideX = F.WallInnerX + half;
+        const float sideFrom = F.FieldNearZ - F.WallThickness;
+        const float sideTo = F.BackWallZ + F.WallThickness;
+        const float failDepth = F.DeadLineZ - F.StartLineZ;
+        const float warningDepth = F.EliminateLineZ - F.DeadLineZ;
+        var sideSize = new Vector3(F.WallThickness, 1, sideTo - sideFrom);
+        var sideWall = new Vector3(F.WallThickness, 0.6f, sideTo - sideFrom);
         var blocks = TemplateNodes.Node("Blocks").With(
-            TemplateNodes.Node("collider_block_front", new Vector3(0, 0.5f, -0.25f), layer: "control_area").Box(Vector3.Zero, new Vector3(4.2f, 1, 0.5f)),
-            TemplateNodes.Node("collider_block_back", new Vector3(0, 0.5f, 13.25f)).Box(Vector3.Zero, new Vector3(4.2f, 1, 0.5f))
-                .With(TemplateNodes.Node("wall", scale: new Vector3(4.6f, 0.6f, 0.5f)).Mesh("mesh/Maps/wall", "materials/Maps/wall_blue")),
-            TemplateNodes.Node("collider_block_left", new Vector3(-2.35f, 0.5f, 4.5f)).Box(Vector3.Zero, new Vector3(0.5f, 1, 18))
-                .With(TemplateNodes.Node("wall", scale: new Vector3(0.5f, 0.6f, 18)).Mesh("mesh/Maps/wall", "materials/Maps/wall_blue")),
-            TemplateNodes.Node("collider_block_right", new Vector3(2.35f, 0.5f, 4.5f)).Box(Vector3.Zero, new Vector3(0.5f, 1, 18))
-                .With(TemplateNodes.Node("wall", scale: new Vector3(0.5f, 0.6f, 18)).Mesh("mesh/Maps/wall", "materials/Maps/wall_blue")),
-            TemplateNodes.Node("collider_block_eliminate_line", new Vector3(0, 0, 2)),
-            TemplateNodes.Node("deadline", new Vector3(0, 0.02f, 1.2f))
+            TemplateNodes.Node("collider_block_front", new Vector3(0, 0.5f, F.StartLineZ - half), layer: F.ControlAreaLayer)
+                .Box(Vector3.Zero, new Vector3(width, 1, F.WallThickness)),
+            TemplateNodes.Node("collider_block_back", new Vector3(0, 0.5f, F.BackWallZ + half)).Box(Vector3.Zero, new Vector3(width, 1, F.WallThickness))
+                .With(TemplateNodes.Node("wall", scale: new Vector3(4.6f, 0.6f, F.WallThickness)).Mesh("mesh/Maps/wall", "materials/Maps/wall_blue")),
+            TemplateNodes.Node("collider_block_left", new Vector3(-sideX, 0.5f, (sideFrom + sideTo) / 2)).Box(Vector3.Zero, sideSize)
+                .With(TemplateNodes.Node("wall", scale: sideWall).Mesh("mesh/Maps/wall", "materials/Maps/wall_blue")),
+            TemplateNodes.Node("collider_block_right", new Vector3(sideX, 0.5f, (sideFrom + sideTo) / 2)).Box(Vector3.Zero, sideSize)
+                .With(TemplateNodes.Node("wall", scale: sideWall).Mesh("mesh/Maps/wall", "materials/Maps/wall_blue")),
+            TemplateNodes.Node("collider_block_eliminate_line", new Vector3(0, 0, F.EliminateLineZ)),
+            TemplateNodes.Node("deadline", new Vector3(0, 0.02f, F.DeadLineZ), layer: F.FieldLinesLayer)
                 .Component("LineRenderer", new JsonObject
                 {
-                    ["Points"] = new JsonArray(TemplateNodes.Numbers(-2.1f, 0, 0),
-                        TemplateNodes.Numbers(2.1f, 0, 0)), ["Width"] = 0.08, ["UseWorldSpace"] = false,
+                    ["Points"] = new JsonArray(TemplateNodes.Numbers(-F.WallInnerX, 0, 0),
+                        TemplateNodes.Numbers(F.WallInnerX, 0, 0)), ["Width"] = 0.08, ["UseWorldSpace"] = false,
                     ["MaterialPath"] = "materials/Maps/deadline",
                 })
-                .Box(new Vector3(0, 0.5f, 0), new Vector3(4.2f, 1, 0.1f), true)
+                .Box(new Vector3(0, 0.5f, 0), new Vector3(width, 1, 0.1f), true)
                 .Component("DeadLine")
                 .With(
-                    TemplateNodes.Node("deadzone", new Vector3(0, 0, -0.6f), new Vector3(4.2f, 0.01f, 1.2f)).Mesh("mesh/Maps/wall", "materials/Maps/deadzone",
-                        false),
-                    TemplateNodes.Node("gameover_trigger", new Vector3(0, 0.5f, -0.6f)).Box(Vector3.Zero, new Vector3(4.2f, 1, 1.2f),
-                        true).Component("GameOverLine"),
-                    TemplateNodes.Node("warning_trigger", new Vector3(0, 0.5f, 0.4f)).Box(Vector3.Zero, new Vector3(4.2f, 1, 0.8f),
-                        true).Component("WarningLine")));
+                    TemplateNodes.Node("deadzone", new Vector3(0, 0, -failDepth / 2), new Vector3(width, 0.01f, failDepth))
+                        .Mesh("mesh/Maps/wall", "materials/Maps/deadzone", false),
+                    TemplateNodes.Node("gameover_trigger", new Vector3(0, 0.5f, -failDepth / 2), layer: F.FieldLinesLayer)
+                        .Box(Vector3.Zero, new Vector3(width, 1, failDepth), true).Component("GameOverLine"),
+                    TemplateNodes.Node("warning_trigger", new Vector3(0, 0.5f, warningDepth / 2), layer: F.FieldLinesLayer)
+                        .Box(Vector3.Zero, new Vector3(width, 1, warningDepth), true).Component("WarningLine")));
 
         var enemy = TemplateNodes.Node("Enemy");
         for (int i = 0; i < 6; i++)
@@ -221,45 +183,17 @@ internal static class SceneContent
 
         var board = TemplateNodes.Node("single_level").With(
             TemplateNodes.Node("MeshContainer").With(
+                ShotContent.Ground(),
                 TemplateNodes.Node("field").Mesh("mesh/Maps/field", "materials/Maps/field", false),
-                TemplateNodes.Node("Roads"),
+                TemplateNodes.Node("Roads").With(TemplateNodes.Node("map_road_1"), TemplateNodes.Node("map_road_2"), TemplateNodes.Node("map_road_3")),
                 TemplateNodes.Node("LevelBuildingContainer"),
-                TemplateNodes.Node("StaticLevelBuildingContainer")),
+                ShotContent.Stage()),
             TemplateNodes.Node("ColliderContainer").With(
                 blocks,
-                TemplateNodes.Node("collider_block_front_clone", new Vector3(0, 0.5f, 0.5f)).Box(Vector3.Zero, new Vector3(4.2f, 1, 0.2f), true)),
+                TemplateNodes.Node(F.FrontCloneRole, new Vector3(0, 0.5f, 0.5f)).Box(Vector3.Zero, new Vector3(width, 1, 0.2f), true)),
             TemplateNodes.Node("DecorativeObjects"),
-            TemplateNodes.Node("SpawnPoints").With(enemy, TemplateNodes.Node("Hero").With(TemplateNodes.Node("point", new Vector3(0, 0, -1.2f)))));
+            TemplateNodes.Node("SpawnPoints").With(enemy, TemplateNodes.Node("Hero").With(TemplateNodes.Node("point", new Vector3(0, 0, F.HeroWaitZ)))));
         w.Add(b, "prefab/GameScene/single_level", AssetKind.Template, TemplateNodes.Json(board));
-    }
-
-    private static void Audience(PackageWriter w, string b)
-    {
-        Color[] shirts = [new(242, 84, 91), new(63, 169, 245), new(255, 182, 39), new(107, 214, 107), new(155, 93, 229), new(255, 126, 182)];
-        Color[] skins = [new(255, 214, 165), new(241, 194, 125), new(224, 172, 105), new(198, 134, 66), new(141, 85, 36)];
-        w.Add(b, "materials/Audience/figure", AssetKind.Material, TemplateNodes.Material(Lit, "#FFFFFFFF"));
-        for (int i = 1; i <= 6; i++)
-        {
-            w.Add(b, $"mesh/Audience/body{i}", AssetKind.Mesh,
-                new MeshBuilder().Box(new Vector3(-0.2f, 0, -0.12f), new Vector3(0.2f, 0.5f, 0.12f), (0, 0, 1, 1), shirts[i - 1]).Build().Write());
-            w.Add(b, $"prefab/Audience/body{i}", AssetKind.Template,
-                TemplateNodes.Json(TemplateNodes.Node("body" + I(i)).Mesh($"mesh/Audience/body{i}", "materials/Audience/figure")));
-            w.Add(b, $"mesh/Audience/arm{i}", AssetKind.Mesh,
-                new MeshBuilder().Box(new Vector3(-0.05f, -0.35f, -0.05f), new Vector3(0.05f, 0, 0.05f), (0, 0, 1, 1), shirts[(i + 2) % 6]).Build().Write());
-            w.Add(b, $"prefab/Audience/arm{i}", AssetKind.Template,
-                TemplateNodes.Json(TemplateNodes.Node("arm" + I(i)).Mesh($"mesh/Audience/arm{i}", "materials/Audience/figure")));
-        }
-
-        for (int i = 1; i <= 10; i++)
-        {
-            Color hair = i % 2 == 0 ? new Color(60, 40, 30) : new Color(250, 200, 80);
-            var m = new MeshBuilder()
-                .Box(new Vector3(-0.14f, 0, -0.14f), new Vector3(0.14f, 0.28f, 0.14f), (0, 0, 1, 1), skins[(i - 1) % skins.Length])
-                .Box(new Vector3(-0.15f, 0.22f, -0.15f), new Vector3(0.15f, 0.3f + (i % 3 * 0.03f), 0.15f), (0, 0, 1, 1), hair);
-            w.Add(b, $"mesh/Audience/head{i}", AssetKind.Mesh, m.Build().Write());
-            w.Add(b, $"prefab/Audience/head{i}", AssetKind.Template,
-                TemplateNodes.Json(TemplateNodes.Node("head" + I(i)).Mesh($"mesh/Audience/head{i}", "materials/Audience/figure")));
-        }
     }
 
     public static byte[] Quad() => new MeshBuilder().Quad(
@@ -305,4 +239,6 @@ internal static class SceneContent
         using var dash = Draw.Fill(Palette.Yellow);
         c.DrawRect(new SKRect(16, 60, 80, 68), dash);
     });
+
+    private static JsonObject StartlineTint(byte r, byte g, byte blue) => new() { ["R"] = r, ["G"] = g, ["B"] = blue, ["A"] = 255 };
 }

@@ -75,10 +75,12 @@ internal static class UiAtlas
         w.Add(bundle, Texture, AssetKind.Texture, png);
         foreach (var (name, cell, border, _) in Cells)
         {
+            // One pixel in from the cell's edge, so filtering never blends in the neighbouring cell (the black mask
+            // under the buttons showed as a grey line below their corners).
             w.Add(bundle, "sprite/ui/common/" + name, AssetKind.Sprite, new SpriteInfo
             {
-                Texture = Texture, X = cell.Left, Y = cell.Top, Width = cell.Width, Height = cell.Height,
-                Border = new System.Numerics.Vector4(border),
+                Texture = Texture, X = cell.Left + 1, Y = cell.Top + 1, Width = cell.Width - 2, Height = cell.Height - 2,
+                Border = new System.Numerics.Vector4(Math.Max(0, border - 1)),
             }.ToJson());
         }
     }

@@ -1,3 +1,5 @@
+using CarMerge.Engine.Hosting;
+
 namespace CarMerge.Game.Business.Http;
 
 public static class GlobalNetwork
@@ -13,6 +15,15 @@ public static class GlobalNetwork
     public static Dictionary<int, bool> ignoreErrorType = new();
 
     public static Dictionary<string, int> ignoreNoNetworkErrMethods = new(StringComparer.Ordinal);
+
+    /// <summary>Development mode and two empty tables, as before <see cref="init"/>.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState()
+    {
+        Development = true;
+        ignoreErrorType = new();
+        ignoreNoNetworkErrMethods = new(StringComparer.Ordinal);
+    }
 
     /// <summary>Fills the two tables; nothing reads them yet.</summary>
     public static void init()

@@ -1,4 +1,5 @@
 using System.Net;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 
 namespace CarMerge.Game.Business.Http;
@@ -66,10 +67,15 @@ public sealed class ServiceSettings
     }
 
     /// <summary>No host and no salt: the client sends nothing.</summary>
+    [SurvivesReset("settings that never change")]
     public static ServiceSettings None { get; } = new(null, null);
 
     /// <summary>The settings the client uses now.</summary>
     public static ServiceSettings Current { get; private set; } = None;
+
+    /// <summary>No host, no salt: the client sends nothing until a host installs settings.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState() => Current = None;
 
     public bool HostGiven { get; }
 

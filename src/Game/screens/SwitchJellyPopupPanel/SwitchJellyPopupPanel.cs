@@ -1,4 +1,5 @@
 using System.Globalization;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.Tweening;
@@ -24,6 +25,10 @@ public class SwitchJellyPopupPanel : BaseSwitchJellyPopupPanel
 
     /// <summary>The type shown, 0 to 2; set by every opener, kept between openings.</summary>
     public static int CurrentSwitchJellyIndex;
+
+    /// <summary>The first type shown again.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState() => CurrentSwitchJellyIndex = 0;
 
     public List<JellyBlock>? jellyBlocks;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using CarMerge.Engine.Content;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.Tweening;
@@ -33,12 +34,22 @@ public class SwitchScenePopupPanel : BaseSwitchScenePopupPanel
     /// <summary>The part last placed by a drop.</summary>
     public static int CurrentSwitchDragScnenPartIndex = -1;
 
+    /// <summary>The first scene shown again, no part selected or placed.</summary>
+    [ResetsProcessState]
+    internal static void ResetProcessState()
+    {
+        CurrentSwitchScnenIndex = 0;
+        CurrentSwitchScnenPartIndex = -1;
+        CurrentSwitchDragScnenPartIndex = -1;
+    }
+
     public List<UI2DSprite>? sceneParts;
 
     public List<SwitchScene>? switchParts;
 
     public GameObject? doneStarEffect;
 
+    [SurvivesReset("one grey material made on first use, never changed")]
     private static UIMaterial? greyButton;
 
     public SwitchScenePopupPanel(GameObject viewObject, GameObject? parent)

@@ -22,17 +22,10 @@ internal sealed class ServiceWorld : IDisposable
 
     public const string GoodReply = "{\"code\":\"0\",\"msg\":\"\",\"timeStamp\":\"\"}";
 
-    private readonly LogLevel _level;
-
     public ServiceWorld(Func<ReceivedRequest, ServerReply>? handler = null, ServiceSettings? settings = null)
     {
-        _level = CarMerge.Engine.Logging.Log.MinimumLevel;
-        CarMerge.Engine.Logging.Log.MinimumLevel = LogLevel.Info;
+        Host = HeadlessHost.Fresh();
         Log = CarMerge.Engine.Logging.Log.Capture();
-        Facade.RemoveCore(GameEngine.GAME_APP_FACADE);
-        FrameUpdateManager.ResetForTests();
-        GameEngine.ResetForTests();
-        Host = new HeadlessHost();
         Pump = new GameObject("engine", Host.World).AddComponent<AsyncLoading.EntryPump>();
         GameEngine.Instance.behaviour = Pump;
         MainThread = Environment.CurrentManagedThreadId;
@@ -86,13 +79,8 @@ internal sealed class ServiceWorld : IDisposable
 
     public void Dispose()
     {
-        ServiceSettings.install(ServiceSettings.None);
         Server.Dispose();
         Host.Dispose();
-        Facade.RemoveCore(GameEngine.GAME_APP_FACADE);
-        FrameUpdateManager.ResetForTests();
-        GameEngine.ResetForTests();
         Log.Dispose();
-        CarMerge.Engine.Logging.Log.MinimumLevel = _level;
     }
 }
