@@ -120,7 +120,7 @@ public sealed class HostileSaveFileTests : IDisposable
         Assert.False(store.SetNow("coin", 2));
 
         Assert.Single(told);
-        Assert.StartsWith($"save data cannot be written in \"{blocked}\": ", Assert.Single(log.Errors), StringComparison.Ordinal);
+        Assert.StartsWith($"save data in \"{blocked}\" cannot be written: ", Assert.Single(log.Errors), StringComparison.Ordinal);
         Assert.NotNull(store.WriteFailure);
 
         // The folder comes back: the next write goes, says so, and a later failure is told again.

@@ -18,7 +18,7 @@ public sealed class TableFuzzTests : IDisposable
     public void Dispose()
     {
         GameMetaLoader.ResetForTests();
-        GameEngine.ResetForTests();
+        StartupFailure.ResetProcessState();
     }
 
     [Fact]
@@ -39,7 +39,7 @@ public sealed class TableFuzzTests : IDisposable
                 ? System.Text.Encoding.UTF8.GetString(fuzz.Bytes(System.Text.Encoding.UTF8.GetBytes(tables[path])))
                 : fuzz.Json(tables[path]);
             GameMetaLoader.ResetForTests(p => tables.GetValueOrDefault(p));
-            GameEngine.ResetForTests();
+            StartupFailure.ResetProcessState();
 
             var caseClock = Stopwatch.StartNew();
             try

@@ -108,7 +108,7 @@ public sealed class HostileSaveStartTests : IDisposable
                 UserStorage.Instance.saveAll();
                 app.Frames(10);
                 Assert.Single(toasts.Received, n => (string?)n.Body == SaveFailureNotice.Text);
-                Assert.Single(log.Errors, e => e.StartsWith("save data cannot be written in", StringComparison.Ordinal));
+                Assert.Single(log.Errors, e => e.StartsWith($"save data in \"{Data}\" cannot be written: ", StringComparison.Ordinal));
                 break;
         }
 
