@@ -25,7 +25,7 @@ for i in $(seq 1 "$runs"); do
   tests=$?
 
   verdict=ok
-  if [ "$start" -ge 128 ] && [ "$start" -ne 124 ] || grep -Eq "$crash_pattern" "$out/tests-$i.log"; then
+  if [ "$start" -ge 128 ] || grep -Eq "$crash_pattern" "$out/tests-$i.log"; then
     verdict=crash
     crashes=$((crashes + 1))
   elif [ "$start" -ne 0 ] || [ "$tests" -ne 0 ]; then
