@@ -33,6 +33,7 @@ public sealed class HostileStartTests : IDisposable
         { "--sdk-callbacks names a pipe", 0, "[E] sdk callbacks \"{folder}/calls\" cannot be read: not a regular file" },
         { "a data folder that is a file", 0, "[E] the data folder \"{folder}/data\" cannot be created: " },
         { "a full disk at start", 0, "cannot be written (" },
+        { "a log left by the run before", 0, "" },
     };
 
     public void Dispose()
@@ -84,6 +85,10 @@ public sealed class HostileStartTests : IDisposable
             case "a data folder that is a file":
                 File.WriteAllText(data, "not a folder");
                 break;
+            case "a log left by the run before":
+                Assert.Equal(0, CarMergeProcess.Run("--mute", "--debug", "--frames", "3", "--data-dir", data).ExitCode);
+                arguments.Add("--debug");
+                break;
             default:
                 setup = setup with { DiskFull = true };
                 arguments.Remove("--screenshot");
@@ -97,6 +102,12 @@ public sealed class HostileStartTests : IDisposable
         Assert.True(run.ExitCode == exitCode, $"{start}: exit {run.ExitCode}, not {exitCode}\nstderr:\n{run.StandardError}\nstdout:\n{run.StandardOutput}");
         Assert.Contains(expected, run.StandardError);
         Assert.True(run.Elapsed < FewSeconds, $"{start}: {run.Elapsed.TotalSeconds:0.0} s");
+        if (start == "a log left by the run before")
+        {
+            Assert.Contains(", 3 frames", File.ReadAllText(DataFolders.PreviousLogFile(data)));
+            Assert.Contains(", 40 frames", File.ReadAllText(DataFolders.LogFile(data)));
+        }
+
         if (exitCode != 0)
         {
             // The window said it too: the failure screen, not the game and not a blank sky.
@@ -118,17 +129,6 @@ public sealed class HostileStartTests : IDisposable
         Assert.Equal(1, run.ExitCode);
         Assert.Contains("[E] carmerge cannot start: the game package cannot be used: \"fingerprint.json\" is missing; reinstall the game", run.StandardError);
         Assert.True(run.Elapsed < FewSeconds, $"{run.Elapsed.TotalSeconds:0.0} s");
-    }
-
-    [Fact]
-    public void The_log_of_the_run_before_is_kept_beside_the_new_one()
-    {
-        string data = Path.Combine(_folder, "data");
-        Assert.Equal(0, CarMergeProcess.Run("--mute", "--debug", "--frames", "3", "--data-dir", data).ExitCode);
-        Assert.Equal(0, CarMergeProcess.Run("--mute", "--debug", "--frames", "4", "--data-dir", data).ExitCode);
-
-        Assert.Contains(", 3 frames", File.ReadAllText(DataFolders.PreviousLogFile(data)));
-        Assert.Contains(", 4 frames", File.ReadAllText(DataFolders.LogFile(data)));
     }
 
     private string CopyOfTheGame()
