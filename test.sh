@@ -11,6 +11,9 @@ command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
 dpkg -s libgl1 >/dev/null 2>&1 || need+=(libgl1)
 dpkg -s fonts-droid-fallback >/dev/null 2>&1 || need+=(fonts-droid-fallback)
 dpkg -s fontconfig >/dev/null 2>&1 || need+=(fontconfig)
+# The text input's windowed test types with a real keyboard and pastes from a real clipboard.
+command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
+command -v xclip >/dev/null 2>&1 || need+=(xclip)
 
 if [ ${#need[@]} -gt 0 ]; then
   if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then
@@ -28,7 +31,7 @@ fi
 # One X server for the whole run: Xvfb picks a free display itself (-displayfd), so parallel runs never race for one.
 if [ -z "${DISPLAY:-}" ]; then
   display_file=$(mktemp)
-  Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$display_file" 2>/dev/null &
+  Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$display_file" 2>"${XVFB_LOG:-/dev/null}" &
   xvfb_pid=$!
   trap 'kill "$xvfb_pid" 2>/dev/null; rm -f "$display_file"' EXIT
   for _ in $(seq 100); do [ -s "$display_file" ] && break; sleep 0.05; done

@@ -5,7 +5,8 @@ namespace CarMerge.Engine.RaylibBackend;
 
 /// <summary>
 /// The desktop window: resizable, 45 frames a second, vsync off. The close button and Escape (the back button)
-/// are reported as a quit; Raylib's own exit key is switched off so that the game decides.
+/// are reported as a quit, Escape only while no text input is selected; Raylib's own exit key is switched off so
+/// that the game decides.
 /// </summary>
 public sealed class RaylibWindow : IWindow, IDisposable
 {
@@ -61,7 +62,9 @@ public sealed class RaylibWindow : IWindow, IDisposable
     /// </summary>
     public WindowEvents PollEvents()
     {
-        bool quit = Raylib.WindowShouldClose() || Raylib.IsKeyPressed(KeyboardKey.Escape);
+        // While a text input has the keyboard, Escape only lets go of it, as the back button hides a phone's keyboard.
+        bool back = Raylib.IsKeyPressed(KeyboardKey.Escape) && CarMerge.Engine.UI.UIInput.Selected == null;
+        bool quit = Raylib.WindowShouldClose() || back;
 
         bool? focusChange = null;
         bool focused = Raylib.IsWindowFocused();

@@ -34,14 +34,15 @@ internal sealed class UILabelDrawer
                     new Vector2(0f, -d.Y), new Vector2(-d.X, 0f), new Vector2(d.X, 0f) };
             foreach (var o in offsets)
             {
-                DrawText(item.Matrix, label, lines, o, color);
+                DrawText(item.Matrix, label, lines, o, color, codes: false);
             }
         }
 
-        DrawText(item.Matrix, label, lines, Vector2.Zero, item.Color);
+        DrawText(item.Matrix, label, lines, Vector2.Zero, item.Color, codes: label.ColorRuns.Count > 0);
     }
 
-    private void DrawText(in Matrix4x4 m, UILabel label, IReadOnlyList<UITextLine> lines, Vector2 offset, GameColor color)
+    // The outline and shadow keep their own colour; only the text itself takes the colour codes.
+    private void DrawText(in Matrix4x4 m, UILabel label, IReadOnlyList<UITextLine> lines, Vector2 offset, GameColor color, bool codes)
     {
         int size = label.PrintedFontSize;
         var measurer = label.Measurer;
@@ -90,8 +91,9 @@ internal sealed class UILabelDrawer
                 {
                     float x0 = pen + (g.OffsetX * s);
                     float top = origin.Y - (g.OffsetY * s);
+                    var tint = codes && label.CodeColorAt(i, k) is { } code ? UIColorCodes.Tint(code, color) : color;
                     _context.Quad(texture.Id, m, x0, top - (g.Height * s), x0 + (g.Width * s), top, g.X / aw, g.Y / ah, (g.X + g.Width) / aw,
-                        (g.Y + g.Height) / ah, color);
+                        (g.Y + g.Height) / ah, tint);
                 }
 
                 pen += measurer.Advance(c, size) + label.SpacingX;

@@ -126,11 +126,14 @@ public static class DesktopApp
                 }
 
                 GameStartScene.build(world);
+                GiftButtonCheck.AttachIfOn(world);
                 autoplay?.AttachTo(world);
                 if (settings.SdkCallbacksPath != null)
                 {
                     SdkCallbackFeeder.attach(world, settings.SdkCallbacksPath);
                 }
+
+                BusinessWidgetsDemo.attachFromEnvironment(world);
             }
 
             int frame = 0;

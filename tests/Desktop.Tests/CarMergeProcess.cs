@@ -159,7 +159,8 @@ public static class CarMergeProcess
         string[] settings =
         {
             "CARMERGE_DATA_DIR", "CARMERGE_FONT", "CARMERGE_WINDOW", "CARMERGE_MUTE", "CARMERGE_DEBUG", "CARMERGE_SDK_CALLBACKS", "CARMERGE_WITHDRAW_CONFIG",
-            "CARMERGE_SERVICE_HOST", "CARMERGE_SIGN_SALT", "CARMERGE_SERVICE_BASE_URL", Autoplay.EnvironmentVariable,
+            "CARMERGE_SERVICE_HOST", "CARMERGE_SIGN_SALT", "CARMERGE_SERVICE_BASE_URL", Autoplay.EnvironmentVariable, "CARMERGE_BUSINESS_DEMO",
+            CarMerge.Desktop.DevScenes.GiftButtonCheck.EnvironmentVariable,
         };
         foreach (string name in settings)
         {

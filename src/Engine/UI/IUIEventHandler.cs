@@ -13,6 +13,11 @@ public interface IUIEventHandler
     {
     }
 
+    /// <summary>Where the touch went down on this object (UI units, the root's space), just before <see cref="OnPress"/>.</summary>
+    void OnPressPosition(Vector2 uiPoint)
+    {
+    }
+
     void OnClick()
     {
     }

@@ -129,38 +129,12 @@ public class UIDragDropItem : Component, IUIEventHandler
         Released = null;
     }
 
-    /// <summary>The matrix from a transform's local space to the UI root's space.</summary>
-    private static Matrix4x4 ToRoot(Transform? t, Transform? root)
-    {
-        var m = t?.LocalToWorldMatrix ?? Matrix4x4.Identity;
-        if (root != null && Matrix4x4.Invert(root.LocalToWorldMatrix, out var inverse))
-        {
-            m *= inverse;
-        }
-
-        return m;
-    }
-
-    /// <summary>A root-space point in the plane of a space given by its matrix (x and y only: UI scales may be 0 in z).</summary>
-    private static Vector2 Unproject(in Matrix4x4 m, Vector2 point)
-    {
-        float det = (m.M11 * m.M22) - (m.M12 * m.M21);
-        if (MathF.Abs(det) < 1e-12f)
-        {
-            return Vector2.Zero;
-        }
-
-        float dx = point.X - m.M41;
-        float dy = point.Y - m.M42;
-        return new Vector2(((dx * m.M22) - (dy * m.M21)) / det, ((dy * m.M11) - (dx * m.M12)) / det);
-    }
-
     private Transform? RootTransform => GameObject.GetComponentInParent<UIRoot>()?.Transform;
 
     /// <summary>The point under the touch in the item's own units, as the item lay when the drag started.</summary>
     private Vector2 GrabPoint(Vector2 uiPoint)
     {
-        var parent = Unproject(ToRoot(Transform.Parent, RootTransform), uiPoint);
+        var parent = UIMath.Unproject(UIMath.ToRoot(Transform.Parent, RootTransform), uiPoint);
         var offset = new Vector2(parent.X - StartPosition.X, parent.Y - StartPosition.Y);
         var local = Vector3.Transform(new Vector3(offset, 0f), Quaternion.Inverse(_startRotation));
         var s = _startScale;
@@ -170,7 +144,7 @@ public class UIDragDropItem : Component, IUIEventHandler
     /// <summary>Moves the item so that its grabbed point lies under the touch, at its current rotation and scale.</summary>
     private void Follow(Vector2 uiPoint)
     {
-        var parent = Unproject(ToRoot(Transform.Parent, RootTransform), uiPoint);
+        var parent = UIMath.Unproject(UIMath.ToRoot(Transform.Parent, RootTransform), uiPoint);
         var s = Transform.LocalScale;
         var grab = Vector3.Transform(new Vector3(_grab.X * s.X, _grab.Y * s.Y, 0f), Transform.LocalRotation);
         Transform.LocalPosition = new Vector3(parent.X - grab.X, parent.Y - grab.Y, Transform.LocalPosition.Z);

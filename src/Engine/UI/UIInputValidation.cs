@@ -9,4 +9,7 @@ public enum UIInputValidation
 
     /// <summary>Letters and digits.</summary>
     Alphanumeric,
+
+    /// <summary>ASCII digits only (a phone number's keypad).</summary>
+    Digits,
 }

@@ -22,6 +22,10 @@ public sealed class UILabel : UIWidget
     private ITextMeasurer? _measuredWith;
     private bool _dirty = true;
     private bool _processing;
+    private bool _supportEncoding;
+    private string _printed = string.Empty;
+    private readonly List<UIColorRun> _runs = new();
+    private readonly List<int> _lineStarts = new();
 
     /// <summary>The measurer labels use unless given their own; headless it is the fixed one.</summary>
     public static ITextMeasurer DefaultMeasurer { get; set; } = new FixedTextMeasurer();
@@ -67,6 +71,37 @@ public sealed class UILabel : UIWidget
     {
         get => _spacingY;
         set => Change(ref _spacingY, value);
+    }
+
+    /// <summary>
+    /// Whether colour codes in the text ("[RRGGBB]" ... "[-]", <see cref="UIColorCodes"/>) colour it; off, they
+    /// are printed as they stand, as outside text must be.
+    /// </summary>
+    [SerializeField]
+    public bool SupportEncoding
+    {
+        get => _supportEncoding;
+        set => Change(ref _supportEncoding, value);
+    }
+
+    /// <summary>The text as printed: without its colour codes when they are on.</summary>
+    public string PrintedText
+    {
+        get
+        {
+            EnsureProcessed();
+            return _printed;
+        }
+    }
+
+    /// <summary>The colour codes' runs over <see cref="PrintedText"/>; empty without codes.</summary>
+    public IReadOnlyList<UIColorRun> ColorRuns
+    {
+        get
+        {
+            EnsureProcessed();
+            return _runs;
+        }
     }
 
     /// <summary>0 means any number of lines.</summary>
@@ -132,6 +167,18 @@ public sealed class UILabel : UIWidget
             _ => UITextAlignment.Center,
         };
 
+    /// <summary>The colour code in force at character <paramref name="index"/> of line <paramref name="line"/>; null: the label's own colour.</summary>
+    public Color? CodeColorAt(int line, int index)
+    {
+        EnsureProcessed();
+        if (_runs.Count == 0 || line < 0 || line >= _lineStarts.Count)
+        {
+            return null;
+        }
+
+        return UIColorCodes.ColorAt(_runs, _lineStarts[line] + index);
+    }
+
     /// <summary>The top-left corner of line <paramref name="index"/> in the object's local space.</summary>
     public Vector2 LineOrigin(int index)
     {
@@ -170,12 +217,22 @@ public sealed class UILabel : UIWidget
             _dirty = false;
             var measurer = Measurer;
             _measuredWith = measurer;
+            if (_supportEncoding)
+            {
+                _printed = UIColorCodes.Strip(_text, _runs);
+            }
+            else
+            {
+                _printed = _text;
+                _runs.Clear();
+            }
+
             switch (_overflow)
             {
                 case UILabelOverflow.ResizeFreely:
                 {
                     _printedFontSize = _fontSize;
-                    _lines = Limit(UITextLayout.Wrap(_text, _fontSize, 0f, _spacingX, measurer));
+                    _lines = Limit(UITextLayout.Wrap(_printed, _fontSize, 0f, _spacingX, measurer));
                     float w = _lines.Count == 0 ? 0f : _lines.Max(l => l.Width);
                     Width = (int)MathF.Ceiling(w);
                     Height = (int)MathF.Ceiling(TextHeight(Math.Max(1, _lines.Count), _fontSize));
@@ -184,13 +241,13 @@ public sealed class UILabel : UIWidget
 
                 case UILabelOverflow.ResizeHeight:
                     _printedFontSize = _fontSize;
-                    _lines = Limit(UITextLayout.Wrap(_text, _fontSize, Width, _spacingX, measurer));
+                    _lines = Limit(UITextLayout.Wrap(_printed, _fontSize, Width, _spacingX, measurer));
                     Height = (int)MathF.Ceiling(TextHeight(Math.Max(1, _lines.Count), _fontSize));
                     break;
                 case UILabelOverflow.ClampContent:
                 {
                     _printedFontSize = _fontSize;
-                    var all = Limit(UITextLayout.Wrap(_text, _fontSize, Width, _spacingX, measurer));
+                    var all = Limit(UITextLayout.Wrap(_printed, _fontSize, Width, _spacingX, measurer));
                     int fit = Math.Max(1, LinesThatFit(Height, _fontSize));
                     _lines = all.Count > fit ? all.GetRange(0, fit) : all;
                     break;
@@ -200,6 +257,8 @@ public sealed class UILabel : UIWidget
                     Shrink(measurer);
                     break;
             }
+
+            FindLineStarts();
         }
         finally
         {
@@ -227,7 +286,7 @@ public sealed class UILabel : UIWidget
     {
         for (int size = _fontSize; size >= 1; size--)
         {
-            var lines = UITextLayout.Wrap(_text, size, Width, _spacingX, measurer);
+            var lines = UITextLayout.Wrap(_printed, size, Width, _spacingX, measurer);
             bool fitsLines = _maxLineCount == 0 || lines.Count <= _maxLineCount;
             bool fitsHeight = TextHeight(lines.Count, size) <= Height + 0.001f;
             bool fitsWidth = lines.All(l => l.Width <= Width + 0.001f);
@@ -237,6 +296,26 @@ public sealed class UILabel : UIWidget
                 _lines = Limit(lines);
                 return;
             }
+        }
+    }
+
+    // Where each line begins in the printed text: lines are its pieces in order, parted only by the blanks and
+    // line breaks wrapping dropped.
+    private void FindLineStarts()
+    {
+        _lineStarts.Clear();
+        if (_runs.Count == 0)
+        {
+            return;
+        }
+
+        int cursor = 0;
+        foreach (var line in _lines)
+        {
+            int at = line.Text.Length == 0 ? cursor : _printed.IndexOf(line.Text, cursor, StringComparison.Ordinal);
+            at = at < 0 ? cursor : at;
+            _lineStarts.Add(at);
+            cursor = at + line.Text.Length;
         }
     }
 

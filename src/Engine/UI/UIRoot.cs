@@ -160,7 +160,7 @@ public sealed class UIRoot : Component
         _router.Process(this, world.Input.Touches);
         if (Keyboard != null && UIInput.Selected is { } input)
         {
-            input.Apply(Keyboard.Poll());
+            input.Apply(Keyboard.Poll(), Keyboard);
         }
     }
 

@@ -10,6 +10,7 @@ public sealed class UISprite : UIWidget
     private string _atlas = string.Empty;
     private string _spriteName = string.Empty;
     private bool _resolved;
+    private float _fillAmount = 1f;
 
     [SerializeField]
     public string Atlas
@@ -42,8 +43,13 @@ public sealed class UISprite : UIWidget
     [SerializeField]
     public UISpriteType Type { get; set; } = UISpriteType.Simple;
 
+    /// <summary>The part shown of a filled sprite, kept within 0 to 1.</summary>
     [SerializeField]
-    public float FillAmount { get; set; } = 1f;
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
 
     [SerializeField]
     public UIFillDirection FillDirection { get; set; } = UIFillDirection.Horizontal;

@@ -137,6 +137,7 @@ internal sealed class UITouchRouter
         var hit = root.RaycastUI(ui);
         _fingers[finger] = new Finger { Pressed = hit, Start = ui, Last = ui };
         UIInput.OnAnyPress(hit);
+        Send(hit, h => h.OnPressPosition(ui));
         Send(hit, static h => h.OnPress(true));
     }
 

@@ -136,7 +136,11 @@ public sealed class UserInfo
         initSwitchSceneData();
         initSwitchJellyData();
         initUnlockJellyIndex();
+        initPlaceholderRPDict();
     }
+
+    /// <summary>The floating red-packet slots take their stored flags now, before any save could write the defaults over them.</summary>
+    public void initPlaceholderRPDict() => CarMerge.Game.Business.PlaceholderRedPacketManager.Instance.init();
 
     public void initMeta() => deltaScore = Global.getValueByGlobalKey(GlobalConfig.scorePerMerge);
 

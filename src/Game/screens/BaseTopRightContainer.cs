@@ -1,5 +1,6 @@
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.UI;
+using CarMerge.Game.Business;
 using CarMerge.Game.UI;
 
 namespace CarMerge.Game.Screens;

@@ -27,9 +27,15 @@ public sealed class MainPanelProxy : Proxy
         return count.ToString(CultureInfo.InvariantCulture) + "/" + userInfo.LimitedEnemyCarCount.ToString(CultureInfo.InvariantCulture);
     }
 
-    public bool canWithdrawPiggyBankBalance() => false;
+    /// <summary>The piggy bank's red coins, as a business module reports them; nothing does yet, so 0.</summary>
+    public int piggyBankBalance;
 
-    public int getPiggyBankBalance() => 0;
+    /// <summary>Whether the piggy bank may be emptied now, as a business module reports it; false until one does.</summary>
+    public bool piggyBankWithdrawable;
+
+    public bool canWithdrawPiggyBankBalance() => piggyBankWithdrawable;
+
+    public int getPiggyBankBalance() => piggyBankBalance;
 
     /// <summary>The HUD mediator's id, the type of every HUD click.</summary>
     public string mediatorId => panelVO?.mediatorId ?? "";

@@ -2,13 +2,19 @@ using CarMerge.Engine.Scene;
 
 namespace CarMerge.Game.Screens;
 
-/// <summary>The right column: only the red-packet anchor shows; the widgets and the rank stay hidden.</summary>
+/// <summary>
+/// The right column: the red-packet anchor shows; the rank stays hidden, and so do the daily-bonus and piggy-bank
+/// widgets unless <see cref="businessWidgetsShown"/> is set (in play nothing feeds them).
+/// </summary>
 public class TopRightContainer : BaseTopRightContainer
 {
     public TopRightContainer(GameObject? viewObject, GameObject? parent)
         : base(viewObject, parent)
     {
     }
+
+    /// <summary>Shows the daily-bonus and piggy-bank widgets, refreshed, on every refresh of the column.</summary>
+    public bool businessWidgetsShown;
 
     public override void refreshUI()
     {
@@ -22,8 +28,14 @@ public class TopRightContainer : BaseTopRightContainer
 
     public void onDailyBonus()
     {
-        DailyBonusContainer?.SetActive(false);
-        PiggyBankContainer?.SetActive(false);
+        DailyBonusContainer?.SetActive(businessWidgetsShown);
+        PiggyBankContainer?.SetActive(businessWidgetsShown);
+        if (businessWidgetsShown)
+        {
+            DailyBonusContainer?.refreshUI();
+            PiggyBankContainer?.refreshUI();
+        }
+
         c2_rank?.SetActive(false);
     }
 

@@ -158,7 +158,7 @@ public static class GameContent
             ("texture/UI/SettingPopupPanel/tex_grey_user_info", 256, 96, c => Card(c, 256, 96, Palette.Hex("#C9D2D9"), 30)),
             ("texture/UI/SettingPopupPanel/tex_orange_user_info", 256, 96, c => Draw.Button(c, new SKRect(0, 0, 256, 96), Palette.Yellow, Palette.Orange, 30)),
             ("texture/UI/icon_logo", 256, 256, Icons.Logo),
-            ("texture/UIRedPacket/RedPacketPopupPanel/tex_red_pack_popup", 512, 640, c => c.DrawImage(SKImage.FromEncodedData(RedPacket(512, 640)), 0, 0)),
+            (RedPacketTemplates.CardTexture, 820, 1080, c => RedPacketArt.PopupCard(c, 820, 1080)),
             ("texture/3DModelRenderTexture", 256, 256, _ => { }),
         };
         var made = new byte[pictures.Length][];

@@ -73,7 +73,7 @@ internal static class HudTemplates
         return Widgets.At("TopContainer", -540, 860).With(withdraw, coin, score, progress);
     }
 
-    private static TemplateNode RoundButton(string name, float x, float y, string icon, string caption, string? dot) =>
+    internal static TemplateNode RoundButton(string name, float x, float y, string icon, string caption, string? dot) =>
         Widgets.At(name, x, y).Sprite("btn_round", 140, 140, 1).Button(140, 140).With(
             new[]
             {
@@ -99,8 +99,8 @@ internal static class HudTemplates
             Widgets.At("c2_rank", 0, -190, active: false).With(
                 Widgets.At("sprite_bg_glow", 0, 0).Sprite("ribbon", 180, 180, 0, alpha: 0.5f),
                 RoundButton("btn_rank", 0, 0, "icon_glow", "排行", null)),
-            Widgets.At("DailyBonusContainer", 0, -380, active: false).With(RoundButton("btn_daily_bonus", 0, 0, "icon_glow", "签到", null)),
-            Widgets.At("PiggyBankContainer", 0, -570, active: false).With(RoundButton("btn_piggy_bank", 0, 0, "icon_glow", "存钱罐", null)));
+            DailyBonusTemplates.Container(0, -380),
+            PiggyBankTemplates.Container(0, -570));
 
     private static TemplateNode Bottom() =>
         Widgets.At("BottomContainer", 0, -700).With(

@@ -19,6 +19,7 @@ internal static class PanelTemplates
         "prefab/Common/Icons/RedPacketIcon",
         "prefab/Common/RedPacket/LimitedTimeRedPacket",
         "prefab/Common/RedPacket/PlaceholderRedPacket",
+        MarqueeTemplates.Path,
         "prefab/Common/RotatedMesh/RotateCar",
         "prefab/Common/UI/BasePanelMask",
         "prefab/font/Font_Default",
@@ -69,6 +70,11 @@ internal static class PanelTemplates
         JigsawTemplates.AddArt(w, "ui");
         RewardStripTemplate.AddArt(w, "ui");
         LevelUpPopupTemplates.AddArt(w, "ui");
+        RedPacketTemplates.AddArt(w, "ui");
+        PiggyBankTemplates.AddArt(w, "ui");
+        DailyBonusTemplates.AddArt(w, "ui");
+        GiftPopupArt.AddArt(w, "ui");
+        AddressFormTemplates.AddArt(w, "ui");
         foreach (string path in Paths)
         {
             TemplateNode root = path switch
@@ -78,6 +84,7 @@ internal static class PanelTemplates
                     TemplateNodes.Node("numbers").With(TemplateNodes.Node("number_top").With(TemplateNodes.Node("table_numbers"))),
                 _ => FrameworkTemplates.Get(path) ?? HudTemplates.Get(path) ?? JellyPopupTemplates.Get(path) ?? JigsawTemplates.Get(path)
                     ?? WithdrawScreens(path) ?? LevelUpPopupTemplates.Get(path) ?? RewardPopupTemplates.Get(path)
+                    ?? RedPacketTemplates.Get(path) ?? PiggyBankTemplates.Get(path) ?? MarqueeTemplates.Get(path)
                     ?? TemplateNodes.Node(path[(path.LastIndexOf('/') + 1)..]),
             };
             w.Add("ui", path, AssetKind.Template, TemplateNodes.Json(root));
@@ -85,5 +92,6 @@ internal static class PanelTemplates
     }
 
     private static TemplateNode? WithdrawScreens(string path) =>
-        WithdrawPopupTemplates.Get(path) ?? RecordPopupTemplates.Get(path) ?? BindWechatTemplates.Get(path);
+        WithdrawPopupTemplates.Get(path) ?? RecordPopupTemplates.Get(path) ?? BindWechatTemplates.Get(path) ?? GiftPopupTemplates.Get(path)
+        ?? AddressFormTemplates.Get(path);
 }
