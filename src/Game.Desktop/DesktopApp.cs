@@ -128,6 +128,7 @@ public static class DesktopApp
                 GameStartScene.build(world);
                 GiftButtonCheck.AttachIfOn(world);
                 autoplay?.AttachTo(world);
+                ScreenCheck.AttachIfOn(world);
                 if (settings.SdkCallbacksPath != null)
                 {
                     SdkCallbackFeeder.attach(world, settings.SdkCallbacksPath);

@@ -146,7 +146,7 @@ public sealed class WindowedSmokeTests : IDisposable
         return distinct.Count;
     }
 
-    private static double FractionWhere(PngImage image, int x0, int y0, int w, int h, Func<Color, bool> match)
+    internal static double FractionWhere(PngImage image, int x0, int y0, int w, int h, Func<Color, bool> match)
     {
         int hits = 0;
         for (int y = y0; y < y0 + h; y++)

@@ -24,16 +24,9 @@ public sealed class GameAppMediator : Mediator
     /// <summary>One vibration of the device; a desktop has none.</summary>
     public static Action vibrate = static () => { };
 
-    /// <summary>The level-cleared popup's arguments; its screen plugs in here.</summary>
-    public static Func<BasePanelArguments>? clearancePopupArguments;
-
-    /// <summary>No vibration, no level-cleared popup until their screens plug in.</summary>
+    /// <summary>No vibration until a device plugs in.</summary>
     [ResetsProcessState]
-    internal static void ResetProcessState()
-    {
-        vibrate = static () => { };
-        clearancePopupArguments = null;
-    }
+    internal static void ResetProcessState() => vibrate = static () => { };
 
     public GameAppMediator(string mediatorName, object? viewComponent = null)
         : base(mediatorName, viewComponent)
@@ -283,10 +276,7 @@ public sealed class GameAppMediator : Mediator
 
         UIUtil.clearContainer(field.goRushCarContainer);
         ShortcutUtil.updateMainUI();
-        if (clearancePopupArguments != null)
-        {
-            ShortcutUtil.showPanel(clearancePopupArguments());
-        }
+        ShortcutUtil.showPanel(new CarMerge.Game.Screens.ClearancePopupPanelArguments());
 
         if (field.gameData != null)
         {

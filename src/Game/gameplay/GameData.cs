@@ -37,9 +37,16 @@ public sealed class GameData : IEnemySnapshotSource
 
     public bool IsRestoringEnemies => restoringList != null;
 
+    /// <summary>
+    /// The level's end cleared the field and the level-cleared popup waits for continue, which brings the noted cars
+    /// back; a save meanwhile keeps the noted list instead of the empty field.
+    /// </summary>
+    public bool isAwaitingContinue;
+
+    /// <summary>The noted cars are kept, not the field: during the level animation and while the level-cleared popup waits.</summary>
     public bool IsLevelAnimPlaying
     {
-        get => isLevelAnimPlaying;
+        get => isLevelAnimPlaying || isAwaitingContinue;
         set => isLevelAnimPlaying = value;
     }
 

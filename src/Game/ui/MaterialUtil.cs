@@ -27,6 +27,27 @@ public static class MaterialUtil
     [SurvivesReset("one material per effect, never changed")]
     private static readonly UIMaterial sharedColored = new(UIMaterial.Colored);
 
+    [SurvivesReset("one material per colour, each never changed")]
+    private static readonly Dictionary<Color, UIMaterial> sharedPureColors = new();
+
+    /// <summary>The one grey material every widget greyed by code shares.</summary>
+    public static UIMaterial sharedGrayMaterial() => sharedGray;
+
+    /// <summary>The one pure-colour material of a colour, shared by every widget drawn in it.</summary>
+    public static UIMaterial sharedPureColorMaterial(Color color)
+    {
+        lock (sharedPureColors)
+        {
+            if (!sharedPureColors.TryGetValue(color, out var material))
+            {
+                material = getUIPureColorMaterial(color);
+                sharedPureColors[color] = material;
+            }
+
+            return material;
+        }
+    }
+
     public static void setSprite2DGray(UI2DSprite? sprite, bool isGray) => set(sprite, isGray ? sharedGray : sharedColored);
 
     public static void setSprite2DPrueGray(UI2DSprite? sprite, bool isGray) => set(sprite, isGray ? sharedPureGray : sharedColored);

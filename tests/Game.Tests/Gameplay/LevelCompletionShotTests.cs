@@ -66,6 +66,11 @@ public sealed class LevelCompletionShotTests
         shot.App.Frames(60);
         Assert.False(UserInfo.Instance.IsPassLevelState);
         Assert.Equal(0, shot.App.Field.goRushCarContainer!.Transform.Children.Count(t => !t.GameObject.IsDestroyRequested));
+
+        // The level's end opens the level-cleared popup, whose strip holds its lock while it fills.
+        Assert.NotNull(PanelManager.Instance.getPanel(CarMerge.Game.Screens.ClearancePopupPanelArguments.PANEL_NAME));
+        Assert.True(shot.App.Until(() => !CarMerge.Game.Screens.ScreenLock.isLockScreen(CarMerge.Game.Screens.RewardContainer.LOCK_KEY), 120),
+            "the strip kept its lock");
         shot.AssertNoLockHeld();
     }
 

@@ -11,7 +11,7 @@ namespace CarMerge.Game.Tests.Screens;
 public sealed class RewardTemplateContractTests
 {
     /// <summary>The public fields of a view type that stay unbound.</summary>
-    private static List<string> Unbound(object view, Type declaring, params string[] except) =>
+    internal static List<string> Unbound(object view, Type declaring, params string[] except) =>
         declaring.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
             .Where(f => typeof(EngineObject).IsAssignableFrom(f.FieldType) || f.FieldType == typeof(BaseList) || f.FieldType == typeof(RewardContainer))
             .Where(f => !except.Contains(f.Name) && f.GetValue(view) == null)

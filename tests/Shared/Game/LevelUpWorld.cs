@@ -48,6 +48,15 @@ internal sealed class LevelUpWorld : IDisposable
 
     private readonly List<CarMerge.Engine.Content.Asset> _held = new();
 
+    /// <summary>Holds more templates loaded, for the other popups a test opens in this world.</summary>
+    public void Hold(params string[] paths)
+    {
+        foreach (string path in paths)
+        {
+            _held.Add(Hud.Field.Package.Assets.GetAsset(path) ?? throw new InvalidOperationException(path + " is not in the package"));
+        }
+    }
+
     public HudWorld Hud { get; }
 
     public RecordingMediator Recorder { get; }

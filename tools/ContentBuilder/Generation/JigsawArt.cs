@@ -41,6 +41,27 @@ internal static class JigsawArt
         }
     });
 
+    /// <summary>A square cut of the picture's middle with rounded corners: the scene's picture in a shop cell.</summary>
+    public static byte[] Thumbnail(int scene, int size)
+    {
+        using var picture = SKImage.FromEncodedData(Draw.Png(Width, Height, c => Picture(c, scene)));
+        return Draw.Png(size, size, c =>
+        {
+            var frame = new SKRect(4, 4, size - 4, size - 4);
+            using var clip = new SKPath();
+            clip.AddRoundRect(frame, size * 0.14f, size * 0.14f);
+            c.Save();
+            c.ClipPath(clip, SKClipOperation.Intersect, true);
+            int side = Math.Min(Width, Height);
+            var source = SKRect.Create((Width - side) / 2f, (Height - side) / 2f, side, side);
+            using var paint = new SKPaint { IsAntialias = true };
+            c.DrawImage(picture, source, frame, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
+            c.Restore();
+            using var edge = Draw.Stroke(SKColors.White, 6);
+            c.DrawRoundRect(frame, size * 0.14f, size * 0.14f, edge);
+        });
+    }
+
     public static byte[][] Pieces(int scene)
     {
         using var picture = SKImage.FromEncodedData(Draw.Png(Width, Height, c => Picture(c, scene)));

@@ -55,6 +55,8 @@ internal static class PanelTemplates
         "prefab/UIWithdraw/WithdrawRecordPopupPanel/WithdrawRecordPopupPanel",
         "prefab/UI/ClearancePopupPanel/ClearancePopupPanel",
         "prefab/UI/SwitchPopupPanel/SwitchPopupPanel",
+        "prefab/UI/SwitchPopupPanel/CarListItem",
+        "prefab/UI/SwitchPopupPanel/BuildingListItem",
         "prefab/UI/SwitchScenePopupPanel/SwitchScenePopupPanel",
         "prefab/UI/PiggyBankPopupPanel/PiggyBankPopupPanel",
     ];
@@ -75,6 +77,9 @@ internal static class PanelTemplates
         DailyBonusTemplates.AddArt(w, "ui");
         GiftPopupArt.AddArt(w, "ui");
         AddressFormTemplates.AddArt(w, "ui");
+        SettingPopupTemplates.AddArt(w, "ui");
+        ClearancePopupTemplates.AddArt(w, "ui");
+        ShopPopupTemplates.AddArt(w, "ui");
         foreach (string path in Paths)
         {
             TemplateNode root = path switch
@@ -84,12 +89,15 @@ internal static class PanelTemplates
                     TemplateNodes.Node("numbers").With(TemplateNodes.Node("number_top").With(TemplateNodes.Node("table_numbers"))),
                 _ => FrameworkTemplates.Get(path) ?? HudTemplates.Get(path) ?? JellyPopupTemplates.Get(path) ?? JigsawTemplates.Get(path)
                     ?? WithdrawScreens(path) ?? LevelUpPopupTemplates.Get(path) ?? RewardPopupTemplates.Get(path)
-                    ?? RedPacketTemplates.Get(path) ?? PiggyBankTemplates.Get(path) ?? MarqueeTemplates.Get(path)
+                    ?? RedPacketTemplates.Get(path) ?? PiggyBankTemplates.Get(path) ?? MarqueeTemplates.Get(path) ?? GameScreens(path)
                     ?? TemplateNodes.Node(path[(path.LastIndexOf('/') + 1)..]),
             };
             w.Add("ui", path, AssetKind.Template, TemplateNodes.Json(root));
         }
     }
+
+    private static TemplateNode? GameScreens(string path) =>
+        SettingPopupTemplates.Get(path) ?? ClearancePopupTemplates.Get(path) ?? ShopPopupTemplates.Get(path);
 
     private static TemplateNode? WithdrawScreens(string path) =>
         WithdrawPopupTemplates.Get(path) ?? RecordPopupTemplates.Get(path) ?? BindWechatTemplates.Get(path) ?? GiftPopupTemplates.Get(path)

@@ -50,7 +50,7 @@ internal static class RewardStripTemplate
     /// can move the node and the pieces follow. The cells' x is set by the strip at run time (2/9, 4/9, 6/9 and
     /// the end of the bar).
     /// </summary>
-    public static TemplateNode Strip(float y, float offsetY, int depth)
+    public static TemplateNode Strip(float y, float offsetY, int depth, string caption = "升级奖励")
     {
         float barY = offsetY - 40;
         var rewards = Widgets.At("c2_rewards", 0, offsetY + 70);
@@ -60,7 +60,7 @@ internal static class RewardStripTemplate
         }
 
         return Widgets.At("RewardContainer", 0, y).With(
-            Widgets.At("label_caption", 0, offsetY + 180).Label("升级奖励", 36, "#34495EFF", depth),
+            Widgets.At("label_caption", 0, offsetY + 180).Label(caption, 36, "#34495EFF", depth),
             Widgets.At("sprite_bg_progress_bar", -BarWidth / 2f, barY).Component("UISprite", Bar("bar_track", BarWidth, 40, depth, filled: false)),
             Widgets.At("sprite_progress_bar", -BarWidth / 2f, barY).Component("UISprite", Bar("bar_fill", BarWidth, 40, depth + 1, filled: true)),
             rewards,

@@ -42,7 +42,7 @@ public class LevelUpPopupPanel : BaseLevelUpPopupPanel
     public RenderTexture? modelPicture;
 
     /// <summary>The reward flights this popup runs.</summary>
-    public readonly List<RewardFlight> flights = new();
+    public readonly RewardFlights flights = new();
 
     public LevelUpPopupPanel(GameObject viewObject, GameObject? parent)
         : base(viewObject, parent)
@@ -137,25 +137,9 @@ public class LevelUpPopupPanel : BaseLevelUpPopupPanel
     {
         currentPassRewardVO = panelProxy?.GetPassRewardVO();
         var row = currentPassRewardVO;
-        var pair = row == null ? null : RewardItem.ContentPair(row);
-        var user = Mergeon.Instance.userInfo;
-        if (row != null && row.isSkinModel() && pair is (int jelly, int skin))
+        if (MilestoneGrant.grantModel(row) && row!.isSkinModel())
         {
-            user.UnlockJellyIndex = jelly - 1;
-            ShortcutUtil.sendGlobalNotification(MainPanelNotificationEnum.UPDATE_MAIN_PANEL);
-            user.SwitchJellyData?.Unlock(jelly - 1, skin - 1);
-            ShortcutUtil.sendGlobalNotification(GameAppNotificationEnum.CHECK_RED_DOT);
             makeCarShow();
-        }
-        else if (row != null && row.isScenePart() && pair is (int scene, int part))
-        {
-            var state = user.SwitchSceneData?.GetSingleSceneInfoByIndex(scene - 1)?.GetSceneStateByIndex(part - 1);
-            if (state is { State: SwitchSceneState.Lock })
-            {
-                user.SwitchSceneData!.SetSingleSceneInfoState(scene - 1, part - 1, SwitchSceneState.Unlock);
-            }
-
-            ShortcutUtil.sendGlobalNotification(GameAppNotificationEnum.CHECK_RED_DOT);
         }
 
         if (row == null || !(row.isSkinModel() || row.isScenePart()))
@@ -301,21 +285,12 @@ public class LevelUpPopupPanel : BaseLevelUpPopupPanel
             return;
         }
 
-        if (RewardFlight.play(info, resourceTrans, panelProxy) is { } flight)
-        {
-            flights.RemoveAll(f => f.isDone);
-            flights.Add(flight);
-        }
+        flights.play(info, resourceTrans, panelProxy);
     }
 
     public override void onBeforeDestroy()
     {
-        foreach (var flight in flights)
-        {
-            flight.finish();
-        }
-
-        flights.Clear();
+        flights.finishAll();
         if (c2_car_show is { isShown: true })
         {
             c2_car_show.update_c2_car_show(false, -1, -1);

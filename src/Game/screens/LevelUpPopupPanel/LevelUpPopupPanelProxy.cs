@@ -67,14 +67,9 @@ public sealed class LevelUpPopupPanelProxy : Proxy, IMilestoneSource, IRewardFli
 
     // ---- names and titles ----
 
-    public string getNewTitleName(PassRewardVO row) => row.isSkinModel() ? "新车解锁" : "新场景解锁";
+    public string getNewTitleName(PassRewardVO row) => MilestoneGrant.title(row);
 
-    public string getItemName(PassRewardVO row)
-    {
-        var parts = (row.reward_content ?? "").Split('_');
-        string key = string.Format(CultureInfo.InvariantCulture, "name_jelly{0}_{1}", parts[0], parts.Length > 1 ? parts[1] : "");
-        return gameMetaLoader?.textConfig?.getDescByKey(key) ?? key;
-    }
+    public string getItemName(PassRewardVO row) => MilestoneGrant.skinName(row, gameMetaLoader?.textConfig);
 
     // ---- unlock preview ----
 
@@ -178,35 +173,7 @@ public sealed class LevelUpPopupPanelProxy : Proxy, IMilestoneSource, IRewardFli
 
     // ---- reward flight ----
 
-    public Vector3 getTargeWPosByRewardType(int rewardType)
-    {
-        string id = GameInitializer.Instance.mainPanelMediatorId;
-        Log.Info(" mediatorId  " + id);
-        if (GameEngine.Instance.gameAppFacade.RetrieveMediator(id) is not MainPanelMediator { panel: { } hud })
-        {
-            Log.Error(" main panel mediator is null ");
-            return Vector3.Zero;
-        }
+    public Vector3 getTargeWPosByRewardType(int rewardType) => HudRewardTargets.position(rewardType);
 
-        Component? icon = rewardType switch
-        {
-            3 => hud.TopContainer?.sprite2d_icon,
-            1 => hud.BottomLeftContainer?.sprite2d_icon_bomb_car,
-            2 => hud.BottomRightContainer?.sprite2d_icon_double_car,
-            _ => null,
-        };
-        return icon?.Transform.Position ?? Vector3.Zero;
-    }
-
-    public float getStartValueByRewardType(int rewardType)
-    {
-        var user = Mergeon.Instance.userInfo;
-        return rewardType switch
-        {
-            1 => user.bombCarCount,
-            2 => user.doubleCarCount,
-            3 => user.coin,
-            _ => 0f,
-        };
-    }
+    public float getStartValueByRewardType(int rewardType) => HudRewardTargets.stock(rewardType);
 }
