@@ -29,9 +29,10 @@ if [ ${#need[@]} -gt 0 ]; then
 fi
 
 # One X server for the whole run: Xvfb picks a free display itself (-displayfd), so parallel runs never race for one.
+# It never resets (-noreset): a server resets when its last client leaves, and refuses whoever connects meanwhile.
 if [ -z "${DISPLAY:-}" ]; then
   display_file=$(mktemp)
-  Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$display_file" 2>"${XVFB_LOG:-/dev/null}" &
+  Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp -noreset 3>"$display_file" 2>"${XVFB_LOG:-/dev/null}" &
   xvfb_pid=$!
   trap 'kill "$xvfb_pid" 2>/dev/null; rm -f "$display_file"' EXIT
   for _ in $(seq 100); do [ -s "$display_file" ] && break; sleep 0.05; done

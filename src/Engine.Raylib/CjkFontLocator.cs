@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace CarMerge.Engine.RaylibBackend;
 
 /// <summary>
@@ -69,7 +67,7 @@ public static class CjkFontLocator
 
         foreach (string path in knownPaths)
         {
-            if (File.Exists(path))
+            if (Usable(path))
             {
                 source = "a known path";
                 return path;
@@ -96,21 +94,23 @@ public static class CjkFontLocator
         return ChineseNameHints.Any(name.Contains);
     }
 
-    private static bool HasChinese(string path)
+    // A font found on the machine is used only when Raylib can read it and it has Chinese.
+    private static bool Usable(string path)
     {
-        try
-        {
-            var info = new FileInfo(path);
-            if (info.Length > 64L * 1024 * 1024)
-            {
-                return false;
-            }
-
-            return TrueTypeCmap.Read(File.ReadAllBytes(path))?.Has('车') == true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (!File.Exists(path))
         {
             return false;
         }
+
+        string? problem = FontFile.ChineseProblem(path);
+        if (problem != null)
+        {
+            CarMerge.Engine.Logging.Log.Info($"the font \"{path}\" is passed over: {problem}");
+        }
+
+        return problem == null;
     }
+
+    // The folders hold many fonts without Chinese: those are passed over without a word.
+    private static bool HasChinese(string path) => FontFile.ChineseProblem(path) == null;
 }

@@ -148,15 +148,13 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
     private static byte[]? ReadFont(string path)
     {
-        try
+        byte[]? data = FontFile.Read(path, out string? problem);
+        if (data == null)
         {
-            return File.Exists(path) ? File.ReadAllBytes(path) : null;
+            Log.Warning($"the font \"{path}\" cannot be used: {problem}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"the font \"{path}\" cannot be read: {e.Message}");
-            return null;
-        }
+
+        return data;
     }
 
     private bool Load(int[] codepoints)

@@ -15,6 +15,7 @@ public sealed class RaylibWindow : IWindow, IDisposable
     public const int TargetFrameRate = 45;
     public const string DefaultTitle = "Car Merge";
 
+    private readonly X11Display _display;
     private bool _focused = true;
     private bool _minimized;
     private bool _open;
@@ -22,19 +23,27 @@ public sealed class RaylibWindow : IWindow, IDisposable
     /// <summary>Opens the window; throws when no window can be opened (no display, no OpenGL).</summary>
     public RaylibWindow(int width = DefaultWidth, int height = DefaultHeight, string title = DefaultTitle, bool verboseNativeLog = false)
     {
-        string? problem = X11Display.Problem();
-        if (problem != null)
-        {
-            throw new InvalidOperationException($"the window could not be opened: {problem}");
-        }
+        _display = X11Display.Open(out string? problem)
+            ?? throw new InvalidOperationException($"the window could not be opened: {problem}");
 
+        RaylibNativeLog.Install();
         Raylib.SetTraceLogLevel(verboseNativeLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
 
         // Without VSyncHint the swap interval stays 0; the frame rate is held by SetTargetFPS.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(width, height, title);
+        RaylibNativeLog.Opening = true;
+        try
+        {
+            Raylib.InitWindow(width, height, title);
+        }
+        finally
+        {
+            RaylibNativeLog.Opening = false;
+        }
+
         if (!Raylib.IsWindowReady())
         {
+            _display.Dispose();
             throw new InvalidOperationException("the window could not be opened (is there a display and an OpenGL driver?)");
         }
 
@@ -86,5 +95,7 @@ public sealed class RaylibWindow : IWindow, IDisposable
             _open = false;
             Raylib.CloseWindow();
         }
+
+        _display.Dispose();
     }
 }

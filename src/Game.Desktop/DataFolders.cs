@@ -7,15 +7,29 @@ public static class DataFolders
 
     public const string LogFileName = "carmerge.log";
 
-    /// <summary>Creates the data folder and its subfolders when missing.</summary>
-    public static void Create(string root)
+    /// <summary>The log of the run before, kept beside the new one.</summary>
+    public const string PreviousLogFileName = "carmerge.previous.log";
+
+    /// <summary>Creates the data folder and its subfolders when missing; null when done, else why not.</summary>
+    public static string? Create(string root)
     {
-        Directory.CreateDirectory(root);
-        foreach (string name in Subfolders)
+        try
         {
-            Directory.CreateDirectory(Path.Combine(root, name));
+            Directory.CreateDirectory(root);
+            foreach (string name in Subfolders)
+            {
+                Directory.CreateDirectory(Path.Combine(root, name));
+            }
+
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message;
         }
     }
 
     public static string LogFile(string root) => Path.Combine(root, LogFileName);
+
+    public static string PreviousLogFile(string root) => Path.Combine(root, PreviousLogFileName);
 }

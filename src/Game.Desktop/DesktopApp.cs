@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using System.Text;
 using CarMerge.Desktop.DevScenes;
+using CarMerge.Engine.Content;
 using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.RaylibBackend;
@@ -17,31 +17,35 @@ namespace CarMerge.Desktop;
 /// <summary>Wires the Raylib window, input and renderer to a world and runs the frame loop.</summary>
 public static class DesktopApp
 {
+    /// <summary>How long the reason the game cannot start stays in the window (a key or the close button ends it sooner).</summary>
+    public static readonly TimeSpan FailureShownFor = TimeSpan.FromSeconds(6);
+
+    /// <summary>A start-up still on its loading picture after this long has failed.</summary>
+    public static readonly TimeSpan StartUpLimit = TimeSpan.FromSeconds(60);
+
     public static int Run(DesktopSettings settings)
     {
-        try
-        {
-            DataFolders.Create(settings.DataDirectory);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"carmerge: the data folder \"{settings.DataDirectory}\" cannot be created: {e.Message}");
-            return Program.ExitFailure;
-        }
+        // A data folder that cannot be made or written does not stop the game: the log says so, and the game
+        // tells the player that progress is not saved.
+        string? folderProblem = DataFolders.Create(settings.DataDirectory);
 
         // Every line in debug; warnings and errors otherwise.
         Log.MinimumLevel = settings.Debug ? LogLevel.Info : LogLevel.Warning;
         var stderrSink = new TextWriterLogSink(Console.Error);
         Log.AddSink(stderrSink);
-        StreamWriter? logFile = OpenLogFile(settings.DataDirectory);
-        TextWriterLogSink? fileSink = logFile == null ? null : new TextWriterLogSink(logFile);
-        if (fileSink != null)
+        using LogFile? logFile = folderProblem == null ? LogFile.Open(settings.DataDirectory) : null;
+        if (logFile != null)
         {
-            Log.AddSink(fileSink);
+            Log.AddSink(logFile.Sink);
         }
 
         try
         {
+            if (folderProblem != null)
+            {
+                Log.Error($"the data folder \"{settings.DataDirectory}\" cannot be created: {folderProblem}; play goes on, but progress is not saved");
+            }
+
             Log.Info($"carmerge: data folder \"{settings.DataDirectory}\", window {settings.WindowWidth}x{settings.WindowHeight}"
                 + $"{(settings.Mute ? ", muted" : string.Empty)}{(settings.Frames is int n ? $", {n} frames" : string.Empty)}");
             return RunWindow(settings);
@@ -54,12 +58,10 @@ public static class DesktopApp
         finally
         {
             Log.RemoveSink(stderrSink);
-            if (fileSink != null)
+            if (logFile != null)
             {
-                Log.RemoveSink(fileSink);
+                Log.RemoveSink(logFile.Sink);
             }
-
-            logFile?.Dispose();
         }
     }
 
@@ -109,6 +111,11 @@ public static class DesktopApp
 
             var world = new World(window, input, realClock: () => clock.Elapsed.TotalSeconds);
             using var renderer = new RaylibRenderer();
+            if (StartUpProblem(settings) is string problem)
+            {
+                return Fail(settings, problem);
+            }
+
             RaylibUIRenderer.Shared.LoadFont(settings.FontPath);
             using var installed = ProcessState.Install(world, audio, new RaylibKeyboard());
             var marks = StartMarks.FromEnvironment();
@@ -148,6 +155,15 @@ public static class DesktopApp
 
                 world.RunFrame(delta);
                 frame++;
+                if (StartupFailure.reason is string failed)
+                {
+                    return Fail(settings, failed);
+                }
+
+                if (clock.Elapsed > StartUpLimit && world.Find("UI Root")?.Transform.FindDeep(GameInitializer.CarLoading) != null)
+                {
+                    return Fail(settings, $"the start-up did not finish within {StartUpLimit.TotalSeconds:0} seconds");
+                }
 
                 bool lastFrame = settings.Frames is int frames && frame >= frames;
                 if (lastFrame && settings.ScreenshotPath != null)
@@ -192,18 +208,27 @@ public static class DesktopApp
         }
     }
 
-    private static StreamWriter? OpenLogFile(string dataDirectory)
+    /// <summary>Why the game cannot start with these settings and this package; null when it can.</summary>
+    private static string? StartUpProblem(DesktopSettings settings)
     {
-        string path = DataFolders.LogFile(dataDirectory);
-        try
+        if (settings.FontPath != null && FontFile.ChineseProblem(settings.FontPath) is string font)
         {
-            // One run's lines per file: the previous run's log is replaced.
-            return new StreamWriter(path, append: false, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+            return $"the font \"{settings.FontPath}\" cannot be used: {font}";
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        if (PackageCheck.Verify(ApplicationPackage.Reader) is string package)
         {
-            Console.Error.WriteLine($"carmerge: cannot write the log file \"{path}\": {e.Message}");
-            return null;
+            return $"the game package cannot be used: {package}; {PackageCheck.Advice}";
         }
+
+        return null;
+    }
+
+    /// <summary>Says why on standard error, in the log and in the window, then ends with exit code 1.</summary>
+    private static int Fail(DesktopSettings settings, string reason)
+    {
+        Log.Error("carmerge cannot start: " + reason);
+        FailureScreen.Show("Car Merge cannot start", reason, FailureShownFor, settings.Frames, settings.ScreenshotPath);
+        return Program.ExitFailure;
     }
 }

@@ -11,8 +11,8 @@ public static class Program
         var settings = DesktopSettings.Parse(args, Environment.GetEnvironmentVariable, out string? error);
         if (settings == null)
         {
-            Console.Error.WriteLine($"carmerge: {error}");
-            Console.Error.WriteLine(DesktopSettings.Usage);
+            StandardError.WriteLine($"carmerge: {error}");
+            StandardError.WriteLine(DesktopSettings.Usage);
             return ExitBadOptions;
         }
 

@@ -33,7 +33,7 @@ public sealed class AddressFormWindowedTests : IDisposable
         {
             [CarMerge.Desktop.DevScenes.GiftButtonCheck.EnvironmentVariable] = "1", ["LIBGL_ALWAYS_SOFTWARE"] = "1",
         };
-        var start = CarMergeProcess.StartInfo(withDisplay: true, environment, ["--data-dir", data, "--mute", "--debug", "--window", "540x960"]);
+        var start = CarMergeProcess.StartInfo(desktop.Display, environment, ["--data-dir", data, "--mute", "--debug", "--window", "540x960"]);
         using var game = Process.Start(start) ?? throw new InvalidOperationException("the game could not be started");
         game.ErrorDataReceived += (_, e) => Keep(e.Data);
         game.OutputDataReceived += (_, e) => Keep(e.Data);

@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace CarMerge.Desktop.Tests;
 
 /// <summary>
-/// Runs the built executable in its own process, one window per process. Without a display it runs under
-/// Xvfb through xvfb-run, with Mesa's software renderer.
+/// Runs the built executable in its own process, one window per process. Without a display it runs on an Xvfb
+/// server of its own (<see cref="XvfbServer"/>), with Mesa's software renderer.
 /// </summary>
 public static class CarMergeProcess
 {
@@ -64,10 +64,40 @@ public static class CarMergeProcess
     /// <summary>Runs with a display (the caller's, else Xvfb), or with no display at all.</summary>
     public static ProcessResult Run(bool withDisplay, params string[] arguments) => Run(withDisplay, null, arguments);
 
-    private static ProcessResult Run(bool withDisplay, IReadOnlyDictionary<string, string>? environment, string[] arguments)
+    /// <summary>Runs on the given X server, whatever display the caller has.</summary>
+    public static ProcessResult RunOn(XvfbServer server, IReadOnlyDictionary<string, string>? environment, params string[] arguments) =>
+        Run(StartInfo(server.Display, environment, arguments));
+
+    /// <summary>Runs with a display, set up as <paramref name="setup"/> says.</summary>
+    public static ProcessResult RunAs(ChildSetup setup, params string[] arguments) => Run(withDisplay: true, null, arguments, setup);
+
+    /// <summary>
+    /// The display for a child: none, the caller's, or a new Xvfb server of its own, returned so that the caller
+    /// ends it when the child has ended.
+    /// </summary>
+    internal static XvfbServer? DisplayFor(bool withDisplay, out string? display)
     {
-        var start = StartInfo(withDisplay, environment, arguments);
+        display = withDisplay ? Environment.GetEnvironmentVariable("DISPLAY") : null;
+        if (!withDisplay || !string.IsNullOrEmpty(display))
+        {
+            return null;
+        }
+
+        var server = XvfbServer.Start();
+        display = server.Display;
+        return server;
+    }
+
+    private static ProcessResult Run(bool withDisplay, IReadOnlyDictionary<string, string>? environment, string[] arguments, ChildSetup? setup = null)
+    {
+        using var server = DisplayFor(withDisplay, out string? display);
+        return Run(StartInfo(display, environment, arguments, setup));
+    }
+
+    private static ProcessResult Run(ProcessStartInfo start)
+    {
         string commandLine = start.FileName + " " + string.Join(" ", start.ArgumentList.Select(a => a.Contains(' ') ? $"\"{a}\"" : a));
+        var clock = Stopwatch.StartNew();
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {commandLine}");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
@@ -79,46 +109,44 @@ public static class CarMergeProcess
         }
 
         process.WaitForExit();
-        return new ProcessResult(process.ExitCode, stdout.Result, stderr.Result, commandLine);
+        return new ProcessResult(process.ExitCode, stdout.Result, stderr.Result, commandLine) { Elapsed = clock.Elapsed };
     }
 
-    /// <summary>How the game is started: under Xvfb when there is no display, without the caller's settings.</summary>
-    internal static ProcessStartInfo StartInfo(bool withDisplay, IReadOnlyDictionary<string, string>? environment, IEnumerable<string> arguments)
+    /// <summary>How the game is started on <paramref name="display"/> (none when null), without the caller's settings.</summary>
+    internal static ProcessStartInfo StartInfo(
+        string? display, IReadOnlyDictionary<string, string>? environment, IEnumerable<string> arguments, ChildSetup? setup = null)
     {
-        string dll = FindExecutable();
-        string dotnet = DotnetHost();
+        string dll = setup?.Dll ?? FindExecutable();
         var start = new ProcessStartInfo
         {
+            FileName = DotnetHost(),
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = Path.GetDirectoryName(dll)!,
         };
 
-        if (!withDisplay)
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display == null)
         {
-            start.FileName = dotnet;
             start.Environment.Remove("DISPLAY");
-            start.Environment.Remove("WAYLAND_DISPLAY");
         }
-        else if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        else if (display != Environment.GetEnvironmentVariable("DISPLAY"))
         {
-            start.FileName = dotnet;
-        }
-        else
-        {
-            string xvfbRun = FindOnPath("xvfb-run")
-                ?? throw new InvalidOperationException(
-                    "the windowed tests need a display: DISPLAY is not set and xvfb-run is not installed "
-                    + "(apt-get install xvfb xauth libgl1-mesa-dri, or run ./test.sh as root)");
-            start.FileName = xvfbRun;
-            start.ArgumentList.Add("-a");
-            start.ArgumentList.Add("-s");
-            start.ArgumentList.Add("-screen 0 1280x1024x24");
-            start.ArgumentList.Add(dotnet);
-
-            // Xvfb has no GPU: Mesa's software rasteriser draws.
+            // A server of the tests' own: no cookie, and no GPU, so Mesa's software rasteriser draws.
+            start.Environment["DISPLAY"] = display;
+            start.Environment.Remove("XAUTHORITY");
             start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        }
+
+        if (setup?.DiskFull == true)
+        {
+            // Every write that would grow a file fails, as on a full disk; the runtime's own memory files are left alone.
+            start.ArgumentList.Add("-c");
+            start.ArgumentList.Add("trap '' XFSZ; ulimit -f 0; exec \"$0\" \"$@\"");
+            start.ArgumentList.Add(start.FileName);
+            start.FileName = "/bin/sh";
+            start.Environment["DOTNET_EnableWriteXorExecute"] = "0";
         }
 
         start.ArgumentList.Add(dll);
@@ -164,7 +192,7 @@ public static class CarMergeProcess
         return FindOnPath("dotnet") ?? "dotnet";
     }
 
-    private static string? FindOnPath(string name)
+    internal static string? FindOnPath(string name)
     {
         foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {

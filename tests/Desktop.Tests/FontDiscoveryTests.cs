@@ -62,22 +62,34 @@ public sealed class FontDiscoveryTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, "a known path")]
-    [InlineData(false, "none")]
-    public void AKnownPathIsTakenBeforeTheFoldersAreRead(bool knownExists, string expectedSource)
+    [InlineData("chinese", "a known path")]
+    [InlineData("not a font", "none")]
+    [InlineData("missing", "none")]
+    public void AKnownPathIsTakenBeforeTheFoldersAreReadWhenItIsAChineseFont(string known, string expectedSource)
     {
-        string known = knownExists ? Write("known.ttf", "x") : "/nowhere/known.ttf";
+        if (!File.Exists(Chinese))
+        {
+            return;
+        }
+
+        string path = known switch
+        {
+            "chinese" => Copy(Chinese, "known.ttf"),
+            "not a font" => Write("known.ttf", "x"),
+            _ => "/nowhere/known.ttf",
+        };
         bool foldersRead = false;
 
-        string? found = CjkFontLocator.Locate("/nowhere/configured.ttf", [known], () =>
+        string? found = CjkFontLocator.Locate("/nowhere/configured.ttf", [path], () =>
         {
             foldersRead = true;
             return [Path.Combine(_folder.Path, "empty")];
         }, out string source);
 
-        Assert.Equal(knownExists ? known : null, found);
+        bool taken = known == "chinese";
+        Assert.Equal(taken ? path : null, found);
         Assert.Equal(expectedSource, source);
-        Assert.Equal(!knownExists, foldersRead);
+        Assert.Equal(!taken, foldersRead);
     }
 
     [Fact]

@@ -13,13 +13,15 @@ internal sealed class RunningGame : IDisposable
     public const int SIGTERM = 15;
 
     private readonly Process _process;
+    private readonly XvfbServer? _server;
     private readonly List<string> _lines = new();
     private readonly System.Text.StringBuilder _errors = new();
 
     public RunningGame(string dataDirectory)
     {
         var environment = new Dictionary<string, string> { [Autoplay.EnvironmentVariable] = "1" };
-        var start = CarMergeProcess.StartInfo(withDisplay: true, environment, ["--data-dir", dataDirectory, "--mute"]);
+        _server = CarMergeProcess.DisplayFor(withDisplay: true, out string? display);
+        var start = CarMergeProcess.StartInfo(display, environment, ["--data-dir", dataDirectory, "--mute"]);
         _process = Process.Start(start) ?? throw new InvalidOperationException("the game could not be started");
         _process.OutputDataReceived += (_, e) =>
         {
@@ -126,6 +128,7 @@ internal sealed class RunningGame : IDisposable
         }
 
         _process.Dispose();
+        _server?.Dispose();
     }
 
     [DllImport("libc", SetLastError = true)]

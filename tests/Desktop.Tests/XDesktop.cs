@@ -29,7 +29,8 @@ internal sealed class XDesktop : IDisposable
         if (string.IsNullOrEmpty(_previousDisplay))
         {
             var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (string a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+            // -noreset: the game and the tools come and go, and a server that resets refuses whoever connects meanwhile.
+            foreach (string a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" })
             {
                 start.ArgumentList.Add(a);
             }

@@ -77,17 +77,31 @@ public sealed class AssetBundle
         return new AssetBundle(name, contents, entries);
     }
 
-    /// <summary>Opens a bundle file of the package; null, with an error logged, when it cannot.</summary>
-    public static AssetBundle? LoadFromPackage(PackageReader reader, string path)
+    /// <summary>
+    /// Opens a bundle file of the package; null, with an error logged, when it cannot, or when
+    /// <paramref name="check"/> says its bytes are not the ones the package lists.
+    /// </summary>
+    public static AssetBundle? LoadFromPackage(PackageReader reader, string path, Func<byte[], string?>? check = null)
     {
         byte[]? data = reader.ReadAllBytes(path);
-        return data == null ? null : Load(data, path);
+        if (data == null)
+        {
+            return null;
+        }
+
+        if (check?.Invoke(data) is string problem)
+        {
+            Log.Error("bundle " + path + " refused: " + problem);
+            return null;
+        }
+
+        return Load(data, path);
     }
 
     /// <summary>An open that runs when the request is first polled.</summary>
-    public static AssetBundleRequest LoadFromPackageAsync(PackageReader reader, string path)
+    public static AssetBundleRequest LoadFromPackageAsync(PackageReader reader, string path, Func<byte[], string?>? check = null)
     {
-        return new AssetBundleRequest(() => LoadFromPackage(reader, path));
+        return new AssetBundleRequest(() => LoadFromPackage(reader, path, check));
     }
 
     public bool Contains(string assetPath, AssetKind kind)

@@ -1,4 +1,5 @@
 using CarMerge.Engine.Logging;
+using CarMerge.Engine.Storage;
 
 namespace CarMerge.Engine.Content;
 
@@ -9,6 +10,9 @@ namespace CarMerge.Engine.Content;
 /// </summary>
 public sealed class PackageReader
 {
+    /// <summary>No file of the package is near this size; a larger one is not ours.</summary>
+    public const long MaxFileBytes = 256L * 1024 * 1024;
+
     private readonly string _rootFull;
 
     public PackageReader(string root)
@@ -39,9 +43,25 @@ public sealed class PackageReader
     /// <summary>All bytes of a package file, or null (with an error logged) when it cannot be read.</summary>
     public byte[]? ReadAllBytes(string path)
     {
+        byte[]? bytes = TryReadAllBytes(path, out string? problem);
+        if (bytes == null && problem != null)
+        {
+            Log.Error(problem);
+        }
+
+        return bytes;
+    }
+
+    /// <summary>
+    /// All bytes of a package file, or null with the reason (nothing logged) when it cannot be read. Only regular
+    /// files of at most <see cref="MaxFileBytes"/> are read.
+    /// </summary>
+    public byte[]? TryReadAllBytes(string path, out string? problem)
+    {
+        problem = null;
         if (string.IsNullOrEmpty(path))
         {
-            Log.Error("package file not found: ");
+            problem = "package file not found: ";
             return null;
         }
 
@@ -50,21 +70,14 @@ public sealed class PackageReader
             return null;
         }
 
-        try
+        var read = InputFile.Read(full, MaxFileBytes);
+        problem = read.Status switch
         {
-            if (!File.Exists(full))
-            {
-                Log.Error("package file not found: " + path);
-                return null;
-            }
-
-            return File.ReadAllBytes(full);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            Log.Error("package file unreadable: " + path + ": " + e.Message);
-            return null;
-        }
+            InputFileStatus.Read => null,
+            InputFileStatus.Missing => "package file not found: " + path,
+            _ => "package file unreadable: " + path + ": " + read.Reason,
+        };
+        return read.Bytes;
     }
 
     private bool TryResolve(string path, out string full)

@@ -76,9 +76,17 @@ public static class Log
             return;
         }
 
+        // Writing the log never takes the caller down: a sink that throws loses the line, nothing more.
         foreach (var sink in _sinks)
         {
-            sink.Write(level, message);
+            try
+            {
+                sink.Write(level, message);
+            }
+            catch (Exception)
+            {
+                // The sink reports its own failure if it can.
+            }
         }
     }
 }

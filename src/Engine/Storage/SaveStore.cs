@@ -12,7 +12,9 @@ namespace CarMerge.Engine.Storage;
 /// file. <see cref="Set"/> changes memory only; <see cref="Commit"/> writes each changed file once, and
 /// <see cref="SetNow"/> writes its file at once. A file is always written whole through a temporary file that is
 /// flushed to disk and renamed over the old one, so a crash leaves either the old or the new file, never half of
-/// one. A file that does not parse is moved aside as "&lt;name&gt;.corrupt-&lt;timestamp&gt;" and read as empty.
+/// one. A file is read only when it is a regular file of at most <see cref="MaxFileBytes"/>. One that cannot be
+/// used is moved aside as "&lt;name&gt;.corrupt-&lt;timestamp&gt;" and read as empty; one damaged part of the way,
+/// or with a key given twice, is copied aside and what could be read is kept and written back at once.
 /// <see cref="CommitInBackground"/> turns the changed files into bytes on the caller's thread and leaves the slow
 /// part, the disk's flush, to one writer thread; a later write of a file replaces a queued one, and every
 /// synchronous write first waits for the queue, so files never go back to older contents.
@@ -21,7 +23,11 @@ public sealed class SaveStore
 {
     public const string DefaultFileName = "save.json";
 
+    /// <summary>Far above any save the game writes; a larger file is not a save.</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+
     private const string TempSuffix = ".tmp";
+    private const string ProbeFileName = ".write-test";
 
     private readonly Dictionary<string, StoreFile> _files = new(StringComparer.Ordinal);
     private readonly Func<DateTime> _clock;
@@ -36,6 +42,10 @@ public sealed class SaveStore
     // What the writer reports back, taken up on the caller's thread: files to write again, with the error.
     private readonly System.Collections.Concurrent.ConcurrentQueue<(string Name, string Error)> _failures = new();
     private int _filesWritten;
+
+    // Writes seen by the caller's thread, and why the last write failed (null while writes succeed).
+    private int _filesWrittenSeen;
+    private string? _writeFailure;
 
     public SaveStore(string directory, Func<DateTime>? clock = null)
     {
@@ -58,6 +68,40 @@ public sealed class SaveStore
 
     /// <summary>Whether some file holds values that are not on the disk yet.</summary>
     public bool HasChanges => _files.Values.Any(f => f.Changed);
+
+    /// <summary>Why the last write failed; null while writes succeed.</summary>
+    public string? WriteFailure => _writeFailure;
+
+    /// <summary>
+    /// Raised with the reason when a write fails after writes had succeeded (or before any was tried); later failures
+    /// of the same spell are logged once and raise nothing, so a full disk does not flood the log.
+    /// </summary>
+    public event Action<string>? WriteFailed;
+
+    /// <summary>Whether a file can be written in the folder now (a small file is written and removed); logs when not.</summary>
+    public bool ProbeWritable()
+    {
+        string probe = Path.Combine(Directory, ProbeFileName);
+        try
+        {
+            System.IO.Directory.CreateDirectory(Directory);
+            using (var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.WriteByte((byte)'\n');
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Delete(probe);
+            MarkWritten();
+            return true;
+        }
+        catch (Exception e) when (FileFailure.Is(e))
+        {
+            TryDelete(probe);
+            MarkFailed($"in \"{Directory}\"", e.Message);
+            return false;
+        }
+    }
 
     public string PathOf(string? file) => Path.Combine(Directory, FileName(file));
 
@@ -226,11 +270,16 @@ public sealed class SaveStore
         while (_failures.TryDequeue(out var failure))
         {
             ok = false;
-            Log.Error($"save data \"{failure.Name}\" cannot be written: {failure.Error}");
+            MarkFailed($"\"{failure.Name}\"", failure.Error);
             if (_files.TryGetValue(failure.Name, out var entry))
             {
                 entry.Changed = true;
             }
+        }
+
+        if (ok && FilesWritten != _filesWrittenSeen)
+        {
+            MarkWritten();
         }
 
         return ok;
@@ -248,56 +297,131 @@ public sealed class SaveStore
 
         if (!_files.TryGetValue(name, out var entry))
         {
-            entry = new StoreFile(name, Read(name));
+            entry = Load(name);
             _files[name] = entry;
         }
 
         return entry;
     }
 
-    private JsonObject Read(string name)
+    private StoreFile Load(string name)
     {
         string path = Path.Combine(Directory, name);
-        byte[] bytes;
+        var read = InputFile.Read(path, MaxFileBytes);
+        switch (read.Status)
+        {
+            case InputFileStatus.Missing:
+                return new StoreFile(name, new JsonObject());
+            case InputFileStatus.Refused or InputFileStatus.TooLarge:
+                SetAside(name, path, $"is {read.Reason}");
+                return new StoreFile(name, new JsonObject());
+            case InputFileStatus.Unreadable:
+                // Moved aside so that the next save cannot replace what could not be read.
+                SetAside(name, path, $"cannot be read ({read.Reason})");
+                return new StoreFile(name, new JsonObject());
+        }
+
+        var document = SaveDocument.Parse(read.Bytes);
+        if (document.Root == null || (document.Root.Count == 0 && document.Damage != null))
+        {
+            SetAside(name, path, $"is damaged ({document.Damage})");
+            return new StoreFile(name, new JsonObject());
+        }
+
+        if (document.IsClean)
+        {
+            return new StoreFile(name, document.Root);
+        }
+
+        string problem = document.Damage != null
+            ? $"is damaged ({document.Damage}); the {document.Root.Count} entries before the damage are kept"
+            : $"gives {document.Duplicates} key(s) twice; the last value of each is kept";
+        string? copy = CopyAside(path);
+        Log.Error($"save data \"{name}\" {problem}"
+            + (copy != null ? $"; the file as it was is in \"{copy}\"" : "; the file could not be copied aside"));
+        var entry = new StoreFile(name, document.Root) { Changed = true };
+        if (copy != null)
+        {
+            // What was kept replaces the damaged file now, not at the next save.
+            Write(entry);
+        }
+
+        return entry;
+    }
+
+    private string AsideName(string path) =>
+        path + ".corrupt-" + _clock().ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
+
+    private void SetAside(string name, string path, string problem)
+    {
+        string aside = AsideName(path);
         try
         {
-            if (!File.Exists(path))
+            if (System.IO.Directory.Exists(path))
             {
-                return new JsonObject();
+                System.IO.Directory.Move(path, aside);
+            }
+            else
+            {
+                File.Move(path, aside, overwrite: true);
             }
 
-            bytes = File.ReadAllBytes(path);
+            Log.Error($"save data \"{name}\" {problem}; it was moved to \"{Path.GetFileName(aside)}\" and defaults are used");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileFailure.Is(e))
         {
-            Log.Error($"save data \"{name}\" cannot be read: {e.Message}; defaults are used");
-            return new JsonObject();
+            Log.Error($"save data \"{name}\" {problem} and cannot be moved aside ({e.Message}); defaults are used");
         }
+    }
 
+    private string? CopyAside(string path)
+    {
+        string aside = AsideName(path);
         try
         {
-            if (JsonNode.Parse(bytes) is JsonObject root)
-            {
-                return root;
-            }
+            File.Copy(path, aside, overwrite: true);
+            return Path.GetFileName(aside);
         }
-        catch (JsonException)
+        catch (Exception e) when (FileFailure.Is(e))
         {
-            // Set aside below.
+            TryDelete(aside);
+            return null;
         }
+    }
 
-        string aside = path + ".corrupt-" + _clock().ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
+    private static void TryDelete(string path)
+    {
         try
         {
-            File.Move(path, aside, overwrite: true);
-            Log.Error($"save data \"{name}\" is damaged; it was moved to \"{Path.GetFileName(aside)}\" and defaults are used");
+            File.Delete(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileFailure.Is(e))
         {
-            Log.Error($"save data \"{name}\" is damaged and cannot be moved aside ({e.Message}); defaults are used");
+            // Nothing more to do.
         }
+    }
 
-        return new JsonObject();
+    // On the caller's thread only, so the event and its toast never come from the writer thread.
+    private void MarkWritten()
+    {
+        _filesWrittenSeen = FilesWritten;
+        if (_writeFailure != null)
+        {
+            _writeFailure = null;
+            Log.Warning($"save data can be written again in \"{Directory}\"");
+        }
+    }
+
+    /// <summary>The first failure of a spell is logged and raised; the ones after it until a write succeeds are not.</summary>
+    private void MarkFailed(string what, string error)
+    {
+        bool first = _writeFailure == null;
+        _writeFailure = error;
+        if (first)
+        {
+            Log.Error($"save data {what} cannot be written: {error}; play goes on, but this progress is not saved");
+            WriteFailed?.Invoke(error);
+        }
     }
 
     private bool Write(StoreFile entry)
@@ -305,11 +429,12 @@ public sealed class SaveStore
         byte[] bytes = Encoding.UTF8.GetBytes(entry.Root.ToJsonString(JsonOptions));
         if (WriteBytes(entry.Name, bytes, _private.Contains(entry.Name)) is { } error)
         {
-            Log.Error($"save data \"{entry.Name}\" cannot be written: {error}");
+            MarkFailed($"\"{entry.Name}\"", error);
             return false;
         }
 
         entry.Changed = false;
+        MarkWritten();
         return true;
     }
 
@@ -339,8 +464,9 @@ public sealed class SaveStore
             Interlocked.Increment(ref _filesWritten);
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileFailure.Is(e))
         {
+            TryDelete(temp);
             return e.Message;
         }
     }

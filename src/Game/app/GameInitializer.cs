@@ -66,7 +66,11 @@ public sealed class GameInitializer
             AssetPathManager.Instance.getPreloadAssetPaths(),
             callback,
             null,
-            () => Log.Error("faile to load assets "),
+            () =>
+            {
+                Log.Error("faile to load assets ");
+                StartupFailure.report("the start-up assets could not be loaded");
+            },
             static (_, _) => { });
     }
 
@@ -94,7 +98,7 @@ public sealed class GameInitializer
 
     public void initGameUI()
     {
-        var toast = new LightTipPanelArguments();
+        var toast = new LightTipPanelArguments { refreshFinishedCallback = SaveFailureNotice.onToastReady };
         openFirst(toast);
 
         var loading = new LoadingPanelArguments();

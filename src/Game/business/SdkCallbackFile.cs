@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using CarMerge.Engine.Logging;
+using CarMerge.Engine.Storage;
 
 namespace CarMerge.Game.Business;
 
@@ -17,27 +18,17 @@ public static class SdkCallbackFile
     /// <summary>The messages of the file in order; none, with an error, when it cannot be read or is too large.</summary>
     public static List<string> read(string path)
     {
-        byte[] bytes;
-        try
+        // Read the careful way: a pipe named here must not hold the start.
+        var read = InputFile.Read(path, MaxFileBytes);
+        if (read.Status == InputFileStatus.TooLarge)
         {
-            var info = new FileInfo(path);
-            if (info.Exists && info.Length > MaxFileBytes)
-            {
-                Log.Error("sdk callbacks \"" + path + "\" is over " + (MaxFileBytes / 1024) + " KiB; nothing is played");
-                return new List<string>();
-            }
-
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error("sdk callbacks \"" + path + "\" cannot be read: " + e.Message);
+            Log.Error("sdk callbacks \"" + path + "\" is over " + (MaxFileBytes / 1024) + " KiB; nothing is played");
             return new List<string>();
         }
 
-        if (bytes.Length > MaxFileBytes)
+        if (read.Bytes is not byte[] bytes)
         {
-            Log.Error("sdk callbacks \"" + path + "\" is over " + (MaxFileBytes / 1024) + " KiB; nothing is played");
+            Log.Error("sdk callbacks \"" + path + "\" cannot be read: " + read.Reason);
             return new List<string>();
         }
 

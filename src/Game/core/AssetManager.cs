@@ -38,6 +38,9 @@ public partial class AssetManager : BaseManager, IAssetManager
     // through the graph can go round for ever.
     private readonly HashSet<string> cyclicBundles = new(StringComparer.Ordinal);
 
+    // The table's bundle files by real path, for their size and md5.
+    private readonly Dictionary<string, VirtualFile> bundleFiles = new(StringComparer.Ordinal);
+
     private VirtualFileManager? fileManager;
 
     /// <summary>The package's asset root that bundle names are joined to.</summary>
@@ -238,14 +241,20 @@ public partial class AssetManager : BaseManager, IAssetManager
     /// <summary>Opens a bundle file by its full path; "assets/..." names a file inside the package.</summary>
     public AssetBundle? OpenAssetBundleFile(string fullPath)
     {
-        return AssetBundle.LoadFromPackage(ApplicationPackage.Reader, FileUtility.ToPackagePath(fullPath));
+        string path = FileUtility.ToPackagePath(fullPath);
+        return AssetBundle.LoadFromPackage(ApplicationPackage.Reader, path, ChecksumOf(path));
     }
 
     /// <summary>The asynchronous form of <see cref="OpenAssetBundleFile"/>, for the batch loading.</summary>
     public virtual AssetBundleRequest OpenAssetBundleFileAsync(string fullPath)
     {
-        return AssetBundle.LoadFromPackageAsync(ApplicationPackage.Reader, FileUtility.ToPackagePath(fullPath));
+        string path = FileUtility.ToPackagePath(fullPath);
+        return AssetBundle.LoadFromPackageAsync(ApplicationPackage.Reader, path, ChecksumOf(path));
     }
+
+    // A bundle the file table lists must have the size and md5 listed: a flipped byte is refused, not loaded.
+    private Func<byte[], string?>? ChecksumOf(string packagePath) =>
+        bundleFiles.TryGetValue(packagePath, out VirtualFile? file) ? bytes => PackageCheck.Mismatch(file, bytes) : null;
 
     private bool ReadConfig()
     {
@@ -276,12 +285,15 @@ public partial class AssetManager : BaseManager, IAssetManager
 
         FindCycles();
 
+        bundleFiles.Clear();
         foreach (VirtualFile file in fileManager?.FindFilesByCategory(BundleCategory) ?? new List<VirtualFile>())
         {
             if (file.VirtualName == ConfigFilename)
             {
                 continue;
             }
+
+            bundleFiles.TryAdd(file.RealPath, file);
 
             if (!name2bundle.TryGetValue(file.RealPath, out AssetBundleEntryConfig? entry))
             {

@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using CarMerge.Engine.Content;
 using CarMerge.Engine.Logging;
+using CarMerge.Engine.Storage;
 
 namespace CarMerge.Game.Core;
 
@@ -97,7 +98,10 @@ public static class FileUtility
 
     // ---- disk
 
-    /// <summary>True when the directory is in the package; otherwise creates it on disk with its parents.</summary>
+    /// <summary>
+    /// True when the directory is in the package; otherwise creates it on disk with its parents. False when it
+    /// cannot be made (a data folder that cannot be written is reported where the saves are written).
+    /// </summary>
     public static bool CreateDirectory(string path)
     {
         if (PackageHasDirectory(path))
@@ -105,8 +109,16 @@ public static class FileUtility
             return true;
         }
 
-        Directory.CreateDirectory(path);
-        return true;
+        try
+        {
+            Directory.CreateDirectory(path);
+            return true;
+        }
+        catch (Exception e) when (FileFailure.Is(e))
+        {
+            Log.Info("directory " + path + " cannot be created: " + e.Message);
+            return false;
+        }
     }
 
     public static void checkDirectory(string filename)

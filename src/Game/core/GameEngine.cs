@@ -120,9 +120,12 @@ public sealed class GameEngine
         language = "zh_CN";
         mainTaskPool = new TaskPool(4);
         fileManager = new VirtualFileManager(persistentDataPath, temporaryCachePath);
-        fileManager.Init(this);
+        bool filesRead = fileManager.Init(this);
         assetManager = new AssetManager();
-        assetManager.Init(this);
+        if (!assetManager.Init(this) || !filesRead)
+        {
+            StartupFailure.report("the game package cannot be read");
+        }
 
         isDebug = QVSDK.Instance.IsDebug();
         ApplyLogFilter();

@@ -32,7 +32,7 @@ internal static class PlainJson
 
             return value;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
             Log.Error(what + " is not valid JSON: " + e.Message);
             return null;

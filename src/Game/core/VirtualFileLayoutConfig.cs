@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using CarMerge.Engine.Logging;
+using CarMerge.Engine.Storage;
 
 namespace CarMerge.Game.Core;
 
@@ -41,6 +42,8 @@ public class VirtualFileLayoutConfig
         set => _ignore = value ?? new();
     }
 
+    private const long MaxLayoutBytes = 1024 * 1024;
+
     /// <summary>The layout of a data folder; null, with an error logged, when it is missing or malformed.</summary>
     public static VirtualFileLayoutConfig? GetConfig(string dataPath)
     {
@@ -51,7 +54,13 @@ public class VirtualFileLayoutConfig
             return null;
         }
 
-        return PlainJson.Parse<VirtualFileLayoutConfig>(File.ReadAllText(file), file);
+        if (InputFile.Read(file, MaxLayoutBytes).Bytes is not byte[] bytes)
+        {
+            Log.Error("layout file " + file + " cannot be read");
+            return null;
+        }
+
+        return PlainJson.Parse<VirtualFileLayoutConfig>(System.Text.Encoding.UTF8.GetString(bytes), file);
     }
 
     public bool IsIgnored(string relativePath)

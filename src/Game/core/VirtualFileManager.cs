@@ -1,6 +1,7 @@
 using System.Text.Json;
 using CarMerge.Engine.Content;
 using CarMerge.Engine.Logging;
+using CarMerge.Engine.Storage;
 
 namespace CarMerge.Game.Core;
 
@@ -250,7 +251,7 @@ public class VirtualFileManager : BaseManager, IFileManager
         string? fpStr = located.Length == 0 ? null
             : located.StartsWith(assetPath + "/", StringComparison.Ordinal)
                 ? FileUtility.ReadTextFromFile(FileUtility.ToPackagePath(located))
-                : File.ReadAllText(located);
+                : InputFile.Read(located, 1024 * 1024).Bytes is byte[] cached ? System.Text.Encoding.UTF8.GetString(cached) : null;
         FingerPrint? fingerPrint = fpStr == null ? null : PlainJson.Parse<FingerPrint>(fpStr, FingerprintFile);
         string md5 = fingerPrint?.md5.Trim() ?? "";
         if (!IsHex(md5))

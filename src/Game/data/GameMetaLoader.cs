@@ -72,7 +72,16 @@ public sealed class GameMetaLoader
         JellyFractionTableConfig = Load<JellyFractionTableConfig>("jelly_fraction", problems);
         Initialized = true;
 
-        problems.AddRange(MetaTableRules.Check(this));
+        try
+        {
+            problems.AddRange(MetaTableRules.Check(this));
+        }
+        catch (Exception e) when (e is not MetaTableException)
+        {
+            // A table broken in a way no rule foresaw is still a broken table, not a crash.
+            problems.Add("the tables break a rule: " + e.Message);
+        }
+
         Problems = problems;
         if (problems.Count > 0)
         {
@@ -81,6 +90,7 @@ public sealed class GameMetaLoader
                 Log.Error(problem);
             }
 
+            CarMerge.Game.Core.StartupFailure.report("the game's tables cannot be used: " + problems[0]);
             throw new MetaTableException(problems);
         }
     }
@@ -119,7 +129,7 @@ public sealed class GameMetaLoader
 
             return table;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
             problems.Add(path + ": the table does not parse: " + e.Message);
             return null;

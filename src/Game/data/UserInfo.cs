@@ -2,6 +2,7 @@ using System.Globalization;
 using CarMerge.Engine.Hosting;
 using CarMerge.Game.App;
 using CarMerge.Game.Business;
+using CarMerge.Game.Core;
 
 namespace CarMerge.Game.Data;
 
@@ -209,36 +210,37 @@ public sealed class UserInfo
 
     public void initCurHeroCarCount() => curHeroCarCount = LimitedEnemyCarCount;
 
-    public void increaseCoin(int deltaCoin) => coin += deltaCoin;
+    /// <summary>Coins stop at the largest count an int holds instead of wrapping round.</summary>
+    public void increaseCoin(int deltaCoin) => coin = SaturatingMath.Add(coin, deltaCoin);
 
-    public void updateCoin(int coin) => this.coin += coin;
+    public void updateCoin(int coin) => this.coin = SaturatingMath.Add(this.coin, coin);
 
     public bool isCoinEnough(int coin) => this.coin >= coin;
 
-    public void increaseRedCoin(int deltaRedCoin) => redPackCoin += deltaRedCoin;
+    public void increaseRedCoin(int deltaRedCoin) => redPackCoin = SaturatingMath.Add(redPackCoin, deltaRedCoin);
 
     public void increaseScore() => addScore(deltaScore, true);
 
     public void increaseScore(int scroe) => addScore(scroe, true);
 
-    public void increaseComboScore() => addScore(deltaScore * comboCountSource(), true);
+    public void increaseComboScore() => addScore(SaturatingMath.Multiply(deltaScore, comboCountSource()), true);
 
-    public void increaseTotalScore(int scroe) => TotalScroe += scroe;
+    public void increaseTotalScore(int scroe) => TotalScroe = SaturatingMath.Add(TotalScroe, scroe);
 
     public void onScoreChanged() => addScore(0, false);
 
-    public void increaseExp() => exp += deltaScore;
+    public void increaseExp() => exp = SaturatingMath.Add(exp, deltaScore);
 
     public bool canLevelUp() => exp >= totalExp;
 
-    public bool willLevelUp(int exp) => exp + deltaScore >= totalExp;
+    public bool willLevelUp(int exp) => (long)exp + deltaScore >= totalExp;
 
     public float getExpPercent() => (float)exp / totalExp;
 
     public void onPlayerLevelUp()
     {
         increasePlayerLevel();
-        exp -= totalExp;
+        exp = SaturatingMath.Add(exp, -totalExp);
         if (exp < 0)
         {
             ShortcutUtil.DebugError(" EXP < 0");
@@ -249,7 +251,7 @@ public sealed class UserInfo
 
     public void increasePlayerLevel()
     {
-        playerLevel++;
+        playerLevel = SaturatingMath.Add(playerLevel, 1, 1, UserStorage.MaxLevel);
         SendEvent(DCEventIdEnum.playLevelUp, "playerLevel", playerLevel);
     }
 
@@ -262,8 +264,8 @@ public sealed class UserInfo
 
     public int increaseGameLevel()
     {
-        gameLevel++;
-        TotalPassLevelCount++;
+        gameLevel = SaturatingMath.Add(gameLevel, 1, 1, UserStorage.MaxLevel);
+        TotalPassLevelCount = SaturatingMath.Add(TotalPassLevelCount, 1, 0);
         SendEvent(DCEventIdEnum.gameLevelUp, "gameLevel", gameLevel);
         return gameLevel;
     }
@@ -284,7 +286,7 @@ public sealed class UserInfo
     {
         int n = Global.getValueByGlobalKey(GlobalConfig.RewardVideoExplodedCarCount);
         CarMerge.Engine.Logging.Log.Info(" updateBombCarCountByVideoReward  :  " + Text(n) + " , " + Text(bombCarCount));
-        bombCarCount += n;
+        bombCarCount = SaturatingMath.Add(bombCarCount, n, 0);
         ShortcutUtil.ShowNormalTip(string.Format(CultureInfo.InvariantCulture, "成功获得{0}个炸弹果冻", bombCarCount));
     }
 
@@ -292,7 +294,7 @@ public sealed class UserInfo
     {
         int n = Global.getValueByGlobalKey(GlobalConfig.RewardVideoDoubleCarCount);
         CarMerge.Engine.Logging.Log.Info(" updateDoubleCarCountByVideoReward  :  " + Text(n) + " , " + Text(doubleCarCount));
-        doubleCarCount += n;
+        doubleCarCount = SaturatingMath.Add(doubleCarCount, n, 0);
         ShortcutUtil.ShowNormalTip(string.Format(CultureInfo.InvariantCulture, "成功获得{0}个双倍果冻", doubleCarCount));
     }
 
@@ -332,10 +334,10 @@ public sealed class UserInfo
 
     private void addScore(int amount, bool countTotal)
     {
-        score += amount;
+        score = SaturatingMath.Add(score, amount);
         if (countTotal)
         {
-            TotalScroe += amount;
+            TotalScroe = SaturatingMath.Add(TotalScroe, amount);
         }
 
         if (score >= bestScore)

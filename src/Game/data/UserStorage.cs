@@ -2,6 +2,7 @@ using System.Globalization;
 using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.Storage;
+using CarMerge.Game.App;
 using CarMerge.Game.Business;
 using CarMerge.Game.Core;
 
@@ -67,6 +68,9 @@ public sealed class UserStorage
     public const int defaultRemainFuHuoTimes = 5;
     public const int defaultCurCarNumber = 0;
 
+    /// <summary>The highest level a profile holds; a stored level above it is brought down to it.</summary>
+    public const int MaxLevel = 1_000_000_000;
+
     public List<int>? defaultBoughtCarIdList;
     public List<int>? defaultBoughtSceneIdList;
     public int defaultBombCarCount;
@@ -98,6 +102,10 @@ public sealed class UserStorage
 
         // The prize address is personal data.
         store.MarkPrivate(UserAddressFile);
+
+        // A folder that cannot be written is told at once, not at the first save.
+        store.WriteFailed += SaveFailureNotice.onWriteFailed;
+        store.ProbeWritable();
     }
 
     public static UserStorage Instance => _instance ??= new UserStorage();
@@ -176,15 +184,15 @@ public sealed class UserStorage
     [ResetsProcessState]
     internal static void ResetProcessState() => ResetForTests(null);
 
-    public int getCoin() => Ranged(keyCoin, defaultCoin, 0, int.MaxValue);
+    public int getCoin() => Counted(keyCoin, defaultCoin, 0, int.MaxValue);
 
-    public int getPlayerLevel() => Ranged(keyPlayLevel, defaultPlayerLevel, 1, int.MaxValue);
+    public int getPlayerLevel() => Counted(keyPlayLevel, defaultPlayerLevel, 1, MaxLevel);
 
-    public int getBestScore() => Ranged(keyBestScore, defaultBestScore, 0, int.MaxValue);
+    public int getBestScore() => Counted(keyBestScore, defaultBestScore, 0, int.MaxValue);
 
-    public int getGameLevel() => Ranged(keyGameLevel, defaultGameLevel, 1, int.MaxValue);
+    public int getGameLevel() => Counted(keyGameLevel, defaultGameLevel, 1, MaxLevel);
 
-    public int getTotalPassLevelCount() => Ranged(keyTotalPassLevelCount, 0, 0, int.MaxValue);
+    public int getTotalPassLevelCount() => Counted(keyTotalPassLevelCount, 0, 0, int.MaxValue);
 
     public List<int>? getBoughtCarIdList() => store.Get(keyBoughtCarIdList, Copy(defaultBoughtCarIdList));
 
@@ -196,21 +204,21 @@ public sealed class UserStorage
 
     public bool getIsPassLevelState() => store.Get(keyIsPassLevelState, false);
 
-    public int getScore() => Ranged(keyScore, defaultScore, 0, int.MaxValue);
+    public int getScore() => Counted(keyScore, defaultScore, 0, int.MaxValue);
 
-    public int getTotalScore() => Ranged(keyTotalScore, 0, 0, int.MaxValue);
+    public int getTotalScore() => Counted(keyTotalScore, 0, 0, int.MaxValue);
 
-    public int getExp() => store.Get(keyExp, defaultExp);
+    public int getExp() => Counted(keyExp, defaultExp, 0, int.MaxValue);
 
-    public int getBombCarCount() => Ranged(keyBombCarCount, GlobalInt(GlobalConfig.defaulExplodedCarCount), 0, int.MaxValue);
+    public int getBombCarCount() => Counted(keyBombCarCount, GlobalInt(GlobalConfig.defaulExplodedCarCount), 0, int.MaxValue);
 
-    public int getDoubleCarCount() => Ranged(keyDoubleCarCount, GlobalInt(GlobalConfig.defaultDoubleCarCount), 0, int.MaxValue);
+    public int getDoubleCarCount() => Counted(keyDoubleCarCount, GlobalInt(GlobalConfig.defaultDoubleCarCount), 0, int.MaxValue);
 
-    public int getTotalWatermelonCount() => Ranged(keyTotalWatermelonCount, 0, 0, int.MaxValue);
+    public int getTotalWatermelonCount() => Counted(keyTotalWatermelonCount, 0, 0, int.MaxValue);
 
-    public int getTotalZhiMaCount() => Ranged(keyTotalZhiMaCount, 0, 0, int.MaxValue);
+    public int getTotalZhiMaCount() => Counted(keyTotalZhiMaCount, 0, 0, int.MaxValue);
 
-    public int getWatermelonRewardItemCount() => Ranged(keyWatermelonRewardItemCount, 0, 0, int.MaxValue);
+    public int getWatermelonRewardItemCount() => Counted(keyWatermelonRewardItemCount, 0, 0, int.MaxValue);
 
     public int getRemainFuHuoTimes() => Ranged(keyRemainFuHuoTimes, defaultRemainFuHuoTimes, 0, defaultRemainFuHuoTimes);
 
@@ -236,8 +244,7 @@ public sealed class UserStorage
 
     public int getUnlockJellyIndex() => Ranged(keyUnlockJellyIndex, -1, -1, SwitchJellyData.JellyCount - 1);
 
-    public List<EnemyKeyInfo> getEnemyKeyInfoList() =>
-        store.Get<List<EnemyKeyInfo>?>(keyEnemies, null)?.Where(e => e != null).ToList() ?? new List<EnemyKeyInfo>();
+    public List<EnemyKeyInfo> getEnemyKeyInfoList() => SavedCars.Read(store.Get<System.Text.Json.Nodes.JsonNode?>(keyEnemies, null));
 
     public bool hasTutorialStart() => store.Get(keyTutorialStart, defaultTutorialStart);
 
@@ -374,7 +381,7 @@ public sealed class UserStorage
             source.saveEnemyContainerSnapShot(true);
         }
 
-        store.Set(keyEnemies, source.EnemyKeyInfoList ?? new List<EnemyKeyInfo>());
+        store.Set(keyEnemies, SavedCars.Writable(source.EnemyKeyInfoList ?? new List<EnemyKeyInfo>()));
     }
 
     /// <summary>The stored value, or the default with a warning when it lies outside what the game can hold.</summary>
@@ -389,6 +396,40 @@ public sealed class UserStorage
         Log.Warning($"save data: \"{key}\" holds {value.ToString(CultureInfo.InvariantCulture)}, out of range; "
             + $"{defaultValue.ToString(CultureInfo.InvariantCulture)} is used");
         return defaultValue;
+    }
+
+    /// <summary>
+    /// A count (coins, a score, a level): below its range the default is used; above it, or past what an int holds,
+    /// it is brought down to the largest value, so a rich player stays rich. Either with a warning.
+    /// </summary>
+    private int Counted(string key, int defaultValue, int min, int max)
+    {
+        if (!store.HasKey(key))
+        {
+            return defaultValue;
+        }
+
+        // A value that is not a number is reported by the store and gives null here.
+        double? stored = store.Get<double?>(key, null);
+        if (stored is not double value)
+        {
+            return defaultValue;
+        }
+
+        if (double.IsNaN(value))
+        {
+            Log.Warning($"save data: \"{key}\" is not a number; {defaultValue.ToString(CultureInfo.InvariantCulture)} is used");
+            return defaultValue;
+        }
+
+        int used = value < min ? defaultValue : value > max ? max : (int)Math.Floor(value);
+        if (used != value)
+        {
+            Log.Warning($"save data: \"{key}\" holds {value.ToString(CultureInfo.InvariantCulture)}, out of range; "
+                + $"{used.ToString(CultureInfo.InvariantCulture)} is used");
+        }
+
+        return used;
     }
 
     private static List<int>? Copy(List<int>? list) => list == null ? null : new List<int>(list);

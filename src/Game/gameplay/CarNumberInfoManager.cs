@@ -15,6 +15,12 @@ public sealed class CarNumberInfoManager
     /// <summary>Levels one block of letters covers: 26 letters of 12 numbers.</summary>
     private const int LevelsPerBlock = 26 * 12;
 
+    /// <summary>
+    /// Blocks of letters kept in the unit list at most. Every block holds the same letters, so the units of higher
+    /// levels are read by their place in a block; a list grown to the level would take gigabytes at level 10^9.
+    /// </summary>
+    private const int MaxRepeatedBlocks = 4;
+
     public int[] CAR_NUMBERS = Array.Empty<int>();
     public Dictionary<int, int> carNumberToTexIndexDict = new();
     public int WatermelonNumber;
@@ -60,7 +66,7 @@ public sealed class CarNumberInfoManager
         weightedCarNumberIndexPool = generateWeightedCarNumberIndexPool(gameLevel);
     }
 
-    /// <summary>Appends blocks of "A" to "Z" until the unit sequence reaches the level's unit.</summary>
+    /// <summary>Appends blocks of "A" to "Z" until the unit sequence reaches the level's unit, or holds the most blocks kept.</summary>
     public void checkIfExpandCarUnits(int gameLevel)
     {
         int g = gameLevel - (CAR_UNITS.Count * 12);
@@ -68,7 +74,7 @@ public sealed class CarNumberInfoManager
         {
             int count = g / LevelsPerBlock;
             int remain = g - (count * LevelsPerBlock);
-            int wanted = CAR_UNITS.Count + ((count + 1) * REPEATED_UNITS.Count);
+            int wanted = CAR_UNITS.Count + (Math.Min(count + 1, MaxRepeatedBlocks) * REPEATED_UNITS.Count);
             while (dynamiCarUnits.Count < wanted)
             {
                 dynamiCarUnits.AddRange(REPEATED_UNITS);

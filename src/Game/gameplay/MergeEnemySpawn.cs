@@ -234,7 +234,7 @@ public sealed class MergeEnemySpawn : BaseSpawn
         var profile = userInfo ?? UserInfo.Instance;
         if (next == ladder.WatermelonNumber)
         {
-            profile.TotalWatermelonCount += 1;
+            profile.TotalWatermelonCount = SaturatingMath.Add(profile.TotalWatermelonCount, 1, 0);
         }
         else if (next == ladder.MaxNumber)
         {
@@ -247,7 +247,7 @@ public sealed class MergeEnemySpawn : BaseSpawn
     /// <summary>A spinning copy of the new top car rises above the field for about 2.3 s, under the screen lock.</summary>
     private void showTopCar(EnemyCar car, UserInfo profile)
     {
-        profile.TotalZhiMaCount += 1;
+        profile.TotalZhiMaCount = SaturatingMath.Add(profile.TotalZhiMaCount, 1, 0);
 
         // The one vibration goes through its notification, whose handler asks the device.
         if (UserSetting.Instance.isVibrateEnabled)

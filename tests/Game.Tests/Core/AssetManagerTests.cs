@@ -121,7 +121,9 @@ public class AssetManagerTests
 
         string[] errors = log.Errors.ToArray();
         Assert.Equal(3, errors.Length);
-        Assert.StartsWith("bundle " + package.Bundle("common") + " refused: not a readable zip: ", errors[0]);
+        // The file table's size for the bundle refuses the cut file before it is read as a zip.
+        Assert.Equal("bundle " + package.Bundle("common") + " refused: \"" + package.Bundle("common") + "\" has "
+            + (common.Length / 2) + " bytes, not the " + common.Length + " listed", errors[0]);
         Assert.Equal("AssetBundle " + package.Bundle("common") + " load failed", errors[1]);
         Assert.Equal("cannot find asset for prefab/ui/mainpanel/mainpanel at " + package.Bundle("ui"), errors[2]);
         Assert.False(package.Assets.assetBundleCache[package.Bundle("ui")].IsLoaded);

@@ -20,13 +20,21 @@ internal sealed class StartUpWorld : IDisposable
 {
     private readonly bool _ownsFolder;
 
-    public StartUpWorld(string? saveFolder = null, bool tutorialDone = false, int seed = 1, string? saveJson = null, bool debug = false)
+    /// <param name="package">a package of the test's own, made the application package already; disposed with the world</param>
+    public StartUpWorld(string? saveFolder = null, bool tutorialDone = false, int seed = 1, string? saveJson = null, bool debug = false,
+        TestPackage? package = null)
     {
         _ownsFolder = saveFolder == null;
         Folder = saveFolder ?? Path.Combine(Path.GetTempPath(), "carmerge-app-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         Host = HeadlessHost.Fresh(seed);
-        Package = TestPackage.Of(GamePackage.Files);
+        Package = package ?? TestPackage.Of(GamePackage.Files);
+        if (package != null)
+        {
+            // The reset above put the default package back.
+            CarMerge.Engine.Content.ApplicationPackage.Use(new CarMerge.Engine.Content.PackageReader(package.Root));
+        }
+
         GameProcess.install(Folder, debug, Path.Combine(Folder, "temp"));
         if (tutorialDone)
         {
