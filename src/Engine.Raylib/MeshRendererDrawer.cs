@@ -6,16 +6,36 @@ using GameColor = CarMerge.Engine.Rendering.Color;
 
 namespace CarMerge.Engine.RaylibBackend;
 
-/// <summary>Mesh renderers: opaque ones at once, transparent ones by their material's queue; and their ground shadows.</summary>
+/// <summary>
+/// Mesh renderers: opaque ones at once, those of a shared material merged into one draw; transparent ones by their
+/// material's queue; and their ground shadows.
+/// </summary>
 internal sealed class MeshRendererDrawer(WorldDrawContext context) : WorldComponentDrawer<MeshRenderer>(context)
 {
     private const float ShadowHeight = 0.012f;
     private static readonly GameColor ShadowColor = new(20, 45, 30, 120);
+    private bool _prepared;
+    private long _pass;
+
+    public override void Clear()
+    {
+        base.Clear();
+        _prepared = false;
+    }
 
     public override void Draw(Camera camera, Vector3 eye, List<BlendedDraw> blended)
     {
-        foreach (var r in Items)
+        if (!_prepared)
         {
+            // Once a frame, for every camera that draws it.
+            Context.Batches.Prepare(Items);
+            _prepared = true;
+        }
+
+        _pass++;
+        for (int i = 0; i < Items.Count; i++)
+        {
+            var r = Items[i];
             if (!camera.Sees(r.GameObject.Layer) || r.Mesh is not { } mesh)
             {
                 continue;
@@ -25,6 +45,17 @@ internal sealed class MeshRendererDrawer(WorldDrawContext context) : WorldCompon
             if (material?.IsTransparent == true)
             {
                 Queue(blended, material.RenderQueue, eye, r.Transform.Position, r);
+                continue;
+            }
+
+            if (Context.Batches.MergedBatchOf(i) is { } batch)
+            {
+                if (batch.DrawnInPass != _pass)
+                {
+                    batch.DrawnInPass = _pass;
+                    Context.DrawBatch(batch);
+                }
+
                 continue;
             }
 
