@@ -7,6 +7,10 @@ using Raylib_cs;
 
 namespace CarMerge.Bench.Windowed;
 
+/// <summary>
+/// Every renderer of the game scene over the fixed save, with whether it moved in a second of play: what could
+/// share a draw and what moves. Run: xvfb-run -a dotnet run -c Release --project bench -- dump [CARS]
+/// </summary>
 internal static class SceneDump
 {
     public static int Run(string[] args)
@@ -30,7 +34,9 @@ internal static class SceneDump
             string path = PathOf(c.GameObject);
             string what = c switch
             {
-                MeshRenderer r => $"mesh {r.MeshPath} v{r.Mesh?.Positions.Length} t{r.Mesh?.Indices.Length / 3} mat {r.MaterialPath} own {r.IsMaterialOwned} tex {r.Material?.TexturePath} kind {r.Material?.Kind} q {r.Material?.RenderQueue} shadow {r.CastShadow} deformed {r.DeformedPositions != null} ui {r.UIRenderQueue}",
+                MeshRenderer r => $"mesh {r.MeshPath} v{r.Mesh?.Positions.Length} t{r.Mesh?.Indices.Length / 3} mat {r.MaterialPath} "
+                    + $"own {r.IsMaterialOwned} tex {r.Material?.TexturePath} kind {r.Material?.Kind} q {r.Material?.RenderQueue} "
+                    + $"shadow {r.CastShadow} deformed {r.DeformedPositions != null} ui {r.UIRenderQueue}",
                 ShapeRenderer s => $"shape {s.Shape} {s.Color}",
                 LineRenderer l => "line",
                 ParticleEmitter p => "particles",

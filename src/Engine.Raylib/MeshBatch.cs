@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using CarMerge.Engine.Content;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Rendering;
 using Raylib_cs;
 
@@ -18,6 +19,7 @@ public sealed class MeshBatch : IDisposable
     /// <summary>16-bit indices: the most vertices one batch holds.</summary>
     public const int MaxVertices = ushort.MaxValue;
 
+    [SurvivesReset("the streams of a mesh object, dropped with it: the same in every run")]
     private static readonly ConditionalWeakTable<MeshData, RaylibMeshArrays> LocalArrays = new();
     private static readonly ConditionalWeakTable<MeshData, RaylibMeshArrays>.CreateValueCallback MakeArrays = RaylibMeshes.Convert;
 
