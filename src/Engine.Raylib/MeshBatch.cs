@@ -26,10 +26,16 @@ public sealed class MeshBatch : IDisposable
     private readonly List<Member> _members = new();
     private float[] _positions = [];
     private float[] _normals = [];
+    private float[] _texCoords = [];
+    private byte[] _colors = [];
+    private ushort[] _indices = [];
+    private int _deviceVertices;
+    private int _deviceIndices;
     private float[] _scratch = [];
     private Mesh _mesh;
     private bool _onDevice;
     private bool _rebuilt;
+    private bool _refilled;
     private int _dirtyFrom = int.MaxValue;
     private int _dirtyTo = -1;
 
@@ -75,11 +81,11 @@ public sealed class MeshBatch : IDisposable
 
     public ReadOnlySpan<float> Normals => _normals.AsSpan(0, VertexCount * 3);
 
-    public float[] TexCoords { get; private set; } = [];
+    public ReadOnlySpan<float> TexCoords => _texCoords.AsSpan(0, VertexCount * 2);
 
-    public byte[] Colors { get; private set; } = [];
+    public ReadOnlySpan<byte> Colors => _colors.AsSpan(0, VertexCount * 4);
 
-    public ushort[] Indices { get; private set; } = [];
+    public ReadOnlySpan<ushort> Indices => _indices.AsSpan(0, TriangleCount * 3);
 
     /// <summary>The local streams of a mesh as the separate upload has them, made once per mesh.</summary>
     public static RaylibMeshArrays ArraysOf(MeshData mesh) => LocalArrays.GetValue(mesh, MakeArrays);
@@ -128,11 +134,22 @@ public sealed class MeshBatch : IDisposable
     {
         if (_rebuilt || !_onDevice)
         {
+            // The whole capacity goes up, so members that come and go within it are sent again in place.
             Unload();
-            var arrays = new RaylibMeshArrays(VertexCount, _positions, _normals, TexCoords, Colors, Indices);
+            var arrays = new RaylibMeshArrays(_positions.Length / 3, _positions, _normals, _texCoords, _colors, _indices);
             _mesh = RaylibMeshes.Upload(arrays, dynamic: true);
+            _deviceVertices = arrays.VertexCount;
+            _deviceIndices = _indices.Length;
             _onDevice = true;
             _rebuilt = false;
+        }
+        else if (_refilled)
+        {
+            Raylib.UpdateMeshBuffer<float>(_mesh, 0, Positions, 0);
+            Raylib.UpdateMeshBuffer<float>(_mesh, 1, TexCoords, 0);
+            Raylib.UpdateMeshBuffer<float>(_mesh, 2, Normals, 0);
+            Raylib.UpdateMeshBuffer<byte>(_mesh, 3, Colors, 0);
+            Raylib.UpdateMeshBuffer<ushort>(_mesh, IndexBuffer, Indices, 0);
         }
         else if (_dirtyTo > _dirtyFrom)
         {
@@ -142,14 +159,23 @@ public sealed class MeshBatch : IDisposable
             Raylib.UpdateMeshBuffer<float>(_mesh, 2, _normals.AsSpan(from, count), from * sizeof(float));
         }
 
+        _refilled = false;
         _dirtyFrom = int.MaxValue;
         _dirtyTo = -1;
-        return _mesh;
+
+        // Only the members' triangles are drawn; the rest of the capacity waits for members to come.
+        var drawn = _mesh;
+        drawn.VertexCount = VertexCount;
+        drawn.TriangleCount = TriangleCount;
+        return drawn;
     }
 
     public void Dispose() => Unload();
 
     private const int NotBent = int.MinValue;
+
+    // Raylib's buffer slot of a mesh's indices.
+    private const int IndexBuffer = 6;
 
     /// <summary>A renderer's bent positions when it draws them (the same rule as a separate draw).</summary>
     private static Vector3[]? BentPositions(MeshRenderer r, MeshData mesh) =>
@@ -175,6 +201,7 @@ public sealed class MeshBatch : IDisposable
 
     private void Build()
     {
+        bool uploadPending = _rebuilt || !_onDevice;
         _members.Clear();
         int vertices = 0;
         int indices = 0;
@@ -198,21 +225,36 @@ public sealed class MeshBatch : IDisposable
         }
 
         Builds++;
-        _positions = new float[vertices * 3];
-        _normals = new float[vertices * 3];
-        TexCoords = new float[vertices * 2];
-        Colors = new byte[vertices * 4];
-        Indices = new ushort[indices];
+        if (!uploadPending && vertices <= _deviceVertices && indices <= _deviceIndices)
+        {
+            // Within what the GPU mesh holds (a blended run sorted anew, a car gone): the streams are filled and
+            // sent again in place, with nothing allocated and no new upload.
+            _rebuilt = false;
+            _refilled = true;
+        }
+        else if (vertices * 3 > _positions.Length || indices > _indices.Length)
+        {
+            // Room to grow by half again when the members change once more.
+            bool first = _positions.Length == 0;
+            int vertexRoom = first ? vertices : Math.Min(MaxVertices, Math.Max(vertices, vertices * 3 / 2));
+            int indexRoom = first ? indices : Math.Max(indices, indices / 2 * 3);
+            _positions = new float[vertexRoom * 3];
+            _normals = new float[vertexRoom * 3];
+            _texCoords = new float[vertexRoom * 2];
+            _colors = new byte[vertexRoom * 4];
+            _indices = new ushort[indexRoom];
+        }
+
         for (int k = 0; k < _members.Count; k++)
         {
             var member = _members[k];
             var local = ArraysOf(member.Mesh);
-            local.TexCoords.CopyTo(TexCoords, member.FirstVertex * 2);
-            local.Colors.CopyTo(Colors, member.FirstVertex * 4);
+            local.TexCoords.CopyTo(_texCoords, member.FirstVertex * 2);
+            local.Colors.CopyTo(_colors, member.FirstVertex * 4);
             var from = local.Indices!;
             for (int i = 0; i < from.Length; i++)
             {
-                Indices[member.FirstIndex + i] = (ushort)(from[i] + member.FirstVertex);
+                _indices[member.FirstIndex + i] = (ushort)(from[i] + member.FirstVertex);
             }
 
             var r = member.Renderer;

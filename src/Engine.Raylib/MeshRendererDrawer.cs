@@ -14,6 +14,7 @@ internal sealed class MeshRendererDrawer(WorldDrawContext context) : WorldCompon
 {
     private const float ShadowHeight = 0.012f;
     private static readonly GameColor ShadowColor = new(20, 45, 30, 120);
+    private readonly List<MeshRenderer> _run = new();
     private bool _prepared;
     private long _pass;
 
@@ -29,6 +30,7 @@ internal sealed class MeshRendererDrawer(WorldDrawContext context) : WorldCompon
         {
             // Once a frame, for every camera that draws it.
             Context.Batches.Prepare(Items);
+            Context.Runs.BeginFrame();
             _prepared = true;
         }
 
@@ -103,6 +105,40 @@ internal sealed class MeshRendererDrawer(WorldDrawContext context) : WorldCompon
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Where the run of blended meshes that can share one draw with the one at <paramref name="start"/> ends.</summary>
+    public int RunEnd(List<BlendedDraw> blended, int start)
+    {
+        var first = (MeshRenderer)blended[start].Item;
+        if (first.Mesh is not { } mesh || first.Material == null || !MeshBatch.Fits(mesh))
+        {
+            return start + 1;
+        }
+
+        int vertices = mesh.Positions.Length;
+        int end = start + 1;
+        while (end < blended.Count && blended[end].Drawer == this && blended[end].Item is MeshRenderer next
+            && BlendedMeshRuns.Joins(first, next, vertices))
+        {
+            vertices += next.Mesh!.Positions.Length;
+            end++;
+        }
+
+        return end;
+    }
+
+    /// <summary>The blended meshes from <paramref name="start"/> up to <paramref name="end"/> in one draw, in their order.</summary>
+    public void DrawRun(List<BlendedDraw> blended, int start, int end)
+    {
+        _run.Clear();
+        for (int k = start; k < end; k++)
+        {
+            _run.Add((MeshRenderer)blended[k].Item);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Context.DrawBatch(Context.Runs.Take(_run[0].Material!, _run));
     }
 
     protected override void DrawBlended(MeshRenderer item, Camera camera)

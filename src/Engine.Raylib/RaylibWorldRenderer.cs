@@ -290,8 +290,21 @@ public sealed class RaylibWorldRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        foreach (var item in _blended)
+        for (int i = 0; i < _blended.Count; i++)
         {
+            var item = _blended[i];
+            if (item.Drawer == _meshDrawer)
+            {
+                // Meshes of one material one after another (the cars' shadows) share a draw.
+                int end = _meshDrawer.RunEnd(_blended, i);
+                if (end - i > 1)
+                {
+                    _meshDrawer.DrawRun(_blended, i, end);
+                    i = end - 1;
+                    continue;
+                }
+            }
+
             item.Drawer.DrawBlended(item.Item, camera);
         }
 

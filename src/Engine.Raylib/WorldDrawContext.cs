@@ -28,6 +28,9 @@ internal sealed class WorldDrawContext : IDisposable
     /// <summary>Opaque renderers of one material merged into one draw.</summary>
     public MeshBatches Batches { get; } = new();
 
+    /// <summary>Blended meshes of one material next to each other in the blended order, merged into one draw.</summary>
+    public BlendedMeshRuns Runs { get; } = new();
+
     public RaylibShaders Shaders => _shaders ?? throw new InvalidOperationException("the world shaders are not made yet");
 
     /// <summary>What was drawn since the counts were last cleared.</summary>
@@ -148,6 +151,7 @@ internal sealed class WorldDrawContext : IDisposable
     public void Dispose()
     {
         Batches.Dispose();
+        Runs.Dispose();
         Meshes.Dispose();
         DeformedMeshes.Dispose();
         Textures.Dispose();

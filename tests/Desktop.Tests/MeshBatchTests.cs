@@ -52,7 +52,7 @@ public sealed class MeshBatchTests : IDisposable
         }
 
         // The same triangles with the same winding, the second member's indices moved past the first's vertices.
-        Assert.Equal(local.Indices!.Select(i => (ushort)i).Concat(local.Indices!.Select(i => (ushort)(i + 4))), batch.Indices);
+        Assert.Equal(local.Indices!.Select(i => (ushort)i).Concat(local.Indices!.Select(i => (ushort)(i + 4))), batch.Indices.ToArray());
     }
 
     public static TheoryData<string, bool> Groupings => new()
@@ -144,9 +144,14 @@ public sealed class MeshBatchTests : IDisposable
         // The game's z is Raylib's -z.
         Assert.Equal(after[(10 * 3) + 2] - 1f, batch.Positions[(10 * 3) + 2], 5);
 
+        // Fewer members fill the room the batch already has: what is drawn is what a new batch of them holds.
         batches.Prepare([a, c]);
         Assert.Equal(2, batch.Builds);
         Assert.Equal(8, batch.VertexCount);
+        using var fresh = Batch(a, c);
+        Assert.Equal(fresh.Positions.ToArray(), batch.Positions.ToArray());
+        Assert.Equal(fresh.Indices.ToArray(), batch.Indices.ToArray());
+        Assert.Equal(fresh.TexCoords.ToArray(), batch.TexCoords.ToArray());
     }
 
     private static MeshBatch Batch(params MeshRenderer[] renderers)
