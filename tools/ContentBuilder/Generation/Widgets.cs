@@ -79,6 +79,15 @@ internal static class Widgets
         return node.Component("UILabel", o);
     }
 
+    /// <summary>Keeps a shrinking label to one line: a long text shrinks to the label's width instead of wrapping.</summary>
+    public static TemplateNode OneLine(this TemplateNode label)
+    {
+        var fields = label.Components[^1].Fields;
+        fields["Height"] = (int)fields["FontSize"]! + 4;
+        fields["MaxLineCount"] = 1;
+        return label;
+    }
+
     public static TemplateNode Collider(this TemplateNode node, float width, float height) =>
         node.Component("UIBoxCollider", new JsonObject { ["Size"] = TemplateNodes.Numbers(width, height, 0) });
 
