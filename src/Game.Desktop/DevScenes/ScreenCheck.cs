@@ -1,3 +1,4 @@
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.Scene;
 using CarMerge.Game.App;
@@ -17,6 +18,7 @@ public static class ScreenCheck
 {
     public const string EnvironmentVariable = "CARMERGE_SCREEN_CHECK";
 
+    [SurvivesReset("a fixed table of the screens")]
     private static readonly Dictionary<string, Func<object>> Panels = new()
     {
         ["shop-car"] = () => new SwitchPopupPanelArguments { isCar = true },

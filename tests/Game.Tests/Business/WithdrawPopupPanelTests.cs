@@ -197,7 +197,8 @@ public sealed class WithdrawPopupPanelTests
 
         // Records arriving take the empty note away; an empty answer brings it back.
         var record = new SingleWithdrawRecordVO { id = 1, date = "2024-05-01 10:00", amount = "0.30", status = 1 };
-        CarMerge.Game.App.ShortcutUtil.sendNotification(QVBusinessNotificationEnum.WITHDRAW_RECORD_CALLBACK, new WithdrawRecordVO { code = 0, data = [record] });
+        CarMerge.Game.App.ShortcutUtil.sendNotification(QVBusinessNotificationEnum.WITHDRAW_RECORD_CALLBACK,
+            new WithdrawRecordVO { code = 0, data = [record] });
         w.App.Frames(1);
         Assert.Single(records.list_record.itemList!);
         Assert.False(records.label_empty.GameObject.ActiveInHierarchy);

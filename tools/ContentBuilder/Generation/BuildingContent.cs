@@ -246,7 +246,8 @@ internal static class BuildingContent
             float a = i * 1.25f;
             var centre = new Vector3(-4.1f + (MathF.Cos(a) * 0.35f), 2.0f + (0.18f * (i % 3)), 11.6f + (MathF.Sin(a) * 0.3f));
             Ball(m, centre, 0.24f, colours[i]);
-            m.Box(new Vector3(centre.X - 0.01f, 1.0f, centre.Z - 0.01f), new Vector3(centre.X + 0.01f, centre.Y - 0.25f, centre.Z + 0.01f), (0, 0, 1, 1), look.Step);
+            m.Box(new Vector3(centre.X - 0.01f, 1.0f, centre.Z - 0.01f), new Vector3(centre.X + 0.01f, centre.Y - 0.25f, centre.Z + 0.01f), (0, 0, 1, 1),
+                look.Step);
         }
 
         return m;

@@ -1,3 +1,4 @@
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Rendering;
 
 namespace CarMerge.ContentBuilder.Generation;
@@ -20,6 +21,7 @@ internal sealed record BuildingLook(
     Color Band,
     Color[] Pennants)
 {
+    [SurvivesReset("fixed colours")]
     public static readonly BuildingLook Sunny = new(
         "mesh/Maps/building/",
         Seat: new(63, 169, 245),
@@ -34,6 +36,7 @@ internal sealed record BuildingLook(
         Band: new(242, 84, 91),
         Pennants: [new(242, 84, 91), new(255, 182, 39), new(107, 214, 107), new(155, 93, 229), new(255, 126, 182)]);
 
+    [SurvivesReset("fixed colours")]
     public static readonly BuildingLook Sunset = new(
         "mesh/Maps/building2/",
         Seat: new(236, 88, 72),
@@ -49,5 +52,6 @@ internal sealed record BuildingLook(
         Pennants: [new(38, 166, 154), new(255, 214, 90), new(255, 255, 255), new(155, 93, 229), new(255, 138, 0)]);
 
     /// <summary>One look a scene, the first scene's first.</summary>
+    [SurvivesReset("fixed colours")]
     public static readonly BuildingLook[] Scenes = [Sunny, Sunset];
 }
