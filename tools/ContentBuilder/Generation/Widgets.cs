@@ -69,6 +69,9 @@ internal static class Widgets
         o["FontSize"] = fontSize;
         o["Overflow"] = overflow;
         o["Text"] = text;
+
+        // A line is one em high and an ideograph fills nine tenths of it: wrapped lines need room between them.
+        o["SpacingY"] = fontSize / 5;
         if (outline)
         {
             o["Effect"] = "Outline";
