@@ -4,8 +4,9 @@ using CarMerge.Engine.Rendering;
 namespace CarMerge.ContentBuilder.Generation;
 
 /// <summary>
-/// The colours of one scene's building: the first a sunny blue stadium, the second a warm sunset arena on its sand
-/// ground. The stands, the gate, the canopy, the flags and the blimp take them; the truck and the cup stay as they are.
+/// The colours of one scene's building: the first a sunny blue stadium, the second the seaside stadium of its jigsaw
+/// picture, pink and yellow with turquoise by the sea, on its sand ground. The stands, the gate, the canopy, the flags,
+/// the blimp and the metal take them; the truck and the cup stay as they are.
 /// </summary>
 internal sealed record BuildingLook(
     string MeshFolder,
@@ -37,21 +38,21 @@ internal sealed record BuildingLook(
         Pennants: [new(242, 84, 91), new(255, 182, 39), new(107, 214, 107), new(155, 93, 229), new(255, 126, 182)]);
 
     [SurvivesReset("fixed colours")]
-    public static readonly BuildingLook Sunset = new(
+    public static readonly BuildingLook Seaside = new(
         "mesh/Maps/building2/",
-        Seat: new(236, 88, 72),
-        SeatDark: new(196, 58, 58),
-        Step: new(255, 241, 214),
-        Concrete: new(224, 196, 150),
-        Metal: new(196, 156, 96),
-        Dark: new(82, 46, 74),
-        Canopy: new(255, 138, 0),
-        GatePost: new(38, 166, 154),
-        GatePanel: new(255, 214, 90),
-        Band: new(38, 166, 154),
-        Pennants: [new(38, 166, 154), new(255, 214, 90), new(255, 255, 255), new(155, 93, 229), new(255, 138, 0)]);
+        Seat: new(255, 111, 145),
+        SeatDark: new(226, 80, 122),
+        Step: new(255, 248, 225),
+        Concrete: new(222, 204, 160),
+        Metal: new(236, 238, 240),
+        Dark: new(30, 92, 140),
+        Canopy: new(255, 217, 59),
+        GatePost: new(46, 212, 230),
+        GatePanel: new(255, 217, 59),
+        Band: new(46, 212, 230),
+        Pennants: [new(46, 212, 230), new(255, 217, 59), new(255, 111, 145), new(255, 255, 255), new(255, 138, 0)]);
 
     /// <summary>One look a scene, the first scene's first.</summary>
     [SurvivesReset("fixed colours")]
-    public static readonly BuildingLook[] Scenes = [Sunny, Sunset];
+    public static readonly BuildingLook[] Scenes = [Sunny, Seaside];
 }
