@@ -34,10 +34,9 @@ public static class ScreenCheck
         ["reward-records"] = () => new WatermelonRewardRecordPopupPanelArguments(),
         ["gift"] = () => new WatermelonRewardPopupPanelArguments(),
         ["address"] = () => new UserAddressInfoPanelArguments(),
-        ["loading"] = () => new LoadingPanelArguments(),
     };
 
-    public static IEnumerable<string> Screens => Panels.Keys.Append("level-cleared");
+    public static IEnumerable<string> Screens => Panels.Keys.Append("level-cleared").Append("loading");
 
     public static void AttachIfOn(World world)
     {
@@ -47,7 +46,7 @@ public static class ScreenCheck
             return;
         }
 
-        if (screen != "level-cleared" && !Panels.ContainsKey(screen))
+        if (screen is not ("level-cleared" or "loading") && !Panels.ContainsKey(screen))
         {
             Log.Warning(EnvironmentVariable + ": no screen \"" + screen + "\"; one of " + string.Join(", ", Screens));
             return;
@@ -77,6 +76,9 @@ public static class ScreenCheck
                 case ("level-cleared", 0):
                     ShortcutUtil.sendNotification(GameAppNotificationEnum.UPDATE_GAME_LEVEL_DATA, true);
                     ShortcutUtil.sendNotification(GameAppNotificationEnum.BEFORE_LEVEL_COMPLETED);
+                    break;
+                case ("loading", 0):
+                    ShortcutUtil.showLoading("screen_check");
                     break;
                 case ("level-cleared", 1):
                     ShortcutUtil.sendNotification(GameAppNotificationEnum.LEVEL_COMPLETED);
