@@ -9,14 +9,24 @@ namespace CarMerge.Engine.RaylibBackend;
 /// that do not fit its atlas without a word, so here every glyph asked for is packed, the atlas grows when it is
 /// full, and the pack is checked. Rasterising is CPU work and may run in the update; the texture is uploaded by
 /// the drawing. Fallback fonts are read only when the first character none of the fonts read so far has comes up.
+/// Every font is rasterised with its em at <see cref="BaseSize"/> pixels and its baseline at <see cref="Baseline"/>,
+/// so a label's font size means the same visible size whichever font a character comes from.
 /// </summary>
 public sealed unsafe class GlyphAtlas : IDisposable
 {
+    /// <summary>The em of every font, in atlas pixels.</summary>
     public const int BaseSize = 48;
+
+    /// <summary>
+    /// How far below a line's top the baseline lies, in atlas pixels. Ideographs span about -0.1 to 0.8 em and
+    /// capitals 0 to 0.73 em, so both sit centred in a line one em high.
+    /// </summary>
+    public const int Baseline = 41;
+
     private const int Padding = 4;
     private const int MaxSide = 8192;
 
-    private readonly List<(byte[] Data, TrueTypeCmap? Cmap)> _fonts = new();
+    private readonly List<(byte[] Data, TrueTypeCmap? Cmap, TrueTypeMetrics? Metrics)> _fonts = new();
     private readonly Queue<string> _unreadFallbacks = new();
     private readonly Dictionary<int, Glyph> _glyphs = new();
     private int _width = 512;
@@ -31,7 +41,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
     private GlyphAtlas(byte[] fontData)
     {
-        _fonts.Add((fontData, TrueTypeCmap.Read(fontData)));
+        _fonts.Add((fontData, TrueTypeCmap.Read(fontData), TrueTypeMetrics.Read(fontData)));
         _pixels = BlankPixels(_width, _height);
     }
 
@@ -163,7 +173,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
         bool any = false;
         foreach (var group in codepoints.GroupBy(FontFor))
         {
-            any |= Load(_fonts[group.Key].Data, group.ToArray());
+            any |= Load(_fonts[group.Key].Data, _fonts[group.Key].Metrics, group.ToArray());
         }
 
         return any;
@@ -187,7 +197,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
             }
 
             var cmap = TrueTypeCmap.Read(extra);
-            _fonts.Add((extra, cmap));
+            _fonts.Add((extra, cmap, TrueTypeMetrics.Read(extra)));
             if (cmap?.Has(codepoint) == true)
             {
                 return _fonts.Count - 1;
@@ -197,13 +207,24 @@ public sealed unsafe class GlyphAtlas : IDisposable
         return 0;
     }
 
-    private bool Load(byte[] fontData, int[] codepoints)
+    private bool Load(byte[] fontData, TrueTypeMetrics? metrics, int[] codepoints)
     {
+        // Raylib sizes a font by its ascender-to-descender height and puts the ascender at the glyph offsets' zero;
+        // asking for the height whose em is BaseSize, and moving the ascender to Baseline, makes all fonts alike.
+        int pixelHeight = BaseSize;
+        int shift = 0;
+        if (metrics != null)
+        {
+            pixelHeight = (int)MathF.Round(BaseSize * metrics.HeightPerEm);
+            float scale = pixelHeight / (float)(metrics.Ascender - metrics.Descender);
+            shift = Baseline - (int)(metrics.Ascender * scale);
+        }
+
         GlyphInfo* infos;
         fixed (byte* data = fontData)
         fixed (int* cps = codepoints)
         {
-            infos = Raylib.LoadFontData(data, fontData.Length, BaseSize, cps, codepoints.Length, FontType.Default);
+            infos = Raylib.LoadFontData(data, fontData.Length, pixelHeight, cps, codepoints.Length, FontType.Default);
         }
 
         if (infos == null)
@@ -235,7 +256,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
                     }
                 }
 
-                var glyph = new Glyph(info.OffsetX, info.OffsetY, advance, img.Width, img.Height, alpha);
+                var glyph = new Glyph(info.OffsetX, info.OffsetY + shift, advance, img.Width, img.Height, alpha);
                 _glyphs[codepoints[i]] = glyph;
                 if (!Pack(glyph))
                 {
@@ -350,7 +371,10 @@ public sealed unsafe class GlyphAtlas : IDisposable
         }
     }
 
-    /// <summary>One glyph at <see cref="BaseSize"/> pixels: its metrics and its place in the atlas.</summary>
+    /// <summary>
+    /// One glyph at <see cref="BaseSize"/> pixels: its metrics (<see cref="OffsetY"/> down from the line's top) and its
+    /// place in the atlas.
+    /// </summary>
     public sealed class Glyph
     {
         public Glyph(int offsetX, int offsetY, int advance, int width, int height, byte[] alpha)

@@ -4,16 +4,45 @@ using CarMerge.Engine.RaylibBackend;
 
 namespace CarMerge.Desktop.Tests;
 
-/// <summary>The font atlas takes every glyph a text asks for, however many arrive at once (a pasted address, say).</summary>
+/// <summary>
+/// The font atlas takes every glyph a text asks for, however many arrive at once (a pasted address, say), and sizes
+/// the CJK font and the Latin fallback alike.
+/// </summary>
 public sealed class GlyphAtlasTests
 {
+    // Visible heights as shares of the em: an ideograph fills most of it, a capital about three quarters.
+    [Theory]
+    [InlineData('车', 0.84, 0.97)]
+    [InlineData('级', 0.84, 0.97)]
+    [InlineData('H', 0.68, 0.78)]
+    [InlineData('4', 0.68, 0.80)]
+    public void Ideographs_and_capitals_are_their_share_of_the_em_high_and_centred_in_the_line(char c, double least, double most)
+    {
+        using var atlas = OpenMachineFont();
+        var g = atlas.Get(c);
+
+        double height = g.Height / (double)GlyphAtlas.BaseSize;
+        Assert.InRange(height, least, most);
+        double middle = (g.OffsetY + (g.Height / 2.0)) / GlyphAtlas.BaseSize;
+        Assert.InRange(middle, 0.42, 0.58);
+    }
+
+    [Fact]
+    public void An_ideograph_is_one_em_wide_and_stands_taller_than_a_capital_beside_it()
+    {
+        using var atlas = OpenMachineFont();
+        var ideograph = atlas.Get('车');
+        var capital = atlas.Get('H');
+
+        Assert.InRange(ideograph.Advance, GlyphAtlas.BaseSize - 1, GlyphAtlas.BaseSize + 1);
+        Assert.InRange(ideograph.Height / (double)capital.Height, 1.12, 1.4);
+    }
+
     [Fact]
     public void Thousands_of_new_ideographs_at_once_grow_the_atlas_and_every_one_is_packed_inside_it()
     {
-        string? font = CjkFontLocator.Locate(null, out _);
-        Assert.True(font != null, "no CJK font on this machine (fonts-droid-fallback)");
         using var log = Log.Capture();
-        using var atlas = GlyphAtlas.Open(font, CjkFontLocator.LocateLatin())!;
+        using var atlas = OpenMachineFont();
         int before = atlas.Width * atlas.Height;
 
         var text = new StringBuilder();
@@ -48,5 +77,12 @@ public sealed class GlyphAtlasTests
         }
 
         Assert.Empty(log.Errors);
+    }
+
+    private static GlyphAtlas OpenMachineFont()
+    {
+        string? font = CjkFontLocator.Locate(null, out _);
+        Assert.True(font != null, "no CJK font on this machine (fonts-droid-fallback)");
+        return GlyphAtlas.Open(font, CjkFontLocator.LocateLatin())!;
     }
 }

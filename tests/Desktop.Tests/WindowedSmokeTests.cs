@@ -38,7 +38,7 @@ public sealed class WindowedSmokeTests : IDisposable
             "the top-left corner is field green: the field is not framed");
 
         // The waiting hero car stands at the bottom centre, above the HUD's bottom row: a light body, not grass.
-        int carX = image.Width * 2 / 5, carY = image.Height * 70 / 100, carW = image.Width / 5, carH = image.Height / 10;
+        int carX = image.Width * 2 / 5, carY = image.Height * 64 / 100, carW = image.Width / 5, carH = image.Height * 9 / 100;
         double car = FractionWhere(image, carX, carY, carW, carH, c => !IsGrass(c));
         Assert.True(car > 0.5, $"only {car:P0} of the hero car's place is not grass: no hero car");
     }

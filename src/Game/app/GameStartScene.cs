@@ -43,6 +43,10 @@ public static class GameStartScene
         var label = Child(loading, "label_loading").AddComponent<UILabel>();
         label.Text = LoadingText;
         label.FontSize = 56;
+        label.Overflow = UILabelOverflow.ResizeFreely;
+        // White on the light sky needs an edge to read.
+        label.Effect = UILabelEffect.Outline;
+        label.EffectColor = new Color(44, 62, 80);
         label.Transform.LocalPosition = new Vector3(0, -200, 0);
         loading.SetActive(false);
         return uiRoot;

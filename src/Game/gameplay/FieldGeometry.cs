@@ -85,8 +85,13 @@ public static class FieldGeometry
     /// <summary>The top of the highest number sign in the back row (an 8192 at the back wall).</summary>
     public static readonly Vector3 FramedFar = new(0f, 1.55f, 12f);
 
-    /// <summary>The rear bottom of a big waiting car.</summary>
-    public static readonly Vector3 FramedNear = new(0f, 0f, -2.2f);
+    /// <summary>The widest car (the 8192); a car is 1.6 times as long as it is wide.</summary>
+    public const float BiggestCarWidth = 1.6f;
+
+    public const float CarLengthPerWidth = 1.6f;
+
+    /// <summary>Just behind the rear bottom of the biggest waiting car, so no waiting car reaches into the bottom rows.</summary>
+    public static readonly Vector3 FramedNear = new(0f, 0f, HeroWaitZ - (BiggestCarWidth * CarLengthPerWidth / 2f) - 0.1f);
 
     /// <summary>A side of the field at the dead line: the field's width must show.</summary>
     public static readonly Vector3 FramedSide = new(2.5f, 0f, DeadLineZ);

@@ -21,7 +21,8 @@ public sealed class StartUpTests
         using var log = Log.Capture();
         using var app = new StartUpWorld(tutorialDone: !firstStart);
         var root = GameEngine.Instance.uiRoot!.Transform;
-        Assert.NotNull(root.FindDeep(GameInitializer.CarLoading));
+        var loading = root.FindDeep(GameInitializer.CarLoading)!.GetComponentInChildren<CarMerge.Engine.UI.UILabel>(true)!;
+        Assert.Equal([GameStartScene.LoadingText], loading.Lines.Select(l => l.Text));
 
         Assert.True(app.Until(() => app.AskedAt != null), "no panel was asked for");
         double askedAt = app.AskedAt!.Value;

@@ -192,6 +192,19 @@ public sealed class WithdrawPopupPanelTests
         var records = w.Entered<WithdrawRecordPopupPanel>(WithdrawRecordPopupPanelArguments.PANEL_NAME);
         Assert.True(w.IsOpen(NewWithdrawPopupPanelArguments.PANEL_NAME));
         Assert.Empty(records.list_record!.itemList!);
+        Assert.True(records.label_empty!.GameObject.ActiveInHierarchy, "an empty record list shows a blank card");
+        Assert.Equal("暂无记录", records.label_empty.Text);
+
+        // Records arriving take the empty note away; an empty answer brings it back.
+        var record = new SingleWithdrawRecordVO { id = 1, date = "2024-05-01 10:00", amount = "0.30", status = 1 };
+        CarMerge.Game.App.ShortcutUtil.sendNotification(QVBusinessNotificationEnum.WITHDRAW_RECORD_CALLBACK,
+            new WithdrawRecordVO { code = 0, data = [record] });
+        w.App.Frames(1);
+        Assert.Single(records.list_record.itemList!);
+        Assert.False(records.label_empty.GameObject.ActiveInHierarchy);
+        CarMerge.Game.App.ShortcutUtil.sendNotification(QVBusinessNotificationEnum.WITHDRAW_RECORD_CALLBACK, new WithdrawRecordVO { code = 0, data = [] });
+        w.App.Frames(1);
+        Assert.True(records.label_empty.GameObject.ActiveInHierarchy);
 
         // The records' mask, then the withdraw popup's own: neither closes anything.
         w.Tap(records.btn_basePanelMask!);

@@ -208,6 +208,29 @@ public sealed class SceneBuildingTests
         Assert.Equal(Icon(4), display.Sprite?.Path);
     }
 
+    [Fact]
+    public void Each_scene_shows_the_one_building_template_in_colours_of_its_own_with_every_mesh_in_the_package()
+    {
+        var seats = new List<CarMerge.Engine.Rendering.Color>();
+        foreach (int scene in new[] { 1, 2 })
+        {
+            using var app = new StartUpWorld(tutorialDone: true,
+                saveJson: $"{{\"keyTutorialStart\": false, \"SceneUnlockIndex\": {Steps - 1}, \"curSceneId\": {scene}, \"BoughtSceneIdList\": [1, 2]}}");
+            app.UntilPlayable();
+            Assert.Equal(scene, UserInfo.Instance.SceneId);
+            var building = Building(app);
+            foreach (var renderer in building.GetComponentsInChildren<CarMerge.Engine.Rendering.MeshRenderer>(true))
+            {
+                Assert.True(renderer.Mesh != null, $"scene {scene}: {renderer.GameObject.Name} has no mesh at \"{renderer.MeshPath}\"");
+            }
+
+            var stand = Part(building, "part1_stand_right").GetComponent<CarMerge.Engine.Rendering.MeshRenderer>()!;
+            seats.Add(stand.Mesh!.Colors![0]);
+        }
+
+        Assert.NotEqual(seats[0], seats[1]);
+    }
+
     internal static MapBuilding Building(StartUpWorld app) => app.Field.gameScene!.getCurSingleLevel()!.goStaticLevelBuilding!;
 
     private static GameObject Part(MapBuilding building, string name) => building.Transform.Find(name)!.GameObject;

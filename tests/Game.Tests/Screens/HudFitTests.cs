@@ -66,9 +66,17 @@ public sealed class HudFitTests
             return mapping.WindowToUI(new Vector2(p.X, p.Y));
         }
 
-        var box = hero.GetComponent<BoxCollider>()!.Bounds;
-        float heroLowest = new[] { box.Min, new Vector3(box.Max.X, box.Min.Y, box.Min.Z) }.Min(p => Ui(p).Y);
-        Assert.True(heroLowest > bottomRow, $"{width}x{height}: the waiting car reaches down to {heroLowest:F0}, the bottom row up to {bottomRow:F0}");
+        // The car waiting now, and the biggest car there is in its place (big numbers come up at high levels).
+        foreach (float scale in new[] { hero.Transform.LocalScale.X, FieldGeometry.BiggestCarWidth })
+        {
+            hero.Transform.LocalScale = new Vector3(scale);
+            hero.Transform.LocalPosition = new Vector3(0f, scale / 2f, FieldGeometry.HeroWaitZ);
+            app.Frames(1);
+            var box = hero.GetComponent<BoxCollider>()!.Bounds;
+            float heroLowest = new[] { box.Min, new Vector3(box.Max.X, box.Min.Y, box.Min.Z) }.Min(p => Ui(p).Y);
+            Assert.True(heroLowest > bottomRow,
+                $"{width}x{height}: the waiting car of width {scale} reaches down to {heroLowest:F0}, the bottom row up to {bottomRow:F0}");
+        }
 
         var back = Place(app, 8192, 0f, FieldGeometry.BackWallZ - 1.3f);
         app.Frames(2);

@@ -50,6 +50,20 @@ public sealed class MainPanelTests
         Assert.Empty(w.Log.Errors);
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(1000000000, true)]
+    public void The_level_fits_its_badge_on_one_line_shrinking_only_when_long(int level, bool shrinks)
+    {
+        using var w = new HudWorld(u => u.playerLevel = level);
+        var label = w.Hud.TopContainer!.label_progress!;
+        var badge = label.Transform.Parent!.Find("sprite_level_badge")!.GameObject.GetComponent<CarMerge.Engine.UI.UIWidget>()!;
+
+        Assert.Equal("LV " + level, Assert.Single(label.Lines).Text);
+        Assert.True(label.Lines[0].Width < badge.Width, $"\"{label.Text}\" is {label.Lines[0].Width} wide on a {badge.Width} badge");
+        Assert.Equal(shrinks, label.PrintedFontSize < label.FontSize);
+    }
+
     [Fact]
     public void A_merge_adds_score_and_experience_and_a_level_up_locks_then_asks_for_the_level_up_popup()
     {

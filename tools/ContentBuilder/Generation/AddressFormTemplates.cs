@@ -64,8 +64,8 @@ internal static class AddressFormTemplates
             Widgets.At("sprite_bg_tittle", 0, 760).Sprite("ribbon", 640, 150, 3, sliced: true),
             Widgets.At("label_tittle", 0, 766).Label("填写收货地址", 64, White, 4, outline: true),
             Widgets.At("btn_back", -440, 760).Sprite("btn_back", 120, 120, 4, atlas: Atlas).Button(130, 130),
-            Widgets.At("sprite_icon_pin", -228, 640).Sprite("icon_pin", 48, 48, 3, atlas: Atlas),
-            Widgets.At("label_note", 20, 640).Label("请填写真实信息，以便奖品顺利送达", 34, "#2E6FA3FF", 2),
+            Widgets.At("sprite_icon_pin", -296, 640).Sprite("icon_pin", 48, 48, 3, atlas: Atlas),
+            Widgets.At("label_note", 30, 640).Label("请填写真实信息，以便奖品顺利送达", 34, "#2E6FA3FF", 2),
             Widgets.At("sprite_card", 0, 10).Sprite("card", 960, 1150, 1, sliced: true));
         for (int i = 0; i < Fields.Length; i++)
         {

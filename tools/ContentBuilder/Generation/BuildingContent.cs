@@ -13,7 +13,8 @@ namespace CarMerge.ContentBuilder.Generation;
 /// gate, a canopy, a trophy and a blimp, and the road surfaces of the three road kinds. Its twelve unlock steps show
 /// one more part each; the road kind grows from one lane to three at steps 4 and 8. The field lies between
 /// x = +-2.6; in a portrait window the sides show x up to about +-4.5 from z = 5 on, and beyond the back wall
-/// (z = 13) only what stands above its top.
+/// (z = 13) only what stands above its top. The one template serves every scene: its meshes are built once per
+/// scene in that scene's colours (<see cref="BuildingLook"/>), and the building's look points them at the scene's own.
 /// </summary>
 internal static class BuildingContent
 {
@@ -30,43 +31,28 @@ internal static class BuildingContent
         "canche", "part8_balloons", "part9_gate", "part10_canopy", "part11_trophy", "part12_blimp",
     ];
 
-    private static readonly Color Seat = new(63, 169, 245);
-    private static readonly Color SeatDark = new(44, 130, 201);
-    private static readonly Color Step = new(236, 240, 244);
-    private static readonly Color Concrete = new(196, 204, 212);
-    private static readonly Color Metal = new(176, 184, 192);
-    private static readonly Color Dark = new(44, 62, 80);
-
     private static string I(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     public static void Add(PackageWriter w, string b)
     {
         var building = TemplateNodes.Node("building");
-        var meshes = new Dictionary<string, MeshBuilder>
+        var names = new List<string>();
+        foreach (var look in BuildingLook.Scenes)
         {
-            ["part1_stand_right"] = Stand(right: true),
-            ["part2_stand_left"] = Stand(right: false),
-            ["part3_stand_back"] = BackStand(),
-            ["part4_light_right"] = Floodlight(6.2f, 15.5f),
-            ["part5_light_left"] = Floodlight(-6.2f, 15.5f),
-            ["part6_flags"] = Flags(),
-            ["canche"] = FoodTruck(),
-            ["part8_balloons"] = Balloons(),
-            ["part9_gate"] = Gate(),
-            ["part10_canopy"] = Canopy(),
-            ["part11_trophy"] = Trophy(),
-            ["part12_blimp"] = Blimp(),
-            ["pingmu"] = Scoreboard(),
-            ["road1"] = Roads(1),
-            ["road2"] = Roads(2),
-            ["road3"] = Roads(3),
-        };
+            foreach (var (name, mesh) in Meshes(look))
+            {
+                w.Add(b, look.MeshFolder + name, AssetKind.Mesh, mesh.Build().Write());
+                if (look == BuildingLook.Scenes[0])
+                {
+                    names.Add(name);
+                }
+            }
+        }
 
-        foreach (var (name, mesh) in meshes)
+        foreach (string name in names)
         {
-            string path = "mesh/Maps/building/" + name;
+            string path = BuildingLook.Scenes[0].MeshFolder + name;
             bool road = name.StartsWith("road", StringComparison.Ordinal);
-            w.Add(b, path, AssetKind.Mesh, mesh.Build().Write());
             var node = TemplateNodes.Node(name).Mesh(path, road ? "materials/Maps/road_z" : Material, castShadow: false);
             switch (name)
             {
@@ -108,13 +94,37 @@ internal static class BuildingContent
         {
             ["MapBuildingParts"] = steps, ["CurrentRoadType"] = 1, ["canche"] = Ref("canche"),
         });
+        building.Component("MapBuildingLook", new JsonObject
+        {
+            ["MeshFolders"] = new JsonArray(BuildingLook.Scenes.Select(l => (JsonNode)l.MeshFolder).ToArray()),
+        });
         w.Add(b, "prefab/Maps/building", AssetKind.Template, TemplateNodes.Json(building));
     }
+
+    private static Dictionary<string, MeshBuilder> Meshes(BuildingLook look) => new()
+    {
+        ["part1_stand_right"] = Stand(look, right: true),
+        ["part2_stand_left"] = Stand(look, right: false),
+        ["part3_stand_back"] = BackStand(look),
+        ["part4_light_right"] = Floodlight(look, 6.2f, 15.5f),
+        ["part5_light_left"] = Floodlight(look, -6.2f, 15.5f),
+        ["part6_flags"] = Flags(look),
+        ["canche"] = FoodTruck(),
+        ["part8_balloons"] = Balloons(look),
+        ["part9_gate"] = Gate(look),
+        ["part10_canopy"] = Canopy(look),
+        ["part11_trophy"] = Trophy(look),
+        ["part12_blimp"] = Blimp(look),
+        ["pingmu"] = Scoreboard(look),
+        ["road1"] = Roads(1),
+        ["road2"] = Roads(2),
+        ["road3"] = Roads(3),
+    };
 
     private static JsonObject Ref(string path) => new() { ["$ref"] = path };
 
     /// <summary>Three tiers along a side, facing the field, from z 4.5 to 13.</summary>
-    private static MeshBuilder Stand(bool right)
+    private static MeshBuilder Stand(BuildingLook look, bool right)
     {
         var m = new MeshBuilder();
         float s = right ? 1 : -1;
@@ -122,13 +132,13 @@ internal static class BuildingContent
         {
             float inner = 4.45f + (0.6f * k);
             float top = 0.3f * (k + 1);
-            Box(m, s, inner, 6.4f, 0, top, 4.5f, 13f, k % 2 == 0 ? Seat : SeatDark);
-            Box(m, s, inner, inner + 0.08f, top, top + 0.03f, 4.5f, 13f, Step);
+            Box(m, s, inner, 6.4f, 0, top, 4.5f, 13f, k % 2 == 0 ? look.Seat : look.SeatDark);
+            Box(m, s, inner, inner + 0.08f, top, top + 0.03f, 4.5f, 13f, look.Step);
         }
 
         // End walls.
-        Box(m, s, 4.4f, 6.45f, 0, 1.0f, 4.35f, 4.5f, Concrete);
-        Box(m, s, 4.4f, 6.45f, 0, 1.0f, 13f, 13.15f, Concrete);
+        Box(m, s, 4.4f, 6.45f, 0, 1.0f, 4.35f, 4.5f, look.Concrete);
+        Box(m, s, 4.4f, 6.45f, 0, 1.0f, 13f, 13.15f, look.Concrete);
         return m;
     }
 
@@ -139,22 +149,22 @@ internal static class BuildingContent
     }
 
     /// <summary>Two tiers behind the back wall, beyond the goal.</summary>
-    private static MeshBuilder BackStand()
+    private static MeshBuilder BackStand(BuildingLook look)
     {
         var m = new MeshBuilder();
-        m.Box(new Vector3(-4.2f, 0, 16f), new Vector3(4.2f, 0.7f, 19.5f), (0, 0, 1, 1), Seat);
-        m.Box(new Vector3(-4.2f, 0.7f, 17.2f), new Vector3(4.2f, 1.4f, 19.5f), (0, 0, 1, 1), SeatDark);
-        m.Box(new Vector3(-4.2f, 0.7f, 16f), new Vector3(4.2f, 0.73f, 16.1f), (0, 0, 1, 1), Step);
-        m.Box(new Vector3(-4.2f, 1.4f, 17.2f), new Vector3(4.2f, 1.43f, 17.3f), (0, 0, 1, 1), Step);
-        m.Box(new Vector3(-4.4f, 0, 19.5f), new Vector3(4.4f, 2.0f, 19.8f), (0, 0, 1, 1), Concrete);
+        m.Box(new Vector3(-4.2f, 0, 16f), new Vector3(4.2f, 0.7f, 19.5f), (0, 0, 1, 1), look.Seat);
+        m.Box(new Vector3(-4.2f, 0.7f, 17.2f), new Vector3(4.2f, 1.4f, 19.5f), (0, 0, 1, 1), look.SeatDark);
+        m.Box(new Vector3(-4.2f, 0.7f, 16f), new Vector3(4.2f, 0.73f, 16.1f), (0, 0, 1, 1), look.Step);
+        m.Box(new Vector3(-4.2f, 1.4f, 17.2f), new Vector3(4.2f, 1.43f, 17.3f), (0, 0, 1, 1), look.Step);
+        m.Box(new Vector3(-4.4f, 0, 19.5f), new Vector3(4.4f, 2.0f, 19.8f), (0, 0, 1, 1), look.Concrete);
         return m;
     }
 
-    private static MeshBuilder Floodlight(float x, float z)
+    private static MeshBuilder Floodlight(BuildingLook look, float x, float z)
     {
         var m = new MeshBuilder();
-        m.Box(new Vector3(x - 0.1f, 0, z - 0.1f), new Vector3(x + 0.1f, 3.2f, z + 0.1f), (0, 0, 1, 1), Metal);
-        m.Box(new Vector3(x - 0.7f, 3.2f, z - 0.15f), new Vector3(x + 0.7f, 3.9f, z + 0.15f), (0, 0, 1, 1), Dark);
+        m.Box(new Vector3(x - 0.1f, 0, z - 0.1f), new Vector3(x + 0.1f, 3.2f, z + 0.1f), (0, 0, 1, 1), look.Metal);
+        m.Box(new Vector3(x - 0.7f, 3.2f, z - 0.15f), new Vector3(x + 0.7f, 3.9f, z + 0.15f), (0, 0, 1, 1), look.Dark);
         for (int i = 0; i < 3; i++)
         {
             float lx = x - 0.45f + (i * 0.45f);
@@ -165,17 +175,17 @@ internal static class BuildingContent
     }
 
     /// <summary>Pennants on poles along the front of both side stands.</summary>
-    private static MeshBuilder Flags()
+    private static MeshBuilder Flags(BuildingLook look)
     {
         var m = new MeshBuilder();
-        Color[] colours = [new(242, 84, 91), new(255, 182, 39), new(107, 214, 107), new(155, 93, 229), new(255, 126, 182)];
+        var colours = look.Pennants;
         int n = 0;
         foreach (float side in new[] { 1f, -1f })
         {
             for (float z = 6f; z <= 12.5f; z += 1.6f)
             {
                 float x = side * 4.5f;
-                m.Box(new Vector3(x - 0.03f, 0, z - 0.03f), new Vector3(x + 0.03f, 1.5f, z + 0.03f), (0, 0, 1, 1), Metal);
+                m.Box(new Vector3(x - 0.03f, 0, z - 0.03f), new Vector3(x + 0.03f, 1.5f, z + 0.03f), (0, 0, 1, 1), look.Metal);
                 var c = colours[n++ % colours.Length];
                 var a = new Vector3(x, 1.48f, z);
                 var bottom = new Vector3(x, 1.1f, z);
@@ -227,7 +237,7 @@ internal static class BuildingContent
     private static JsonObject Key(float time, float x, float y, float z) => new() { ["Time"] = time, ["Value"] = TemplateNodes.Numbers(x, y, z) };
 
     /// <summary>A bunch of balloons on strings above the left stand.</summary>
-    private static MeshBuilder Balloons()
+    private static MeshBuilder Balloons(BuildingLook look)
     {
         var m = new MeshBuilder();
         Color[] colours = [new(242, 84, 91), new(63, 169, 245), new(255, 182, 39), new(255, 126, 182), new(107, 214, 107)];
@@ -236,7 +246,8 @@ internal static class BuildingContent
             float a = i * 1.25f;
             var centre = new Vector3(-4.1f + (MathF.Cos(a) * 0.35f), 2.0f + (0.18f * (i % 3)), 11.6f + (MathF.Sin(a) * 0.3f));
             Ball(m, centre, 0.24f, colours[i]);
-            m.Box(new Vector3(centre.X - 0.01f, 1.0f, centre.Z - 0.01f), new Vector3(centre.X + 0.01f, centre.Y - 0.25f, centre.Z + 0.01f), (0, 0, 1, 1), Step);
+            m.Box(new Vector3(centre.X - 0.01f, 1.0f, centre.Z - 0.01f), new Vector3(centre.X + 0.01f, centre.Y - 0.25f, centre.Z + 0.01f), (0, 0, 1, 1),
+                look.Step);
         }
 
         return m;
@@ -261,30 +272,30 @@ internal static class BuildingContent
     private static Color Shade(Color c, float f) => c.Shade(f);
 
     /// <summary>A red and white gate behind the goal, over the back stand's front.</summary>
-    private static MeshBuilder Gate()
+    private static MeshBuilder Gate(BuildingLook look)
     {
         var m = new MeshBuilder();
-        var red = new Color(242, 84, 91);
+        var red = look.GatePost;
         m.Box(new Vector3(-3.3f, 0, 15.2f), new Vector3(-2.9f, 2.3f, 15.6f), (0, 0, 1, 1), red);
         m.Box(new Vector3(2.9f, 0, 15.2f), new Vector3(3.3f, 2.3f, 15.6f), (0, 0, 1, 1), red);
-        m.Box(new Vector3(-3.4f, 2.0f, 15.15f), new Vector3(3.4f, 2.6f, 15.65f), (0, 0, 1, 1), Step);
+        m.Box(new Vector3(-3.4f, 2.0f, 15.15f), new Vector3(3.4f, 2.6f, 15.65f), (0, 0, 1, 1), look.Step);
         for (int i = 0; i < 6; i++)
         {
             float x = -3.0f + (i * 1.0f);
-            m.Box(new Vector3(x + 0.2f, 2.1f, 15.1f), new Vector3(x + 0.7f, 2.5f, 15.15f), (0, 0, 1, 1), i % 2 == 0 ? red : new Color(255, 182, 39));
+            m.Box(new Vector3(x + 0.2f, 2.1f, 15.1f), new Vector3(x + 0.7f, 2.5f, 15.15f), (0, 0, 1, 1), i % 2 == 0 ? red : look.GatePanel);
         }
 
         return m;
     }
 
     /// <summary>A striped canopy over the back stand.</summary>
-    private static MeshBuilder Canopy()
+    private static MeshBuilder Canopy(BuildingLook look)
     {
         var m = new MeshBuilder();
         for (int i = 0; i < 9; i++)
         {
             float x = -4.5f + i;
-            var c = i % 2 == 0 ? new Color(255, 255, 255) : new Color(63, 169, 245);
+            var c = i % 2 == 0 ? new Color(255, 255, 255) : look.Canopy;
             var a = new Vector3(x, 2.4f, 16.2f);
             var bb = new Vector3(x + 1, 2.4f, 16.2f);
             var cc = new Vector3(x + 1, 2.9f, 19.6f);
@@ -294,20 +305,20 @@ internal static class BuildingContent
 
         foreach (float x in new[] { -4.3f, 4.3f })
         {
-            m.Box(new Vector3(x - 0.06f, 0, 16.15f), new Vector3(x + 0.06f, 2.45f, 16.3f), (0, 0, 1, 1), Metal);
+            m.Box(new Vector3(x - 0.06f, 0, 16.15f), new Vector3(x + 0.06f, 2.45f, 16.3f), (0, 0, 1, 1), look.Metal);
         }
 
         return m;
     }
 
     /// <summary>A giant golden cup at the back right corner, beside the floodlight.</summary>
-    private static MeshBuilder Trophy()
+    private static MeshBuilder Trophy(BuildingLook look)
     {
         var m = new MeshBuilder();
         var gold = new Color(255, 201, 51);
         var rim = new Color(229, 154, 0);
         const float x = -5.6f, z = 17.4f;
-        m.Box(new Vector3(x - 0.45f, 0, z - 0.45f), new Vector3(x + 0.45f, 0.35f, z + 0.45f), (0, 0, 1, 1), Dark);
+        m.Box(new Vector3(x - 0.45f, 0, z - 0.45f), new Vector3(x + 0.45f, 0.35f, z + 0.45f), (0, 0, 1, 1), look.Dark);
         m.Box(new Vector3(x - 0.12f, 0.35f, z - 0.12f), new Vector3(x + 0.12f, 0.9f, z + 0.12f), (0, 0, 1, 1), rim);
         var all = MeshBuilder.WholeTexture;
         m.Prism([new(x - 0.2f, 0.9f), new(x - 0.5f, 1.7f), new(x + 0.5f, 1.7f), new(x + 0.2f, 0.9f)], z - 0.35f, z + 0.35f, all, all, all, all, gold);
@@ -317,11 +328,11 @@ internal static class BuildingContent
     }
 
     /// <summary>A blimp hanging in the sky at the back.</summary>
-    private static MeshBuilder Blimp()
+    private static MeshBuilder Blimp(BuildingLook look)
     {
         var m = new MeshBuilder();
         var hull = new Color(240, 244, 248);
-        var band = new Color(242, 84, 91);
+        var band = look.Band;
         var profile = new List<Vector2>();
         for (int i = 0; i < 10; i++)
         {
@@ -336,14 +347,14 @@ internal static class BuildingContent
     }
 
     /// <summary>A big screen on two legs at the back right, seen above the top bar's right end.</summary>
-    private static MeshBuilder Scoreboard()
+    private static MeshBuilder Scoreboard(BuildingLook look)
     {
         var m = new MeshBuilder();
-        m.Box(new Vector3(4.15f, 0, 15.1f), new Vector3(4.35f, 1.2f, 15.3f), (0, 0, 1, 1), Metal);
-        m.Box(new Vector3(5.75f, 0, 15.1f), new Vector3(5.95f, 1.2f, 15.3f), (0, 0, 1, 1), Metal);
-        m.Box(new Vector3(3.8f, 1.1f, 14.95f), new Vector3(6.3f, 3.0f, 15.35f), (0, 0, 1, 1), Dark);
+        m.Box(new Vector3(4.15f, 0, 15.1f), new Vector3(4.35f, 1.2f, 15.3f), (0, 0, 1, 1), look.Metal);
+        m.Box(new Vector3(5.75f, 0, 15.1f), new Vector3(5.95f, 1.2f, 15.3f), (0, 0, 1, 1), look.Metal);
+        m.Box(new Vector3(3.8f, 1.1f, 14.95f), new Vector3(6.3f, 3.0f, 15.35f), (0, 0, 1, 1), look.Dark);
         m.Box(new Vector3(3.95f, 1.25f, 14.94f), new Vector3(6.15f, 2.85f, 14.95f), (0, 0, 1, 1), new Color(30, 40, 58));
-        m.Box(new Vector3(4.3f, 3.0f, 15.05f), new Vector3(5.8f, 3.25f, 15.25f), (0, 0, 1, 1), new Color(255, 182, 39));
+        m.Box(new Vector3(4.3f, 3.0f, 15.05f), new Vector3(5.8f, 3.25f, 15.25f), (0, 0, 1, 1), look.GatePanel);
         return m;
     }
 

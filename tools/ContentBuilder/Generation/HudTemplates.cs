@@ -64,7 +64,7 @@ internal static class HudTemplates
             Widgets.At("sprite_bg_progress_bar", 0, 0).Sprite("bar_track", 560, 52, 1, sliced: true),
             Widgets.At("sprite_progress_bar", 0, 0).Component("UISprite", Filled("bar_fill", 548, 42, 2)),
             Widgets.At("sprite_level_badge", -300, 0).Sprite("btn_yellow", 150, 76, 3, sliced: true),
-            Widgets.At("label_progress", -300, 2).Label("LV 1", 36, White, 4, outline: true));
+            Widgets.At("label_progress", -300, 2).Label("LV 1", 36, White, 4, width: 130, overflow: "ShrinkContent", outline: true).OneLine());
         var withdraw = Widgets.At("c2_withdraw", 900, 0).With(
             Widgets.At("btn_withdraw", 0, 0).Sprite("btn_red", 180, 84, 1, sliced: true).Button(180, 84).With(
                 Widgets.At("sprite_red_dot_withdraw", 80, 34).Sprite("red_dot", 40, 40, 5)),

@@ -254,7 +254,7 @@ internal static class JigsawArt
         Draw.RoundRect(c, r, 14, frame);
         using var screen = Draw.Fill(Palette.Hex("#1B2631"));
         Draw.RoundRect(c, new SKRect(r.Left + 10, r.Top + 10, r.Right - 10, r.Bottom - 10), 8, screen);
-        Draw.Number(c, sea ? "4096" : "2048", 420, 62, 40, sea ? Palette.Hex("#2ED4E6") : Palette.Orange, Palette.Hex("#1B2631"));
+        Draw.Number(c, sea ? "4096" : "8192", 420, 62, 40, sea ? Palette.Hex("#2ED4E6") : Palette.Orange, Palette.Hex("#1B2631"));
         using var leg = Draw.Fill(Palette.Slate);
         c.DrawRect(new SKRect(404, 104, 436, 150), leg);
     }

@@ -93,7 +93,7 @@ internal static class LevelUpPopupTemplates
             Widgets.At("static", 0, 0).With(Widgets.At("tex_leveup", 0, -20).Sprite("card", 900, 1400, 1, sliced: true)),
             Widgets.At("c2_title", 0, 690).With(
                 Widgets.At("sprite_ribbon", 0, 0).Sprite("ribbon", 680, 150, 10, sliced: true),
-                Widgets.At("label_levelup", 0, 6).Label("恭喜升级 Lv.1", 64, White, 11, outline: true)),
+                Widgets.At("label_levelup", 0, 6).Label("恭喜升级 Lv.1", 64, White, 11, width: 620, overflow: "ShrinkContent", outline: true).OneLine()),
             Widgets.At("tex_public", 0, RevealY + 15).Texture(Panel, 838, 520, 2),
             Widgets.At("tex_logo", 0, RevealY).Texture("texture/UI/icon_logo", 256, 256, 4),
             newCar,

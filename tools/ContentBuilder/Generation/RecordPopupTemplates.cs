@@ -7,7 +7,7 @@ namespace CarMerge.ContentBuilder.Generation;
 /// The withdraw records popup and the gift exchange records popup with their rows, at 1080 x 1920: a card with a
 /// title ribbon, a scrolling list of rows and a return button at its foot. A withdraw row shows the amount and
 /// description, the date and time, and a state badge; a gift row has the same widgets with the amount and
-/// description hidden, so its date and time sit beside a gift icon.
+/// description hidden, so its date and time sit beside a gift icon. Without records the card says so.
 /// </summary>
 internal static class RecordPopupTemplates
 {
@@ -35,6 +35,8 @@ internal static class RecordPopupTemplates
             Widgets.At("sprite_ribbon", 0, 740).Sprite("ribbon", 640, 150, 2, sliced: true),
             Widgets.At("label_title", 0, 746).Label(title, 68, White, 3, outline: true),
             ScrollList("list_record", 0, 40, 900, 1160, 1, RowWidth, RowHeight + 20, 490),
+            Widgets.At("label_empty", 0, 60, active: false).Label("暂无记录", 48, Grey, 3).With(
+                Widgets.At("sprite_icon_empty", 0, 130).Sprite("icon_gift", 150, 150, 2, alpha: 0.35f, atlas: WithdrawArt.Atlas)),
             CaptionButton("btn_return", "c2_main/btn_return", 0, -640, SkyButton, 400, 130, 4, "返回", 52, withdrawAtlas: true));
         return TemplateNodes.Node(name).Panel(0).With(main);
     }

@@ -60,7 +60,7 @@ internal static class RedPacketTemplates
     {
         var table = Widgets.At("c2_table", 0, 130).With(
             Widgets.At("sprite2d_icon_red_packet", -150, 0).Free("sprite/Icon/icon_red_pack", 104, 104, 6),
-            Widgets.At("label_red_packet_value", 10, 4).Label("0", 96, "#E8323CFF", 7),
+            Widgets.At("label_red_packet_value", 10, 14).Label("0", 96, "#E8323CFF", 7),
             Widgets.At("label_unit", 10, -62).Label("红包币", 32, "#B5651DFF", 7));
         var doubleTimes = Widgets.At("c2_double_times", 0, -30).With(
             Widgets.At("sprite_bg_red_packe01", 0, 0).Sprite("row_bg", 660, 76, 5, sliced: true, atlas: PopupAtlas),

@@ -13,7 +13,7 @@ internal static class RewardStripTemplate
 {
     public const string Atlas = "texture/UI/Reward/atlas";
     public const string Sprites = "sprite/UI/Reward/";
-    public const int BarWidth = 720;
+    public const int BarWidth = 660;
     public const int Cells = 4;
     private const int Badge = 150;
     private const string White = "#FFFFFFFF";

@@ -69,6 +69,9 @@ internal static class Widgets
         o["FontSize"] = fontSize;
         o["Overflow"] = overflow;
         o["Text"] = text;
+
+        // A line is one em high and an ideograph fills nine tenths of it: wrapped lines need room between them.
+        o["SpacingY"] = fontSize / 5;
         if (outline)
         {
             o["Effect"] = "Outline";
@@ -77,6 +80,15 @@ internal static class Widgets
         }
 
         return node.Component("UILabel", o);
+    }
+
+    /// <summary>Keeps a shrinking label to one line: a long text shrinks to the label's width instead of wrapping.</summary>
+    public static TemplateNode OneLine(this TemplateNode label)
+    {
+        var fields = label.Components[^1].Fields;
+        fields["Height"] = (int)fields["FontSize"]! + 4;
+        fields["MaxLineCount"] = 1;
+        return label;
     }
 
     public static TemplateNode Collider(this TemplateNode node, float width, float height) =>

@@ -7,7 +7,7 @@ namespace CarMerge.Game.Business;
 
 /// <summary>
 /// What the two record popups share: a title, a return button and a list of record rows, filled with the last
-/// record list handed in. Each opening starts with no records.
+/// record list handed in. Each opening starts with no records; without any the card says so.
 /// </summary>
 public abstract class RecordPopupPanel : BasePopupPanel
 {
@@ -15,6 +15,7 @@ public abstract class RecordPopupPanel : BasePopupPanel
     public UILabel? label_title;
     public UIKelmoraButton? btn_return;
     public BaseList? list_record;
+    public UILabel? label_empty;
 
     private List<SingleWithdrawRecordVO>? recordVOList;
 
@@ -39,6 +40,7 @@ public abstract class RecordPopupPanel : BasePopupPanel
         c2_main = resource?.Transform.Find("c2_main")?.GameObject;
         label_title = resource?.Transform.Find("c2_main/label_title")?.GameObject.GetComponent<UILabel>();
         btn_return = resource?.Transform.Find("c2_main/btn_return")?.GameObject.GetComponent<UIKelmoraButton>();
+        label_empty = resource?.Transform.Find("c2_main/label_empty")?.GameObject.GetComponent<UILabel>();
         if (resource?.Transform.Find("c2_main/list_record")?.GameObject is { } list)
         {
             list_record = new BaseList(list);
@@ -63,7 +65,9 @@ public abstract class RecordPopupPanel : BasePopupPanel
         label_title?.GameObject.SetActive(true);
         btn_return?.GameObject.SetActive(true);
         list_record?.SetActive(true);
-        list_record?.refreshUI(rowData());
+        var rows = rowData();
+        list_record?.refreshUI(rows);
+        label_empty?.GameObject.SetActive(rows.Count == 0);
     }
 
     public override void destroy()
@@ -76,6 +80,7 @@ public abstract class RecordPopupPanel : BasePopupPanel
         c2_main = null;
         label_title = null;
         btn_return = null;
+        label_empty = null;
         base.destroy();
     }
 
