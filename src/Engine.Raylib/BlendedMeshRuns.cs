@@ -21,20 +21,7 @@ public sealed class BlendedMeshRuns : IDisposable
         _ordinals.Clear();
         if (_frame % 120 == 0)
         {
-            _stale.Clear();
-            foreach (var (key, run) in _runs)
-            {
-                if (_frame - run.Frame > 120)
-                {
-                    _stale.Add(key);
-                }
-            }
-
-            foreach (var key in _stale)
-            {
-                _runs[key].Dispose();
-                _runs.Remove(key);
-            }
+            MeshBatch.DropUnused(_runs, _stale, _frame, 120);
         }
     }
 

@@ -172,6 +172,26 @@ public sealed class MeshBatch : IDisposable
 
     public void Dispose() => Unload();
 
+    /// <summary>Frees the batches of a table that no frame has handed members for a while.</summary>
+    public static void DropUnused<TKey>(Dictionary<TKey, MeshBatch> batches, List<TKey> stale, long frame, long frames)
+        where TKey : notnull
+    {
+        stale.Clear();
+        foreach (var (key, batch) in batches)
+        {
+            if (frame - batch.Frame > frames)
+            {
+                stale.Add(key);
+            }
+        }
+
+        foreach (var key in stale)
+        {
+            batches[key].Dispose();
+            batches.Remove(key);
+        }
+    }
+
     private const int NotBent = int.MinValue;
 
     // Raylib's buffer slot of a mesh's indices.

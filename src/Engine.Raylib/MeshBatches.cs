@@ -94,21 +94,5 @@ public sealed class MeshBatches : IDisposable
     }
 
     /// <summary>Frees the batches of materials no renderer has drawn with for a while.</summary>
-    private void DropUnused()
-    {
-        _stale.Clear();
-        foreach (var (key, batch) in _batches)
-        {
-            if (_frame - batch.Frame > 120)
-            {
-                _stale.Add(key);
-            }
-        }
-
-        foreach (var key in _stale)
-        {
-            _batches[key].Dispose();
-            _batches.Remove(key);
-        }
-    }
+    private void DropUnused() => MeshBatch.DropUnused(_batches, _stale, _frame, 120);
 }
