@@ -17,6 +17,8 @@ public static class Program
                 return FrameComparison.Run(args[1..]);
             case "startup":
                 return StartUpComparison.Run(args[1..]);
+            case "dump":
+                return SceneDump.Run(args[1..]);
             case "memory":
                 return PlayMemory.Run(args[1..]);
             default:

@@ -124,6 +124,7 @@ internal static class FrameComparison
         for (int round = 0; round < rounds; round++)
         {
             game.SkipPause();
+            double cpu = CpuMilliseconds();
             for (int i = 0; i < frames; i++)
             {
                 long start = Stopwatch.GetTimestamp();
@@ -143,14 +144,18 @@ internal static class FrameComparison
                 result.GameFrames++;
             }
 
+            result.GameCpu.Add((CpuMilliseconds() - cpu) / frames);
             result.Counts.Clear();
             result.Counts.Add(game.Counts);
+            cpu = CpuMilliseconds();
             for (int i = 0; i < frames; i++)
             {
                 long start = Stopwatch.GetTimestamp();
                 bare.Frame(result.Counts);
                 result.Bare.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
+
+            result.BareCpu.Add((CpuMilliseconds() - cpu) / frames);
         }
 
         foreach (string line in _sampler?.End(25) ?? [])
@@ -180,16 +185,17 @@ internal static class FrameComparison
     {
         Console.WriteLine();
         Console.WriteLine(
-            "| scene | game ms (median / p95) | bare ms (median / p95) | ratio | game fps | bytes a steady frame (all frames) | resident MB "
-            + "| meshes | triangles | quads | glyphs | targets |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
+            "| scene | game ms (median / p95) | bare ms (median / p95) | ratio | processor ms a frame, game / bare (ratio) | game fps "
+            + "| bytes a steady frame (all frames) | resident MB | meshes (game's draws) | triangles | quads | glyphs | targets |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var r in results)
         {
             var c = r.Counts;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {r.Name} | {r.Game.Median:0.00} / {r.Game.P95:0.00} | {r.Bare.Median:0.00} / {r.Bare.P95:0.00} | {r.Ratio:0.00} | {r.GameFps:0} | "
+                $"| {r.Name} | {r.Game.Median:0.00} / {r.Game.P95:0.00} | {r.Bare.Median:0.00} / {r.Bare.P95:0.00} | {r.Ratio:0.00} | "
+                + $"{r.GameCpu.Median:0.00} / {r.BareCpu.Median:0.00} ({r.CpuRatio:0.00}) | {r.GameFps:0} | "
                 + $"{r.SteadyBytesPerFrame:0} ({r.BytesPerFrame:0}) | {r.ResidentMegabytes:0} | "
-                + $"{c.Meshes} | {c.Triangles} | {c.Quads} | {c.Glyphs} | {c.TargetPasses} |"));
+                + $"{c.Meshes} ({c.MeshDrawCalls}) | {c.Triangles} | {c.Quads} | {c.Glyphs} | {c.TargetPasses} |"));
         }
 
         Console.WriteLine();
@@ -208,8 +214,16 @@ internal static class FrameComparison
 
     private static string Line(FrameResult r) => string.Create(CultureInfo.InvariantCulture,
         $"// {r.Name}: game {r.Game.Median:0.00} ms (update {r.GameUpdate.Median:0.00}), bare {r.Bare.Median:0.00} ms, ratio {r.Ratio:0.00}, "
+        + $"processor {r.GameCpu.Median:0.00} / {r.BareCpu.Median:0.00} ms ({r.CpuRatio:0.00}), "
         + $"{r.SteadyBytesPerFrame:0} B a steady frame, {r.BytesPerFrame:0} B a frame with the {r.SaveFrames} batch saves; {r.AllocatingFrames} of "
         + $"{r.GameFrames} frames allocated, at most {r.MostBytesInAFrame} B; {r.ResidentMegabytes:0} MB");
+
+    /// <summary>Processor time of all this process's threads (the driver's rasteriser threads too).</summary>
+    private static double CpuMilliseconds()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime.TotalMilliseconds;
+    }
 
     private static string Load() => File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Trim() : "?";
 

@@ -13,6 +13,11 @@ internal sealed class FrameResult
 
     public Samples Bare { get; } = new();
 
+    /// <summary>Processor time a frame over all threads, one sample a block: steadier than the clock on a busy machine.</summary>
+    public Samples GameCpu { get; } = new();
+
+    public Samples BareCpu { get; } = new();
+
     /// <summary>The update's part of the game's frames.</summary>
     public Samples GameUpdate { get; } = new();
 
@@ -40,6 +45,8 @@ internal sealed class FrameResult
     public double BytesPerFrame => GameFrames == 0 ? 0 : AllocatedBytes / (double)GameFrames;
 
     public double Ratio => Game.Median / Bare.Median;
+
+    public double CpuRatio => GameCpu.Median / BareCpu.Median;
 
     public double GameFps => 1000.0 / Game.Mean;
 }

@@ -6,6 +6,12 @@ public sealed class DrawCounts
     /// <summary>Meshes and shapes, one for each renderer drawn, in the world and among the widgets.</summary>
     public int Meshes { get; internal set; }
 
+    /// <summary>
+    /// Mesh draws sent to Raylib: fewer than <see cref="Meshes"/> when renderers of one material share a draw. The
+    /// bare loop draws each of the meshes by itself, as plain Raylib would.
+    /// </summary>
+    public int MeshDrawCalls { get; internal set; }
+
     public long Triangles { get; internal set; }
 
     /// <summary>Textured quads other than glyphs: sprites, images, widgets, particles, line segments, shadows.</summary>
@@ -22,6 +28,7 @@ public sealed class DrawCounts
     public void Clear()
     {
         Meshes = 0;
+        MeshDrawCalls = 0;
         Triangles = 0;
         Quads = 0;
         QuadPixels = 0;
@@ -32,6 +39,7 @@ public sealed class DrawCounts
     public void Add(DrawCounts other)
     {
         Meshes += other.Meshes;
+        MeshDrawCalls += other.MeshDrawCalls;
         Triangles += other.Triangles;
         Quads += other.Quads;
         QuadPixels += other.QuadPixels;

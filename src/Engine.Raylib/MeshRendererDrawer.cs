@@ -6,16 +6,38 @@ using GameColor = CarMerge.Engine.Rendering.Color;
 
 namespace CarMerge.Engine.RaylibBackend;
 
-/// <summary>Mesh renderers: opaque ones at once, transparent ones by their material's queue; and their ground shadows.</summary>
+/// <summary>
+/// Mesh renderers: opaque ones at once, those of a shared material merged into one draw; transparent ones by their
+/// material's queue; and their ground shadows.
+/// </summary>
 internal sealed class MeshRendererDrawer(WorldDrawContext context) : WorldComponentDrawer<MeshRenderer>(context)
 {
     private const float ShadowHeight = 0.012f;
     private static readonly GameColor ShadowColor = new(20, 45, 30, 120);
+    private readonly List<MeshRenderer> _run = new();
+    private bool _prepared;
+    private long _pass;
+
+    public override void Clear()
+    {
+        base.Clear();
+        _prepared = false;
+    }
 
     public override void Draw(Camera camera, Vector3 eye, List<BlendedDraw> blended)
     {
-        foreach (var r in Items)
+        if (!_prepared)
         {
+            // Once a frame, for every camera that draws it.
+            Context.Batches.Prepare(Items);
+            Context.Runs.BeginFrame();
+            _prepared = true;
+        }
+
+        _pass++;
+        for (int i = 0; i < Items.Count; i++)
+        {
+            var r = Items[i];
             if (!camera.Sees(r.GameObject.Layer) || r.Mesh is not { } mesh)
             {
                 continue;
@@ -25,6 +47,17 @@ internal sealed class MeshRendererDrawer(WorldDrawContext context) : WorldCompon
             if (material?.IsTransparent == true)
             {
                 Queue(blended, material.RenderQueue, eye, r.Transform.Position, r);
+                continue;
+            }
+
+            if (Context.Batches.MergedBatchOf(i) is { } batch)
+            {
+                if (batch.DrawnInPass != _pass)
+                {
+                    batch.DrawnInPass = _pass;
+                    Context.DrawBatch(batch);
+                }
+
                 continue;
             }
 
@@ -72,6 +105,40 @@ internal sealed class MeshRendererDrawer(WorldDrawContext context) : WorldCompon
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Where the run of blended meshes that can share one draw with the one at <paramref name="start"/> ends.</summary>
+    public int RunEnd(List<BlendedDraw> blended, int start)
+    {
+        var first = (MeshRenderer)blended[start].Item;
+        if (first.Mesh is not { } mesh || first.Material == null || !MeshBatch.Fits(mesh))
+        {
+            return start + 1;
+        }
+
+        int vertices = mesh.Positions.Length;
+        int end = start + 1;
+        while (end < blended.Count && blended[end].Drawer == this && blended[end].Item is MeshRenderer next
+            && BlendedMeshRuns.Joins(first, next, vertices))
+        {
+            vertices += next.Mesh!.Positions.Length;
+            end++;
+        }
+
+        return end;
+    }
+
+    /// <summary>The blended meshes from <paramref name="start"/> up to <paramref name="end"/> in one draw, in their order.</summary>
+    public void DrawRun(List<BlendedDraw> blended, int start, int end)
+    {
+        _run.Clear();
+        for (int k = start; k < end; k++)
+        {
+            _run.Add((MeshRenderer)blended[k].Item);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Context.DrawBatch(Context.Runs.Take(_run[0].Material!, _run));
     }
 
     protected override void DrawBlended(MeshRenderer item, Camera camera)

@@ -146,6 +146,37 @@ public sealed class RaylibWorldRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
+    /// <summary>
+    /// The sky's gradient over the whole view at the far end of the depth range, where nothing was drawn: the
+    /// pixels it reaches are those a gradient drawn first would have shown.
+    /// </summary>
+    private static void DrawFarSky(GameColor top, GameColor bottom)
+    {
+        // Just short of the cleared depth, so it passes there whether the test is "less" or "less or equal".
+        const float Far = 0.999998f;
+        Rlgl.DrawRenderBatchActive();
+        var projection = Rlgl.GetMatrixProjection();
+        var view = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(System.Numerics.Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(System.Numerics.Matrix4x4.Identity);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(-1f, 1f, Far);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
+        Rlgl.Vertex3f(-1f, -1f, Far);
+        Rlgl.Vertex3f(1f, -1f, Far);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(1f, 1f, Far);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+    }
+
     private void Collect(World world)
     {
         _cameras.Clear();
@@ -204,8 +235,15 @@ public sealed class RaylibWorldRenderer : IDisposable
     private void DrawCamera(Camera camera, int width, int height)
     {
         LastCameraCount++;
+        bool skyAfterOpaque = false;
         switch (camera.ClearFlags)
         {
+            case CameraClearFlags.Skybox when camera.CullingMask != 0:
+                // The sky goes behind what the opaque draws leave uncovered; drawn first it was shaded under
+                // the whole field for nothing.
+                Raylib.ClearBackground(camera.ClearColorBottom.ToRaylib());
+                skyAfterOpaque = true;
+                break;
             case CameraClearFlags.Skybox:
                 ClearSky(camera.ClearColor, camera.ClearColorBottom, width, height);
                 break;
@@ -240,6 +278,11 @@ public sealed class RaylibWorldRenderer : IDisposable
             drawer.Draw(camera, transform.Position, _blended);
         }
 
+        if (skyAfterOpaque)
+        {
+            DrawFarSky(camera.ClearColor, camera.ClearColorBottom);
+        }
+
         _meshDrawer.DrawShadows(camera);
 
         // Render queue first, then far to near; equal keys keep the order they were queued in.
@@ -247,8 +290,21 @@ public sealed class RaylibWorldRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        foreach (var item in _blended)
+        for (int i = 0; i < _blended.Count; i++)
         {
+            var item = _blended[i];
+            if (item.Drawer == _meshDrawer)
+            {
+                // Meshes of one material one after another (the cars' shadows) share a draw.
+                int end = _meshDrawer.RunEnd(_blended, i);
+                if (end - i > 1)
+                {
+                    _meshDrawer.DrawRun(_blended, i, end);
+                    i = end - 1;
+                    continue;
+                }
+            }
+
             item.Drawer.DrawBlended(item.Item, camera);
         }
 

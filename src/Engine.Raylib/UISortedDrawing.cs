@@ -89,6 +89,7 @@ internal sealed class UISortedDrawing : IDisposable
         float alpha = material?.Alpha ?? 1f;
         uint texture = material?.Texture is { } asset && context.Textures.Get(asset) is { } t ? t.Id : Rlgl.GetTextureIdDefault();
         context.Counts.Meshes++;
+        context.Counts.MeshDrawCalls++;
         context.Counts.Triangles += mesh.Indices.Length / 3;
         var positions = mesh.Positions;
         var uvs = mesh.Uvs;

@@ -26,7 +26,7 @@ internal abstract class WorldComponentDrawer<T> : IWorldComponentDrawer
         return true;
     }
 
-    public void Clear() => Items.Clear();
+    public virtual void Clear() => Items.Clear();
 
     /// <summary>By default everything of the kind blends.</summary>
     public virtual void Draw(Camera camera, Vector3 eye, List<BlendedDraw> blended)

@@ -25,6 +25,12 @@ internal sealed class WorldDrawContext : IDisposable
 
     public RaylibTextures Textures { get; } = new();
 
+    /// <summary>Opaque renderers of one material merged into one draw.</summary>
+    public MeshBatches Batches { get; } = new();
+
+    /// <summary>Blended meshes of one material next to each other in the blended order, merged into one draw.</summary>
+    public BlendedMeshRuns Runs { get; } = new();
+
     public RaylibShaders Shaders => _shaders ?? throw new InvalidOperationException("the world shaders are not made yet");
 
     /// <summary>What was drawn since the counts were last cleared.</summary>
@@ -52,21 +58,35 @@ internal sealed class WorldDrawContext : IDisposable
     }
 
     /// <summary>Draws a mesh; a renderer's bent positions, when it has them, in place of the mesh's own.</summary>
-    public unsafe void DrawMesh(MeshData data, MaterialData? material, Matrix4x4 world, GameColor color, MeshRenderer? renderer = null)
+    public void DrawMesh(MeshData data, MaterialData? material, Matrix4x4 world, GameColor color, MeshRenderer? renderer = null)
     {
         var mesh = renderer?.DeformedPositions is { } bent && bent.Length == data.Positions.Length
             ? DeformedMeshes.Get(renderer, data, bent)
             : Meshes.Get(data);
+
+        // Raylib-cs matrices are raymath's: the transpose of System.Numerics' row-vector layout.
+        Send(mesh, material, color, Matrix4x4.Transpose(RaylibSpace.ToRaylib(world)));
+        Counts.Meshes++;
+        Counts.Triangles += data.Indices.Length / 3;
+    }
+
+    /// <summary>The renderers of a merged batch in one draw; their vertices are already in the world.</summary>
+    public void DrawBatch(MeshBatch batch)
+    {
+        Send(batch.DeviceMesh(), batch.Material, GameColor.White, Matrix4x4.Identity);
+        Counts.Meshes += batch.MemberCount;
+        Counts.Triangles += batch.TriangleCount;
+    }
+
+    private unsafe void Send(Mesh mesh, MaterialData? material, GameColor color, Matrix4x4 raylibTransform)
+    {
         Shaders.ApplyMesh(material);
         var tint = Tint(material, color);
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Texture = Textures.Get(material?.Texture);
         map->Color = tint.ToRaylib();
-
-        // Raylib-cs matrices are raymath's: the transpose of System.Numerics' row-vector layout.
-        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(RaylibSpace.ToRaylib(world)));
-        Counts.Meshes++;
-        Counts.Triangles += data.Indices.Length / 3;
+        Raylib.DrawMesh(mesh, _material, raylibTransform);
+        Counts.MeshDrawCalls++;
     }
 
     public static void Vertex(Vector3 gamePoint, Vector2 uv)
@@ -130,6 +150,8 @@ internal sealed class WorldDrawContext : IDisposable
 
     public void Dispose()
     {
+        Batches.Dispose();
+        Runs.Dispose();
         Meshes.Dispose();
         DeformedMeshes.Dispose();
         Textures.Dispose();
