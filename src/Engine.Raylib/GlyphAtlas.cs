@@ -61,11 +61,12 @@ public sealed unsafe class GlyphAtlas : IDisposable
     public static GlyphAtlas? Open(string path, params string[] fallbacks)
     {
         var data = ReadFont(path);
-        if (data == null)
-        {
-            return null;
-        }
+        return data == null ? null : Open(path, data, fallbacks);
+    }
 
+    /// <summary>The same over the main font's bytes, already read and checked by <see cref="FontFile.Read"/>.</summary>
+    public static GlyphAtlas? Open(string path, byte[] data, params string[] fallbacks)
+    {
         var atlas = new GlyphAtlas(data);
         foreach (string fallback in fallbacks)
         {

@@ -56,14 +56,16 @@ public sealed class RaylibUIRenderer : IDisposable
     /// Finds and opens the CJK font (the setting, fontconfig, known paths) and makes labels measure with it.
     /// Without one the game goes on, says so once, and labels keep the fixed metrics.
     /// </summary>
-    public void LoadFont(string? configured)
+    public void LoadFont(string? configured) => UseFont(FontChoice.Find(configured));
+
+    /// <summary>Builds the atlas over a font already found and read (off the main thread, while the window opens).</summary>
+    public void UseFont(FontChoice? found)
     {
         Atlas?.Dispose();
         Atlas = null;
-        string? path = CjkFontLocator.Locate(configured, out string source);
-        if (path != null)
+        if (found?.Path != null && found.Data != null)
         {
-            Atlas = GlyphAtlas.Open(path, CjkFontLocator.LocateLatin());
+            Atlas = GlyphAtlas.Open(found.Path, found.Data, found.LatinFallbacks);
         }
 
         if (Atlas == null)
@@ -78,9 +80,9 @@ public sealed class RaylibUIRenderer : IDisposable
             return;
         }
 
-        FontPath = path;
+        FontPath = found!.Path;
         UILabel.DefaultMeasurer = new GlyphTextMeasurer(Atlas);
-        Log.Info($"UI font \"{path}\" from {source}");
+        Log.Info($"UI font \"{found.Path}\" from {found.Source}");
     }
 
     public void Draw(World world)

@@ -82,6 +82,12 @@ public static class DesktopApp
 
     private static int RunWindow(DesktopSettings settings, QuitSignals signals)
     {
+        // The package check and the font's search and read need no window: they run while it opens.
+        var problemCheck = System.Threading.Tasks.Task.Run(() => StartUpProblem(settings));
+        var fontChoice = System.Threading.Tasks.Task.Run(() => settings.FontPath != null && FontFile.ChineseProblem(settings.FontPath) != null
+            ? null
+            : FontChoice.Find(settings.FontPath));
+
         RaylibWindow window;
         try
         {
@@ -111,12 +117,12 @@ public static class DesktopApp
 
             var world = new World(window, input, realClock: () => clock.Elapsed.TotalSeconds);
             using var renderer = new RaylibRenderer();
-            if (StartUpProblem(settings) is string problem)
+            if (problemCheck.GetAwaiter().GetResult() is string problem)
             {
                 return Fail(settings, problem);
             }
 
-            RaylibUIRenderer.Shared.LoadFont(settings.FontPath);
+            RaylibUIRenderer.Shared.UseFont(fontChoice.GetAwaiter().GetResult());
             using var installed = ProcessState.Install(world, audio, new RaylibKeyboard());
             var marks = StartMarks.FromEnvironment();
             if (!DeveloperScenes.Build(world, settings.DataDirectory))
