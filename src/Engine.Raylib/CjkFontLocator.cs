@@ -46,19 +46,29 @@ public static class CjkFontLocator
 
     /// <summary>The font file to use, or null when none is found; <paramref name="source"/> tells where it came from.</summary>
     public static string? Locate(string? configured, out string source) =>
-        Locate(configured, KnownPaths, static () => FontDirectories.Read(), out source);
+        Locate(configured, KnownPaths, static () => FontDirectories.Read(), out source, out _);
 
     /// <summary>
     /// The same search over given known paths and font folders; the folders are asked for only when no known path
     /// has a font (reading fontconfig's files costs more than the rest of the search).
     /// </summary>
-    public static string? Locate(string? configured, IEnumerable<string> knownPaths, Func<IEnumerable<string>> folders, out string source)
+    public static string? Locate(string? configured, IEnumerable<string> knownPaths, Func<IEnumerable<string>> folders, out string source) =>
+        Locate(configured, knownPaths, folders, out source, out _);
+
+    /// <summary>The search, also giving the found font's bytes as read for the check, so nobody reads them again.</summary>
+    public static string? Locate(string? configured, IEnumerable<string> knownPaths, Func<IEnumerable<string>> folders, out string source, out byte[]? data)
     {
         if (!string.IsNullOrEmpty(configured))
         {
             if (File.Exists(configured))
             {
                 source = "the --font setting";
+                data = FontFile.Read(configured, out string? problem);
+                if (data == null)
+                {
+                    CarMerge.Engine.Logging.Log.Warning($"the font \"{configured}\" cannot be used: {problem}");
+                }
+
                 return configured;
             }
 
@@ -67,17 +77,25 @@ public static class CjkFontLocator
 
         foreach (string path in knownPaths)
         {
-            if (Usable(path))
+            if (File.Exists(path))
             {
-                source = "a known path";
-                return path;
+                data = FontFile.ReadChinese(path, out string? problem);
+                if (data != null)
+                {
+                    source = "a known path";
+                    return path;
+                }
+
+                CarMerge.Engine.Logging.Log.Info($"the font \"{path}\" is passed over: {problem}");
             }
         }
 
+        // The folders hold many fonts without Chinese: those are passed over without a word.
         var candidates = FontDirectories.FontFiles(folders()).OrderBy(f => HasChineseName(f) ? 0 : 1).Take(MaxFilesOpened);
         foreach (string path in candidates)
         {
-            if (HasChinese(path))
+            data = FontFile.ReadChinese(path, out _);
+            if (data != null)
             {
                 source = "the font folders";
                 return path;
@@ -85,6 +103,7 @@ public static class CjkFontLocator
         }
 
         source = "none";
+        data = null;
         return null;
     }
 
@@ -93,24 +112,4 @@ public static class CjkFontLocator
         string name = Path.GetFileNameWithoutExtension(path).ToLowerInvariant();
         return ChineseNameHints.Any(name.Contains);
     }
-
-    // A font found on the machine is used only when Raylib can read it and it has Chinese.
-    private static bool Usable(string path)
-    {
-        if (!File.Exists(path))
-        {
-            return false;
-        }
-
-        string? problem = FontFile.ChineseProblem(path);
-        if (problem != null)
-        {
-            CarMerge.Engine.Logging.Log.Info($"the font \"{path}\" is passed over: {problem}");
-        }
-
-        return problem == null;
-    }
-
-    // The folders hold many fonts without Chinese: those are passed over without a word.
-    private static bool HasChinese(string path) => FontFile.ChineseProblem(path) == null;
 }

@@ -32,12 +32,20 @@ public static class FontFile
     /// <summary>Why the font cannot show the game's Chinese texts; null when it can.</summary>
     public static string? ChineseProblem(string path)
     {
-        byte[]? bytes = Read(path, out string? problem);
-        if (bytes == null)
+        ReadChinese(path, out string? problem);
+        return problem;
+    }
+
+    /// <summary>The font's bytes when Raylib may read them and they have Chinese, else null and why not.</summary>
+    public static byte[]? ReadChinese(string path, out string? problem)
+    {
+        byte[]? bytes = Read(path, out problem);
+        if (bytes != null && TrueTypeCmap.Read(bytes)?.Has(ChineseProbe) != true)
         {
-            return problem;
+            problem = "it has no Chinese characters";
+            return null;
         }
 
-        return TrueTypeCmap.Read(bytes)?.Has(ChineseProbe) == true ? null : "it has no Chinese characters";
+        return bytes;
     }
 }

@@ -83,10 +83,8 @@ public static class DesktopApp
     private static int RunWindow(DesktopSettings settings, QuitSignals signals)
     {
         // The package check and the font's search and read need no window: they run while it opens.
-        var problemCheck = System.Threading.Tasks.Task.Run(() => StartUpProblem(settings));
-        var fontChoice = System.Threading.Tasks.Task.Run(() => settings.FontPath != null && FontFile.ChineseProblem(settings.FontPath) != null
-            ? null
-            : FontChoice.Find(settings.FontPath));
+        var fontChoice = System.Threading.Tasks.Task.Run(() => FontChoice.Find(settings.FontPath));
+        var packageCheck = System.Threading.Tasks.Task.Run(() => PackageCheck.Verify(ApplicationPackage.Reader));
 
         RaylibWindow window;
         try
@@ -117,12 +115,13 @@ public static class DesktopApp
 
             var world = new World(window, input, realClock: () => clock.Elapsed.TotalSeconds);
             using var renderer = new RaylibRenderer();
-            if (problemCheck.GetAwaiter().GetResult() is string problem)
+            var font = fontChoice.GetAwaiter().GetResult();
+            if (StartUpProblem(settings, font, packageCheck.GetAwaiter().GetResult()) is string problem)
             {
                 return Fail(settings, problem);
             }
 
-            RaylibUIRenderer.Shared.UseFont(fontChoice.GetAwaiter().GetResult());
+            RaylibUIRenderer.Shared.UseFont(font);
             using var installed = ProcessState.Install(world, audio, new RaylibKeyboard());
             var marks = StartMarks.FromEnvironment();
             if (!DeveloperScenes.Build(world, settings.DataDirectory))
@@ -214,15 +213,15 @@ public static class DesktopApp
         }
     }
 
-    /// <summary>Why the game cannot start with these settings and this package; null when it can.</summary>
-    private static string? StartUpProblem(DesktopSettings settings)
+    /// <summary>Why the game cannot start with the font and the package found; null when it can.</summary>
+    private static string? StartUpProblem(DesktopSettings settings, FontChoice font, string? package)
     {
-        if (settings.FontPath != null && FontFile.ChineseProblem(settings.FontPath) is string font)
+        if (settings.FontPath != null && font.Problem != null)
         {
-            return $"the font \"{settings.FontPath}\" cannot be used: {font}";
+            return $"the font \"{settings.FontPath}\" cannot be used: {font.Problem}";
         }
 
-        if (PackageCheck.Verify(ApplicationPackage.Reader) is string package)
+        if (package != null)
         {
             return $"the game package cannot be used: {package}; {PackageCheck.Advice}";
         }
