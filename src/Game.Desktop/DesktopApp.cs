@@ -82,9 +82,9 @@ public static class DesktopApp
 
     private static int RunWindow(DesktopSettings settings, QuitSignals signals)
     {
-        // The package check and the font's search and read need no window: they run while it opens.
+        // The package check, the font's search and read and the start's other work that needs no window run while it opens.
         var fontChoice = System.Threading.Tasks.Task.Run(() => FontChoice.Find(settings.FontPath));
-        var packageCheck = System.Threading.Tasks.Task.Run(() => PackageCheck.Verify(ApplicationPackage.Reader));
+        var packageCheck = StartAhead.begin(ApplicationPackage.Reader);
 
         RaylibWindow window;
         try

@@ -123,6 +123,7 @@ public sealed class GameInitializer
 
     private void onLoadFinished()
     {
+        StartAhead.end();
         ShortcutUtil.sendNotification(QVBusinessNotificationEnum.ON_GAME_LOAD_OVER);
         var loading = GameEngine.Instance.uiRoot?.Transform.FindDeep(CarLoading)?.GameObject;
         if (loading != null)
