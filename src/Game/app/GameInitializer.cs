@@ -62,16 +62,15 @@ public sealed class GameInitializer
 
     public void preload(CommonCallback callback)
     {
-        UIAssetsManager.Instance.loadAssets(
-            AssetPathManager.Instance.getPreloadAssetPaths(),
-            callback,
-            null,
-            () =>
-            {
-                Log.Error("faile to load assets ");
-                StartupFailure.report("the start-up assets could not be loaded");
-            },
-            static (_, _) => { });
+        var paths = AssetPathManager.Instance.getPreloadAssetPaths();
+        new StartPreload(UIAssetsManager.Instance, paths).run(() =>
+            UIAssetsManager.Instance.loadAssets(paths, callback, null, onPreloadFailed, static (_, _) => { }));
+    }
+
+    internal static void onPreloadFailed()
+    {
+        Log.Error("faile to load assets ");
+        StartupFailure.report("the start-up assets could not be loaded");
     }
 
     public void initCommands()

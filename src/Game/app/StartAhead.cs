@@ -1,4 +1,5 @@
 using CarMerge.Engine.Content;
+using CarMerge.Engine.Templates;
 using CarMerge.Game.Core;
 using CarMerge.Game.Data;
 
@@ -18,6 +19,8 @@ public static class StartAhead
     public static System.Threading.Tasks.Task<string?> begin(PackageReader reader)
     {
         GameMetaLoader.readAhead();
+        System.Threading.Tasks.Task.Run(UserStorage.warmUpReaders);
+        System.Threading.Tasks.Task.Run(TemplateJson.WarmUpReaders);
         return System.Threading.Tasks.Task.Run(() => PackageCheck.Verify(reader, (path, bytes) =>
         {
             if (path.EndsWith(BundleSuffix, StringComparison.OrdinalIgnoreCase))
