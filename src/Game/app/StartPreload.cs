@@ -32,26 +32,29 @@ internal sealed class StartPreload
 
     /// <summary>
     /// Loads a first slice now, the rest over the next frames on the loaders' routine host, then calls
-    /// <paramref name="loadBatch"/>, keeping the assets until it returns.
+    /// <paramref name="loadBatch"/>, keeping the assets until it returns. With a host, the batch is asked for from
+    /// a routine, as a batch finishes: what its finish asks of the task pool then starts at the next frame's update.
     /// </summary>
     public void run(Action loadBatch)
     {
-        if (!loadSlice() && assets.assetManager.RoutineHost is { } host)
+        // Without a host the batch cannot run, and fails as it always did.
+        if (assets.assetManager.RoutineHost is not { } host)
         {
-            host.StartRoutine(rest(loadBatch));
+            loadBatch();
             return;
         }
 
-        finish(loadBatch);
+        bool done = loadSlice();
+        host.StartRoutine(rest(done, loadBatch));
     }
 
-    private IEnumerator rest(Action loadBatch)
+    private IEnumerator rest(bool done, Action loadBatch)
     {
-        do
+        yield return null;
+        while (!done && !loadSlice())
         {
             yield return null;
         }
-        while (!loadSlice());
 
         finish(loadBatch);
     }

@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using CarMerge.Engine.Content;
+using CarMerge.Engine.Hosting;
 
 namespace CarMerge.Game.Core;
 
@@ -16,6 +17,7 @@ public static class PackageCheck
     public const string Advice = "reinstall the game";
 
     // The check hashes every file once; a bundle opened later from the same bytes is not hashed again.
+    [SurvivesReset("a hash of bytes read never changes")]
     private static readonly ConditionalWeakTable<byte[], string> Hashed = new();
 
     /// <summary>

@@ -190,6 +190,7 @@ public sealed class GameMetaLoader
         return table;
     }
 
+    [SurvivesReset("the types of the tables are fixed")]
     private static readonly Dictionary<string, Type> TableTypes = new(StringComparer.Ordinal)
     {
         ["level_exp"] = typeof(LevelExpConfig),
