@@ -82,7 +82,7 @@ public static class DesktopApp
 
     private static int RunWindow(DesktopSettings settings, QuitSignals signals)
     {
-        // The package check, the font's search and read and the start's other work that needs no window run while it opens.
+        // The package check and the font's search and read need no window: they run while it opens.
         var fontChoice = System.Threading.Tasks.Task.Run(() => FontChoice.Find(settings.FontPath));
         var packageCheck = StartAhead.begin(ApplicationPackage.Reader);
 
@@ -136,6 +136,7 @@ public static class DesktopApp
                 GameStartScene.showLoadingPicture(ui, true);
                 renderer.Render(world);
                 marks?.AfterFrame();
+                StartAhead.afterFirstFrame();
                 GameStartScene.showLoadingPicture(ui, false);
                 GameStartScene.buildGame(world);
                 GiftButtonCheck.AttachIfOn(world);

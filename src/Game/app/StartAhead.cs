@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using CarMerge.Engine.Content;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Templates;
 using CarMerge.Game.Core;
 using CarMerge.Game.Data;
@@ -6,30 +8,52 @@ using CarMerge.Game.Data;
 namespace CarMerge.Game.App;
 
 /// <summary>
-/// The start's work that needs neither the window nor the running world, begun on worker threads as the process
-/// starts, so it is done while the window opens: the package check (whose bundle bytes are then inflated ahead), the
-/// configuration tables. Each result is joined where the start would have made it, which keeps the order of what it
-/// does and logs.
+/// The start's work that needs neither the window nor the running world, done on worker threads. The package check
+/// runs while the window opens (the first frame waits for it) and keeps the bundle bytes it read; once the first
+/// frame is up, the bundles are inflated from them, the configuration tables parsed and the serializer's readers for
+/// the profile and the templates built, while the main thread builds the field. Nothing of it starts earlier: the
+/// window's opening and the first frame would share the processor with it. Each result is joined where the start
+/// would have made it, which keeps the order of what it does and logs.
 /// </summary>
 public static class StartAhead
 {
     private const string BundleSuffix = ".ab";
 
-    /// <summary>Starts the work; the task answers what the package check answers.</summary>
+    private static ConcurrentQueue<(PackageReader Reader, string Path, byte[] Bytes)> _checkedBundles = new();
+
+    [ResetsProcessState]
+    internal static void ResetProcessState() => _checkedBundles = new();
+
+    /// <summary>Starts the package check; the task answers what it answers.</summary>
     public static System.Threading.Tasks.Task<string?> begin(PackageReader reader)
     {
-        GameMetaLoader.readAhead();
-        System.Threading.Tasks.Task.Run(UserStorage.warmUpReaders);
-        System.Threading.Tasks.Task.Run(TemplateJson.WarmUpReaders);
+        var checkedBundles = _checkedBundles;
         return System.Threading.Tasks.Task.Run(() => PackageCheck.Verify(reader, (path, bytes) =>
         {
             if (path.EndsWith(BundleSuffix, StringComparison.OrdinalIgnoreCase))
             {
-                BundlesReadAhead.Offer(reader, path, bytes);
+                checkedBundles.Enqueue((reader, path, bytes));
             }
         }));
     }
 
+    /// <summary>Starts the rest, once the first frame has been drawn.</summary>
+    public static void afterFirstFrame()
+    {
+        GameMetaLoader.readAhead();
+        while (_checkedBundles.TryDequeue(out var bundle))
+        {
+            BundlesReadAhead.Offer(bundle.Reader, bundle.Path, bundle.Bytes);
+        }
+
+        System.Threading.Tasks.Task.Run(UserStorage.warmUpReaders);
+        System.Threading.Tasks.Task.Run(TemplateJson.WarmUpReaders);
+    }
+
     /// <summary>Drops what the start did not take, once it has loaded what it needs.</summary>
-    public static void end() => BundlesReadAhead.Discard();
+    public static void end()
+    {
+        _checkedBundles.Clear();
+        BundlesReadAhead.Discard();
+    }
 }
