@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Reflection;
 using CarMerge.Engine.Content;
 using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Templates;
@@ -9,10 +10,10 @@ namespace CarMerge.Game.App;
 
 /// <summary>
 /// The start's work that needs neither the window nor the running world, done on worker threads. The package check
-/// runs while the window opens (the first frame waits for it) and keeps the bundle bytes it read; once the first
-/// frame is up, the bundles are inflated from them, the configuration tables parsed and the serializer's readers for
-/// the profile and the templates built, while the main thread builds the field. Nothing of it starts earlier: the
-/// window's opening and the first frame would share the processor with it. Each result is joined where the start
+/// runs while the window opens (the first frame waits for it) and keeps the bundle bytes it read, and the configuration
+/// tables are parsed on its thread after it. Once the first frame is up, the bundles are inflated from those bytes and
+/// the serializer's readers for the profile and the templates built, while the main thread builds the field: started
+/// earlier, that work would share the processor with the window's opening and the first frame. Each result is joined where the start
 /// would have made it, which keeps the order of what it does and logs.
 /// </summary>
 public static class StartAhead
@@ -28,19 +29,23 @@ public static class StartAhead
     public static System.Threading.Tasks.Task<string?> begin(PackageReader reader)
     {
         var checkedBundles = _checkedBundles;
-        return System.Threading.Tasks.Task.Run(() => PackageCheck.Verify(reader, (path, bytes) =>
+        var check = System.Threading.Tasks.Task.Run(() => PackageCheck.Verify(reader, (path, bytes) =>
         {
             if (path.EndsWith(BundleSuffix, StringComparison.OrdinalIgnoreCase))
             {
                 checkedBundles.Enqueue((reader, path, bytes));
             }
         }));
+
+        // Light and needed first: on the check's thread once it is done, so the window shares the processor with one
+        // thread only. The types the field's build and the panels look up by name are loaded after the tables.
+        GameMetaLoader.readAhead(after: check).ContinueWith(static _ => loadTypes(typeof(StartAhead).Assembly), TaskScheduler.Default);
+        return check;
     }
 
     /// <summary>Starts the rest, once the first frame has been drawn.</summary>
     public static void afterFirstFrame()
     {
-        GameMetaLoader.readAhead();
         while (_checkedBundles.TryDequeue(out var bundle))
         {
             BundlesReadAhead.Offer(bundle.Reader, bundle.Path, bundle.Bytes);
@@ -48,6 +53,18 @@ public static class StartAhead
 
         System.Threading.Tasks.Task.Run(UserStorage.warmUpReaders);
         System.Threading.Tasks.Task.Run(TemplateJson.WarmUpReaders);
+    }
+
+    /// <summary>Loads every class of the assembly with its constructors, as the registries' scans will ask for them.</summary>
+    private static void loadTypes(Assembly assembly)
+    {
+        foreach (var type in assembly.GetTypes())
+        {
+            if (type.IsClass && !type.IsAbstract && !type.ContainsGenericParameters)
+            {
+                type.GetConstructors(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+            }
+        }
     }
 
     /// <summary>Drops what the start did not take, once it has loaded what it needs.</summary>

@@ -58,14 +58,17 @@ public sealed class GameMetaLoader
     }
 
     /// <summary>
-    /// Starts parsing the seven tables on a worker thread; <see cref="init"/> then takes the results (waiting if need
-    /// be) and logs and checks them in its own order, as if it had read them itself.
+    /// Starts parsing the seven tables on a worker thread (once <paramref name="after"/> has ended); <see cref="init"/>
+    /// then takes the results (waiting if need be) and logs and checks them in its own order, as if it had read them itself.
     /// </summary>
-    public static void readAhead()
+    public static Task readAhead(Task? after = null)
     {
         var source = resourceSource;
         aheadSource = source;
-        ahead = Task.Run(() => TableNames.Select(name => Read(name, source)).ToArray());
+        var task = (after ?? Task.CompletedTask).ContinueWith(
+            _ => TableNames.Select(name => Read(name, source)).ToArray(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        ahead = task;
+        return task;
     }
 
     /// <summary>New, unread tables from the game assembly.</summary>
