@@ -14,7 +14,7 @@ public static class BundlesReadAhead
 
     /// <summary>Nothing read ahead.</summary>
     [ResetsProcessState]
-    internal static void ResetProcessState() => Discard();
+    internal static void ResetProcessState() => _pending = new ConcurrentDictionary<string, Task<Opened>>(StringComparer.Ordinal);
 
     /// <summary>Starts inflating the bundle at the package path from bytes just read; a second offer of a path is ignored.</summary>
     public static void Offer(PackageReader reader, string path, byte[] data)
