@@ -11,10 +11,11 @@ namespace CarMerge.Game.App;
 /// <summary>
 /// The start's work that needs neither the window nor the running world, done on worker threads. The package check
 /// runs while the window opens (the first frame waits for it) and keeps the bundle bytes it read; on its thread after
-/// it, the configuration tables are parsed, the game's types loaded and the serializer's readers for the profile and
-/// the templates built. Once the first frame is up, the bundles are inflated from the bytes kept, in parallel, while
-/// the main thread builds the field: started earlier, that would share the processor with the window's opening.
-/// Each result is joined where the start would have made it, which keeps the order of what it does and logs.
+/// it, the configuration tables are parsed and the game's types loaded. Once the first frame is up, the serializer's
+/// readers for the profile and the templates are built and the bundles inflated from the bytes kept, in parallel,
+/// while the main thread builds the field: started earlier, that work would share the processor with the window's
+/// opening and the first frame, which then came later. Each result is joined where the start would have made it,
+/// which keeps the order of what it does and logs.
 /// </summary>
 public static class StartAhead
 {
@@ -37,20 +38,17 @@ public static class StartAhead
             }
         }));
 
-        // On the check's thread once it is done, so the window shares the processor with one thread only, in the order
-        // the start needs them: the tables, the types the field's build and the panels look up by name, the readers.
-        GameMetaLoader.readAhead(after: check).ContinueWith(static _ =>
-        {
-            loadTypes(typeof(StartAhead).Assembly);
-            UserStorage.warmUpReaders();
-            TemplateJson.WarmUpReaders();
-        }, TaskScheduler.Default);
+        // On the check's thread once it is done, so the window shares the processor with one thread only: the tables,
+        // then the types the field's build and the panels look up by name, both needed right after the first frame.
+        GameMetaLoader.readAhead(after: check).ContinueWith(static _ => loadTypes(typeof(StartAhead).Assembly), TaskScheduler.Default);
         return check;
     }
 
-    /// <summary>Starts inflating the bundles, once the first frame has been drawn.</summary>
+    /// <summary>Starts the rest once the first frame has been drawn: the readers first (the profile's are needed soonest), then the bundles.</summary>
     public static void afterFirstFrame()
     {
+        System.Threading.Tasks.Task.Run(UserStorage.warmUpReaders);
+        System.Threading.Tasks.Task.Run(TemplateJson.WarmUpReaders);
         while (_checkedBundles.TryDequeue(out var bundle))
         {
             BundlesReadAhead.Offer(bundle.Reader, bundle.Path, bundle.Bytes);
