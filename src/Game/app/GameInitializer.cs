@@ -27,6 +27,12 @@ public sealed class GameInitializer
     private static GameInitializer? _instance;
 
     private readonly List<BasePanelArguments> firstPanels = new();
+
+    /// <summary>
+    /// Holds the start-up assets until play is first allowed: loaded in one go, they would otherwise be the youngest
+    /// objects of the heap, and the next collection would take those the field and the panels have not picked up yet.
+    /// </summary>
+    private StartPreload? startAssets;
     private bool playableCallDone;
 
     public bool gameStarted;
@@ -63,8 +69,8 @@ public sealed class GameInitializer
     public void preload(CommonCallback callback)
     {
         var paths = AssetPathManager.Instance.getPreloadAssetPaths();
-        new StartPreload(UIAssetsManager.Instance, paths).run(() =>
-            UIAssetsManager.Instance.loadAssets(paths, callback, null, onPreloadFailed, static (_, _) => { }));
+        startAssets = new StartPreload(UIAssetsManager.Instance, paths);
+        startAssets.run(() => UIAssetsManager.Instance.loadAssets(paths, callback, null, onPreloadFailed, static (_, _) => { }));
     }
 
     internal static void onPreloadFailed()
@@ -115,6 +121,7 @@ public sealed class GameInitializer
 
         Tweens.DelayedCall(PlayableDelay, () =>
         {
+            startAssets = null;
             playableCallDone = true;
             ShortcutUtil.sendNotification(GameAppNotificationEnum.SET_GAME_PLAYABLE, true);
         }, realTime: true);

@@ -11,7 +11,8 @@ namespace CarMerge.Game.App;
 /// Gets the start-up assets in before the batch loader is asked for them: as many as fit in a slice of each frame,
 /// at once, held here, so the batch then finds them all loaded and finishes on the spot. A batch on its own spends
 /// at least a frame on every step of every asset while the loading picture waits; this spends a frame only where the
-/// work does not fit in one. Anything that does not load is left to the batch, which fails as it always did.
+/// work does not fit in one. Anything that does not load is left to the batch, which fails as it always did. The
+/// assets stay held while this object is.
 /// </summary>
 internal sealed class StartPreload
 {
@@ -107,6 +108,5 @@ internal sealed class StartPreload
         }
 
         loadBatch();
-        GC.KeepAlive(held);
     }
 }

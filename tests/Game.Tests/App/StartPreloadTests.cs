@@ -23,6 +23,20 @@ public sealed class StartPreloadTests
     }
 
     [Fact]
+    public void The_start_up_assets_outlast_a_collection_until_play_is_allowed()
+    {
+        using var app = new StartUpWorld(tutorialDone: true);
+        var preload = AssetPathManager.Instance.getPreloadAssetPaths().Where(UIAssetsManager.Instance.hasAsset).ToList();
+        Assert.True(app.Until(() => app.AskedAt != null, maxFrames: 3));
+
+        // Loaded in one go and held only weakly by the cache, an asset nothing picked up yet would go with this.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.All(preload, p => Assert.True(UIAssetsManager.Instance.isAssetLoaded(p), p));
+    }
+
+    [Fact]
     public void A_start_up_bundle_that_does_not_open_fails_the_start_as_the_batch_did()
     {
         var files = GamePackage.Files;
