@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Platform;
+using CarMerge.Engine.RaylibBackend;
 using CarMerge.Engine.Rendering;
 using CarMerge.Engine.Scene;
 using CarMerge.Game.Data;
@@ -171,7 +172,7 @@ public sealed class Autoplay
             var gc = GC.GetGCMemoryInfo();
             const double mb = 1024 * 1024;
             Report(string.Create(CultureInfo.InvariantCulture,
-                $"memory managed-heap={gc.HeapSizeBytes / mb:0.0}MB committed={gc.TotalCommittedBytes / mb:0.0}MB fragmented={gc.FragmentedBytes / mb:0.0}MB collections={GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}"));
+                $"memory managed-heap={gc.HeapSizeBytes / mb:0.0}MB committed={gc.TotalCommittedBytes / mb:0.0}MB fragmented={gc.FragmentedBytes / mb:0.0}MB collections={GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} trims={NativeHeap.Trims} last-trim={NativeHeap.LastTrimMilliseconds:0.0}ms"));
         }
 
         private void ReportProfile()
