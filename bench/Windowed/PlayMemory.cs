@@ -57,7 +57,8 @@ internal static class PlayMemory
                     int presses = game.LinesStartingWith("autoplay: press ").Count;
                     string managed = game.LinesStartingWith("autoplay: memory ").Latest?["autoplay: memory ".Length..] ?? "";
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"// {s} s of play: {last:0} MB resident ({anonymous:0} anonymous, {file:0} file); {launches} launches, {presses} popup presses; {managed}"));
+                        $"// {s} s of play: {last:0} MB resident ({anonymous:0} anonymous, {file:0} file); " +
+                        $"{launches} launches, {presses} popup presses; {managed}"));
                 }
             }
 

@@ -70,6 +70,37 @@ public static partial class NativeHeap
         }
     }
 
+    /// <summary>Large-block threshold of the C heap, in bytes: blocks from this size on are mapped apart.</summary>
+    public const int LargeBlockBytes = 128 * 1024;
+
+    /// <summary>
+    /// Called first thing in the process: blocks of <see cref="LargeBlockBytes"/> and more (decoded pictures, textures,
+    /// vertex buffers) get mappings of their own, given back to the system whole when freed. Left to itself the C
+    /// library raises that threshold after the first large free, and later large blocks then come from the heap
+    /// and leave holes there when freed.
+    /// </summary>
+    public static void KeepLargeBlocksApart()
+    {
+        if (_unsupported)
+        {
+            return;
+        }
+
+        try
+        {
+            mallopt(MallocMmapThreshold, LargeBlockBytes);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _unsupported = true;
+        }
+    }
+
+    private const int MallocMmapThreshold = -3;
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int mallopt(int param, int value);
+
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int malloc_trim(nuint pad);
 }

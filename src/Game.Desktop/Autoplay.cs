@@ -171,8 +171,12 @@ public sealed class Autoplay
             sinceMemoryReport = 0f;
             var gc = GC.GetGCMemoryInfo();
             const double mb = 1024 * 1024;
-            Report(string.Create(CultureInfo.InvariantCulture,
-                $"memory managed-heap={gc.HeapSizeBytes / mb:0.0}MB committed={gc.TotalCommittedBytes / mb:0.0}MB fragmented={gc.FragmentedBytes / mb:0.0}MB collections={GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} trims={NativeHeap.Trims} last-trim={NativeHeap.LastTrimMilliseconds:0.0}ms"));
+            string heap = string.Create(CultureInfo.InvariantCulture,
+                $"managed-heap={gc.HeapSizeBytes / mb:0.0}MB committed={gc.TotalCommittedBytes / mb:0.0}MB fragmented={gc.FragmentedBytes / mb:0.0}MB");
+            string upkeep = string.Create(CultureInfo.InvariantCulture,
+                $"collections={GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} " +
+                $"trims={NativeHeap.Trims} last-trim={NativeHeap.LastTrimMilliseconds:0.0}ms");
+            Report("memory " + heap + " " + upkeep);
         }
 
         private void ReportProfile()
