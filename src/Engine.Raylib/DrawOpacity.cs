@@ -11,7 +11,7 @@ namespace CarMerge.Engine.RaylibBackend;
 /// the discard, so the rasteriser writes its pixels straight and tests depth before shading them. Each texture
 /// and mesh is looked at once.
 /// </summary>
-internal static class DrawOpacity
+public static class DrawOpacity
 {
     private static readonly ConditionalWeakTable<TextureAsset, object> Textures = new();
     private static readonly ConditionalWeakTable<MeshData, object> Meshes = new();

@@ -48,6 +48,13 @@ internal sealed class MeshRendererDrawer(WorldDrawContext context) : WorldCompon
             }
 
             var material = r.Material;
+            if (material is { Alpha: <= 0f })
+            {
+                // Every pixel of it would be thrown away (alpha is texel times tint in every program) after
+                // being shaded: a faded-out zone over the field cost as much as a shown one.
+                continue;
+            }
+
             if (material?.IsTransparent == true)
             {
                 Queue(blended, material.RenderQueue, eye, r.Transform.Position, r);
