@@ -212,7 +212,8 @@ internal static class FrameComparison
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"| {r.Name} | {r.Game.Median:0.00} / {r.Game.P95:0.00} | {r.Bare.Median:0.00} / {r.Bare.P95:0.00} | {r.Ratio:0.00} | "
                 + $"{r.Matched.Median:0.00} / {r.Matched.P95:0.00} | {r.MatchedRatio:0.00} | "
-                + $"{r.GameCpu.Median:0.00} / {r.BareCpu.Median:0.00} / {r.MatchedCpu.Median:0.00} ({r.CpuRatio:0.00}, {r.MatchedCpuRatio:0.00}) | {r.GameFps:0} | "
+                + $"{r.GameCpu.Median:0.00} / {r.BareCpu.Median:0.00} / {r.MatchedCpu.Median:0.00} "
+                + $"({r.CpuRatio:0.00}, {r.MatchedCpuRatio:0.00}) | {r.GameFps:0} | "
                 + $"{r.SteadyBytesPerFrame:0} ({r.BytesPerFrame:0}) | {r.ResidentMegabytes:0} | "
                 + $"{c.Meshes} ({c.MeshDrawCalls}) | {c.Triangles} | {c.Quads} | {c.Glyphs} | {c.TargetPasses} |"));
         }
