@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using CarMerge.Engine.Content;
+using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Rendering;
 using Raylib_cs;
 
@@ -13,7 +14,10 @@ namespace CarMerge.Engine.RaylibBackend;
 /// </summary>
 public static class DrawOpacity
 {
+    [SurvivesReset("whether a texture asset's texels are all opaque, dropped with the asset: the same in every run")]
     private static readonly ConditionalWeakTable<TextureAsset, object> Textures = new();
+
+    [SurvivesReset("whether a mesh object's colours are all opaque, dropped with it: the same in every run")]
     private static readonly ConditionalWeakTable<MeshData, object> Meshes = new();
     private static readonly object Opaque = true;
     private static readonly object SeeThrough = false;
