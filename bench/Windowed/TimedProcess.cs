@@ -65,6 +65,40 @@ internal sealed class TimedProcess : IDisposable
         }
     }
 
+    /// <summary>How many lines so far start with the prefix, and the latest of them (null with none).</summary>
+    public (int Count, string? Latest) LinesStartingWith(string prefix)
+    {
+        lock (_lines)
+        {
+            int count = 0;
+            string? latest = null;
+            double at = double.MinValue;
+            foreach (var (line, time) in _lines)
+            {
+                if (line.StartsWith(prefix, StringComparison.Ordinal))
+                {
+                    count++;
+                    if (time >= at)
+                    {
+                        at = time;
+                        latest = line;
+                    }
+                }
+            }
+
+            return (count, latest);
+        }
+    }
+
+    /// <summary>Every line so far with its time from the start, in order.</summary>
+    public IReadOnlyList<(double At, string Line)> Lines()
+    {
+        lock (_lines)
+        {
+            return _lines.Select(p => (p.Value, p.Key)).OrderBy(p => p.Value).ToList();
+        }
+    }
+
     public void Dispose()
     {
         if (!_process.HasExited)

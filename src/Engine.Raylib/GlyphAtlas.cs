@@ -119,7 +119,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
             fixed (byte* p = _pixels)
             {
-                var image = new Image { Data = p, Width = _width, Height = _height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var image = new Image { Data = p, Width = _width, Height = _height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
                 _texture = Raylib.LoadTextureFromImage(image);
             }
 
@@ -141,17 +141,16 @@ public sealed unsafe class GlyphAtlas : IDisposable
     }
 
     /// <summary>
-    /// Transparent white, not transparent black: filtering blends a glyph's edge with its neighbours, and black
-    /// there would darken the edges of light text.
+    /// Grey and alpha, two bytes a pixel (sampled as grey, grey, grey, alpha: half the memory of RGBA for the same
+    /// picture). Transparent white, not transparent black: filtering blends a glyph's edge with its neighbours, and
+    /// black there would darken the edges of light text.
     /// </summary>
     private static byte[] BlankPixels(int width, int height)
     {
-        var pixels = new byte[width * height * 4];
-        for (int i = 0; i < pixels.Length; i += 4)
+        var pixels = new byte[width * height * 2];
+        for (int i = 0; i < pixels.Length; i += 2)
         {
             pixels[i] = 255;
-            pixels[i + 1] = 255;
-            pixels[i + 2] = 255;
         }
 
         return pixels;
@@ -363,11 +362,9 @@ public sealed unsafe class GlyphAtlas : IDisposable
             int row = ((g.Y + y) * _width) + g.X;
             for (int x = 0; x < g.Width; x++)
             {
-                int o = (row + x) * 4;
+                int o = (row + x) * 2;
                 _pixels[o] = 255;
-                _pixels[o + 1] = 255;
-                _pixels[o + 2] = 255;
-                _pixels[o + 3] = g.Alpha[(y * g.Width) + x];
+                _pixels[o + 1] = g.Alpha[(y * g.Width) + x];
             }
         }
     }

@@ -149,7 +149,25 @@ public sealed class RaylibMeshes : IDisposable
         }
 
         Raylib.UploadMesh(ref mesh, dynamic);
+        FreeCpuCopy(ref mesh);
         return mesh;
+    }
+
+    /// <summary>
+    /// Frees Raylib's CPU copy of an uploaded mesh's vertex streams: drawing reads the GPU buffers only, and every
+    /// later update sends from the caller's own arrays, so the copy is dead weight (the driver keeps one of its
+    /// own). The indices stay: Raylib draws a mesh as indexed only while it has them on the CPU side.
+    /// </summary>
+    public static unsafe void FreeCpuCopy(ref Mesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
     }
 
     private sealed class Holder

@@ -38,6 +38,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         finally
         {
             Raylib.EndDrawing();
+            NativeHeap.TrimIfDue();
         }
     }
 }

@@ -4,12 +4,20 @@ using Raylib_cs;
 
 namespace CarMerge.Engine.RaylibBackend;
 
-/// <summary>Decodes and uploads each texture asset once (PNG bytes to a GPU texture); frees those whose bundle was unloaded.</summary>
+/// <summary>
+/// Decodes and uploads each texture asset (PNG bytes to a GPU texture) on first use; frees those whose bundle was
+/// unloaded and those nothing drew for a while (<see cref="UsedTextures{T}"/>), to make them again when drawn again.
+/// </summary>
 public sealed class RaylibTextures : IDisposable
 {
-    private readonly Dictionary<TextureAsset, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
+    private static readonly Action<Texture2D> Unload = static t => Raylib.UnloadTexture(t);
+
+    private readonly UsedTextures<Texture2D> _textures = new();
     private readonly HashSet<TextureAsset> _failed = new(ReferenceEqualityComparer.Instance);
     private Texture2D? _softDot;
+
+    /// <summary>Textures of assets on the GPU now.</summary>
+    public int Count => _textures.Count;
 
     /// <summary>Raylib's plain white texture.</summary>
     public static Texture2D White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -41,9 +49,9 @@ public sealed class RaylibTextures : IDisposable
             return White;
         }
 
-        if (_textures.TryGetValue(asset, out var texture))
+        if (_textures.TryGet(asset, out var cached))
         {
-            return texture;
+            return cached;
         }
 
         if (_failed.Contains(asset))
@@ -51,7 +59,7 @@ public sealed class RaylibTextures : IDisposable
             return White;
         }
 
-        var image = Raylib.LoadImageFromMemory(".png", asset.Png.ToArray());
+        var image = RaylibImages.DecodePng(asset.Png);
         if (image.Width == 0 || image.Height == 0)
         {
             _failed.Add(asset);
@@ -62,43 +70,27 @@ public sealed class RaylibTextures : IDisposable
         // The smaller levels made on the CPU and uploaded with the picture: the driver's own mipmap generation
         // builds a drawing pass for it, the slowest part of a texture's first use.
         Raylib.ImageMipmaps(ref image);
-        texture = Raylib.LoadTextureFromImage(image);
+        var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
-        _textures[asset] = texture;
+        _textures.Add(asset, texture);
         return texture;
     }
 
-    /// <summary>Frees the textures of unloaded assets.</summary>
+    /// <summary>Frees the textures of unloaded assets and those not drawn for a while.</summary>
     public void Sweep()
     {
-        List<TextureAsset>? gone = null;
-        foreach (var asset in _textures.Keys)
+        _textures.Sweep(Unload);
+        if (_failed.Count > 0)
         {
-            if (!asset.IsAlive)
-            {
-                (gone ??= new List<TextureAsset>()).Add(asset);
-            }
+            _failed.RemoveWhere(static a => !a.IsAlive);
         }
-
-        foreach (var asset in gone ?? Enumerable.Empty<TextureAsset>())
-        {
-            Raylib.UnloadTexture(_textures[asset]);
-            _textures.Remove(asset);
-        }
-
-        _failed.RemoveWhere(a => !a.IsAlive);
     }
 
     public void Dispose()
     {
-        foreach (var texture in _textures.Values)
-        {
-            Raylib.UnloadTexture(texture);
-        }
-
-        _textures.Clear();
+        _textures.Clear(Unload);
         if (_softDot is { } dot)
         {
             Raylib.UnloadTexture(dot);

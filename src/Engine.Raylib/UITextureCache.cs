@@ -4,11 +4,21 @@ using Raylib_cs;
 
 namespace CarMerge.Engine.RaylibBackend;
 
-/// <summary>GPU textures of the package's PNG textures, made on first draw and dropped once their asset is unloaded.</summary>
+/// <summary>
+/// GPU textures of the package's PNG textures, made on first draw and dropped once their asset is unloaded or
+/// nothing drew them for a while (<see cref="UsedTextures{T}"/>).
+/// </summary>
 internal sealed class UITextureCache : IDisposable
 {
-    private readonly Dictionary<TextureAsset, Texture2D?> _textures = new(ReferenceEqualityComparer.Instance);
-    private readonly List<TextureAsset> _dead = new();
+    private static readonly Action<Texture2D?> Unload = static t =>
+    {
+        if (t is { } texture)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+    };
+
+    private readonly UsedTextures<Texture2D?> _textures = new();
 
     public Texture2D? Get(TextureAsset asset)
     {
@@ -17,13 +27,13 @@ internal sealed class UITextureCache : IDisposable
             return null;
         }
 
-        if (_textures.TryGetValue(asset, out var cached))
+        if (_textures.TryGet(asset, out var cached))
         {
             return cached;
         }
 
         Texture2D? texture = null;
-        var image = Raylib.LoadImageFromMemory(".png", asset.Png.ToArray());
+        var image = RaylibImages.DecodePng(asset.Png);
         unsafe
         {
             if (image.Data != null)
@@ -39,43 +49,15 @@ internal sealed class UITextureCache : IDisposable
             }
         }
 
-        _textures[asset] = texture;
+        _textures.Add(asset, texture);
         return texture;
     }
 
-    /// <summary>Frees the textures of unloaded assets.</summary>
+    /// <summary>Frees the textures of unloaded assets and those not drawn for a while.</summary>
     public void Sweep()
     {
-        foreach (var (asset, texture) in _textures)
-        {
-            if (!asset.IsAlive)
-            {
-                _dead.Add(asset);
-                if (texture is { } t)
-                {
-                    Raylib.UnloadTexture(t);
-                }
-            }
-        }
-
-        foreach (var asset in _dead)
-        {
-            _textures.Remove(asset);
-        }
-
-        _dead.Clear();
+        _textures.Sweep(Unload);
     }
 
-    public void Dispose()
-    {
-        foreach (var texture in _textures.Values)
-        {
-            if (texture is { } t)
-            {
-                Raylib.UnloadTexture(t);
-            }
-        }
-
-        _textures.Clear();
-    }
+    public void Dispose() => _textures.Clear(Unload);
 }

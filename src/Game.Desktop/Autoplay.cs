@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Platform;
+using CarMerge.Engine.RaylibBackend;
 using CarMerge.Engine.Rendering;
 using CarMerge.Engine.Scene;
 using CarMerge.Game.Data;
@@ -12,8 +13,10 @@ namespace CarMerge.Desktop;
 /// <summary>
 /// A test and demo aid, on only with CARMERGE_AUTOPLAY=1: a scripted finger plays the real game. Whenever a car
 /// waits and play is allowed, it aims the car at a field car of the same number (when there is one) and launches
-/// it. It reports on standard output, one line each: its process id, every launch, the profile whenever score or
-/// coins change, and at the quit the profile and the field's cars, so a test can compare them with the save.
+/// it. Popups that stop play it presses past as a player would (<see cref="AutoplayPopupPresser"/>), so play goes
+/// on through level-ups and fails. It reports on standard output, one line each: its process id, every launch and
+/// press, the profile whenever score or coins change, and at the quit the profile and the field's cars, so a test
+/// can compare them with the save.
 /// </summary>
 public sealed class Autoplay
 {
@@ -42,9 +45,14 @@ public sealed class Autoplay
         Console.Out.Flush();
     }
 
-    /// <summary>The script, one step a frame: wait, press on the car, slide it to its aim, let go.</summary>
+    /// <summary>The script, one step a frame: wait, press on the car, slide it to its aim, let go; tap past popups.</summary>
     private sealed class Driver : Component
     {
+        private const float MemoryReportSeconds = 30f;
+
+        private readonly AutoplayPopupPresser popups = new();
+        private bool tapping;
+        private float sinceMemoryReport;
         private const float WaitBeforeLaunch = 0.6f;
         private const int SlideFrames = 6;
 
@@ -60,11 +68,27 @@ public sealed class Autoplay
         protected override void Update()
         {
             ReportProfile();
+            ReportMemory();
             var field = Mergeon.Instance;
             var hero = field.getHeroCar();
             if (step >= 0)
             {
                 Slide();
+                return;
+            }
+
+            if (tapping)
+            {
+                Finger.Up();
+                tapping = false;
+                return;
+            }
+
+            if (GameObject.World is { } world && popups.Tap(world, world.Time.UnscaledDeltaTime) is { } tap)
+            {
+                Finger.Down(tap);
+                tapping = true;
+                waited = 0f;
                 return;
             }
 
@@ -133,6 +157,26 @@ public sealed class Autoplay
             float worldPerPixel = (b.X - a.X) / 100f;
             float dx = (target.Position.X - hero.Transform.Position.X) / FieldGeometry.DragFactor;
             return MathF.Abs(worldPerPixel) < 1e-6f ? 1f : (dx / worldPerPixel) + 1f;
+        }
+
+        /// <summary>Every half minute, the managed heap beside the resident set, for the memory benchmark.</summary>
+        private void ReportMemory()
+        {
+            sinceMemoryReport += GameObject.World?.Time.UnscaledDeltaTime ?? 0f;
+            if (sinceMemoryReport < MemoryReportSeconds)
+            {
+                return;
+            }
+
+            sinceMemoryReport = 0f;
+            var gc = GC.GetGCMemoryInfo();
+            const double mb = 1024 * 1024;
+            string heap = string.Create(CultureInfo.InvariantCulture,
+                $"managed-heap={gc.HeapSizeBytes / mb:0.0}MB committed={gc.TotalCommittedBytes / mb:0.0}MB fragmented={gc.FragmentedBytes / mb:0.0}MB");
+            string upkeep = string.Create(CultureInfo.InvariantCulture,
+                $"collections={GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} " +
+                $"trims={NativeHeap.Trims} last-trim={NativeHeap.LastTrimMilliseconds:0.0}ms");
+            Report("memory " + heap + " " + upkeep);
         }
 
         private void ReportProfile()

@@ -8,6 +8,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        CarMerge.Engine.RaylibBackend.NativeHeap.KeepLargeBlocksApart();
         var settings = DesktopSettings.Parse(args, Environment.GetEnvironmentVariable, out string? error);
         if (settings == null)
         {
