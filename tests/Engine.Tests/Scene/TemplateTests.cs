@@ -109,6 +109,31 @@ public sealed class TemplateTests
     }
 
     [Fact]
+    public void One_template_read_once_builds_equal_objects_that_share_nothing()
+    {
+        using var host = new HeadlessHost();
+        var asset = new CarMerge.Engine.Content.TemplateAsset("prefab/enemy_8", CarTemplate, (System.Text.Json.Nodes.JsonObject)System.Text.Json.Nodes.JsonNode.Parse(CarTemplate)!);
+        Assert.Same(asset.Node, asset.Node);
+
+        var first = Instantiator.Instantiate(asset.Node);
+        var firstData = first.GetComponent<CarData>()!;
+        firstData.history.Add(8);
+        firstData.number = 16;
+        firstData.offset.Y = 5;
+        var second = Instantiator.Instantiate(asset.Node);
+        var data = second.GetComponent<CarData>()!;
+
+        Assert.Equal(new[] { 4, 4 }, data.history);
+        Assert.NotSame(firstData.history, data.history);
+        Assert.Equal(8, data.number);
+        Assert.Equal(new Vector3(0, 1, 0), data.offset);
+        Assert.Equal(Kind.Coin, data.kind);
+        Assert.Equal(2.5f, data.Speed);
+        Assert.Same(second.Transform.Find("body/tail_flame"), data.tail);
+        Assert.Same(first.Transform.Find("body/tail_flame"), firstData.tail);
+    }
+
+    [Fact]
     public void An_unknown_component_class_is_reported_and_the_rest_is_built()
     {
         using var host = new HeadlessHost();
