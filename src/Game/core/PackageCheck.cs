@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using CarMerge.Engine.Content;
@@ -161,7 +160,7 @@ public static class PackageCheck
         }
     }
 
-    private static string Md5Of(byte[] bytes) => Convert.ToHexStringLower(MD5.HashData(bytes));
+    private static string Md5Of(byte[] bytes) => Md5.HexOf(bytes);
 
     private static bool IsMd5(string text) => text.Length == 32 && text.All(char.IsAsciiHexDigit);
 }
