@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace CarMerge.Game.Core;
 
@@ -66,90 +67,97 @@ public static class Md5
 
     private static void Block(ReadOnlySpan<byte> block, ref uint a0, ref uint b0, ref uint c0, ref uint d0)
     {
-        Span<uint> x = stackalloc uint[16];
-        for (int i = 0; i < 16; i++)
-        {
-            x[i] = BinaryPrimitives.ReadUInt32LittleEndian(block[(4 * i)..]);
-        }
+        uint x0 = Word(block, 0), x1 = Word(block, 1), x2 = Word(block, 2), x3 = Word(block, 3);
+        uint x4 = Word(block, 4), x5 = Word(block, 5), x6 = Word(block, 6), x7 = Word(block, 7);
+        uint x8 = Word(block, 8), x9 = Word(block, 9), x10 = Word(block, 10), x11 = Word(block, 11);
+        uint x12 = Word(block, 12), x13 = Word(block, 13), x14 = Word(block, 14), x15 = Word(block, 15);
 
         uint a = a0, b = b0, c = c0, d = d0;
 
         // Round 1: F(x, y, z) = (x & y) | (~x & z).
-        a = FF(a, b, c, d, x[0], 7, 0xd76aa478);
-        d = FF(d, a, b, c, x[1], 12, 0xe8c7b756);
-        c = FF(c, d, a, b, x[2], 17, 0x242070db);
-        b = FF(b, c, d, a, x[3], 22, 0xc1bdceee);
-        a = FF(a, b, c, d, x[4], 7, 0xf57c0faf);
-        d = FF(d, a, b, c, x[5], 12, 0x4787c62a);
-        c = FF(c, d, a, b, x[6], 17, 0xa8304613);
-        b = FF(b, c, d, a, x[7], 22, 0xfd469501);
-        a = FF(a, b, c, d, x[8], 7, 0x698098d8);
-        d = FF(d, a, b, c, x[9], 12, 0x8b44f7af);
-        c = FF(c, d, a, b, x[10], 17, 0xffff5bb1);
-        b = FF(b, c, d, a, x[11], 22, 0x895cd7be);
-        a = FF(a, b, c, d, x[12], 7, 0x6b901122);
-        d = FF(d, a, b, c, x[13], 12, 0xfd987193);
-        c = FF(c, d, a, b, x[14], 17, 0xa679438e);
-        b = FF(b, c, d, a, x[15], 22, 0x49b40821);
+        a = FF(a, b, c, d, x0, 7, 0xd76aa478);
+        d = FF(d, a, b, c, x1, 12, 0xe8c7b756);
+        c = FF(c, d, a, b, x2, 17, 0x242070db);
+        b = FF(b, c, d, a, x3, 22, 0xc1bdceee);
+        a = FF(a, b, c, d, x4, 7, 0xf57c0faf);
+        d = FF(d, a, b, c, x5, 12, 0x4787c62a);
+        c = FF(c, d, a, b, x6, 17, 0xa8304613);
+        b = FF(b, c, d, a, x7, 22, 0xfd469501);
+        a = FF(a, b, c, d, x8, 7, 0x698098d8);
+        d = FF(d, a, b, c, x9, 12, 0x8b44f7af);
+        c = FF(c, d, a, b, x10, 17, 0xffff5bb1);
+        b = FF(b, c, d, a, x11, 22, 0x895cd7be);
+        a = FF(a, b, c, d, x12, 7, 0x6b901122);
+        d = FF(d, a, b, c, x13, 12, 0xfd987193);
+        c = FF(c, d, a, b, x14, 17, 0xa679438e);
+        b = FF(b, c, d, a, x15, 22, 0x49b40821);
 
         // Round 2: G(x, y, z) = (x & z) | (y & ~z).
-        a = GG(a, b, c, d, x[1], 5, 0xf61e2562);
-        d = GG(d, a, b, c, x[6], 9, 0xc040b340);
-        c = GG(c, d, a, b, x[11], 14, 0x265e5a51);
-        b = GG(b, c, d, a, x[0], 20, 0xe9b6c7aa);
-        a = GG(a, b, c, d, x[5], 5, 0xd62f105d);
-        d = GG(d, a, b, c, x[10], 9, 0x02441453);
-        c = GG(c, d, a, b, x[15], 14, 0xd8a1e681);
-        b = GG(b, c, d, a, x[4], 20, 0xe7d3fbc8);
-        a = GG(a, b, c, d, x[9], 5, 0x21e1cde6);
-        d = GG(d, a, b, c, x[14], 9, 0xc33707d6);
-        c = GG(c, d, a, b, x[3], 14, 0xf4d50d87);
-        b = GG(b, c, d, a, x[8], 20, 0x455a14ed);
-        a = GG(a, b, c, d, x[13], 5, 0xa9e3e905);
-        d = GG(d, a, b, c, x[2], 9, 0xfcefa3f8);
-        c = GG(c, d, a, b, x[7], 14, 0x676f02d9);
-        b = GG(b, c, d, a, x[12], 20, 0x8d2a4c8a);
+        a = GG(a, b, c, d, x1, 5, 0xf61e2562);
+        d = GG(d, a, b, c, x6, 9, 0xc040b340);
+        c = GG(c, d, a, b, x11, 14, 0x265e5a51);
+        b = GG(b, c, d, a, x0, 20, 0xe9b6c7aa);
+        a = GG(a, b, c, d, x5, 5, 0xd62f105d);
+        d = GG(d, a, b, c, x10, 9, 0x02441453);
+        c = GG(c, d, a, b, x15, 14, 0xd8a1e681);
+        b = GG(b, c, d, a, x4, 20, 0xe7d3fbc8);
+        a = GG(a, b, c, d, x9, 5, 0x21e1cde6);
+        d = GG(d, a, b, c, x14, 9, 0xc33707d6);
+        c = GG(c, d, a, b, x3, 14, 0xf4d50d87);
+        b = GG(b, c, d, a, x8, 20, 0x455a14ed);
+        a = GG(a, b, c, d, x13, 5, 0xa9e3e905);
+        d = GG(d, a, b, c, x2, 9, 0xfcefa3f8);
+        c = GG(c, d, a, b, x7, 14, 0x676f02d9);
+        b = GG(b, c, d, a, x12, 20, 0x8d2a4c8a);
 
         // Round 3: H(x, y, z) = x ^ y ^ z.
-        a = HH(a, b, c, d, x[5], 4, 0xfffa3942);
-        d = HH(d, a, b, c, x[8], 11, 0x8771f681);
-        c = HH(c, d, a, b, x[11], 16, 0x6d9d6122);
-        b = HH(b, c, d, a, x[14], 23, 0xfde5380c);
-        a = HH(a, b, c, d, x[1], 4, 0xa4beea44);
-        d = HH(d, a, b, c, x[4], 11, 0x4bdecfa9);
-        c = HH(c, d, a, b, x[7], 16, 0xf6bb4b60);
-        b = HH(b, c, d, a, x[10], 23, 0xbebfbc70);
-        a = HH(a, b, c, d, x[13], 4, 0x289b7ec6);
-        d = HH(d, a, b, c, x[0], 11, 0xeaa127fa);
-        c = HH(c, d, a, b, x[3], 16, 0xd4ef3085);
-        b = HH(b, c, d, a, x[6], 23, 0x04881d05);
-        a = HH(a, b, c, d, x[9], 4, 0xd9d4d039);
-        d = HH(d, a, b, c, x[12], 11, 0xe6db99e5);
-        c = HH(c, d, a, b, x[15], 16, 0x1fa27cf8);
-        b = HH(b, c, d, a, x[2], 23, 0xc4ac5665);
+        a = HH(a, b, c, d, x5, 4, 0xfffa3942);
+        d = HH(d, a, b, c, x8, 11, 0x8771f681);
+        c = HH(c, d, a, b, x11, 16, 0x6d9d6122);
+        b = HH(b, c, d, a, x14, 23, 0xfde5380c);
+        a = HH(a, b, c, d, x1, 4, 0xa4beea44);
+        d = HH(d, a, b, c, x4, 11, 0x4bdecfa9);
+        c = HH(c, d, a, b, x7, 16, 0xf6bb4b60);
+        b = HH(b, c, d, a, x10, 23, 0xbebfbc70);
+        a = HH(a, b, c, d, x13, 4, 0x289b7ec6);
+        d = HH(d, a, b, c, x0, 11, 0xeaa127fa);
+        c = HH(c, d, a, b, x3, 16, 0xd4ef3085);
+        b = HH(b, c, d, a, x6, 23, 0x04881d05);
+        a = HH(a, b, c, d, x9, 4, 0xd9d4d039);
+        d = HH(d, a, b, c, x12, 11, 0xe6db99e5);
+        c = HH(c, d, a, b, x15, 16, 0x1fa27cf8);
+        b = HH(b, c, d, a, x2, 23, 0xc4ac5665);
 
         // Round 4: I(x, y, z) = y ^ (x | ~z).
-        a = II(a, b, c, d, x[0], 6, 0xf4292244);
-        d = II(d, a, b, c, x[7], 10, 0x432aff97);
-        c = II(c, d, a, b, x[14], 15, 0xab9423a7);
-        b = II(b, c, d, a, x[5], 21, 0xfc93a039);
-        a = II(a, b, c, d, x[12], 6, 0x655b59c3);
-        d = II(d, a, b, c, x[3], 10, 0x8f0ccc92);
-        c = II(c, d, a, b, x[10], 15, 0xffeff47d);
-        b = II(b, c, d, a, x[1], 21, 0x85845dd1);
-        a = II(a, b, c, d, x[8], 6, 0x6fa87e4f);
-        d = II(d, a, b, c, x[15], 10, 0xfe2ce6e0);
-        c = II(c, d, a, b, x[6], 15, 0xa3014314);
-        b = II(b, c, d, a, x[13], 21, 0x4e0811a1);
-        a = II(a, b, c, d, x[4], 6, 0xf7537e82);
-        d = II(d, a, b, c, x[11], 10, 0xbd3af235);
-        c = II(c, d, a, b, x[2], 15, 0x2ad7d2bb);
-        b = II(b, c, d, a, x[9], 21, 0xeb86d391);
+        a = II(a, b, c, d, x0, 6, 0xf4292244);
+        d = II(d, a, b, c, x7, 10, 0x432aff97);
+        c = II(c, d, a, b, x14, 15, 0xab9423a7);
+        b = II(b, c, d, a, x5, 21, 0xfc93a039);
+        a = II(a, b, c, d, x12, 6, 0x655b59c3);
+        d = II(d, a, b, c, x3, 10, 0x8f0ccc92);
+        c = II(c, d, a, b, x10, 15, 0xffeff47d);
+        b = II(b, c, d, a, x1, 21, 0x85845dd1);
+        a = II(a, b, c, d, x8, 6, 0x6fa87e4f);
+        d = II(d, a, b, c, x15, 10, 0xfe2ce6e0);
+        c = II(c, d, a, b, x6, 15, 0xa3014314);
+        b = II(b, c, d, a, x13, 21, 0x4e0811a1);
+        a = II(a, b, c, d, x4, 6, 0xf7537e82);
+        d = II(d, a, b, c, x11, 10, 0xbd3af235);
+        c = II(c, d, a, b, x2, 15, 0x2ad7d2bb);
+        b = II(b, c, d, a, x9, 21, 0xeb86d391);
 
         a0 += a;
         b0 += b;
         c0 += c;
         d0 += d;
+    }
+
+    // The block's 16 words, low byte first; the caller hands over exactly 64 bytes.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint Word(ReadOnlySpan<byte> block, int index)
+    {
+        uint word = Unsafe.ReadUnaligned<uint>(ref Unsafe.Add(ref MemoryMarshal.GetReference(block), 4 * index));
+        return BitConverter.IsLittleEndian ? word : BinaryPrimitives.ReverseEndianness(word);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
