@@ -8,7 +8,9 @@ namespace CarMerge.Bench.Windowed;
 /// The floor a frame cannot go below: plain Raylib-cs drawing the amounts a frame of the game drew, with nothing
 /// of ours between. A lit ground and lit parts of the same mesh and triangle counts over the field, the same
 /// number of blended textured quads covering the same pixels, the same number of glyphs in lines of text from the
-/// same font, and the same render-target passes.
+/// same font, and the same render-target passes. Its own ground is small; the matched frame puts under it a ground
+/// covering what the game's covers on screen (<see cref="GroundView"/>), in the same lit shading and texture, so
+/// that the two frames shade as many world pixels.
 /// </summary>
 internal sealed class BareLoop : IDisposable
 {
@@ -61,6 +63,8 @@ internal sealed class BareLoop : IDisposable
     private readonly string[] _lines;
     private Mesh _part;
     private int _partTriangles = -1;
+    private Mesh _wideGround;
+    private GroundView? _wideView;
 
     public BareLoop(string? fontPath)
     {
@@ -89,8 +93,11 @@ internal sealed class BareLoop : IDisposable
         _part = Raylib.GenMeshCube(1, 1, 1);
     }
 
-    /// <summary>One frame drawing what <paramref name="counts"/> says, between BeginDrawing and EndDrawing.</summary>
-    public void Frame(DrawCounts counts)
+    /// <summary>
+    /// One frame drawing what <paramref name="counts"/> says, between BeginDrawing and EndDrawing; with a
+    /// <paramref name="matched"/> ground in place of its own small one; saved as a PNG file when a path is given.
+    /// </summary>
+    public void Frame(DrawCounts counts, GroundView? matched = null, string? screenshot = null)
     {
         int parts = Math.Max(0, counts.Meshes - 1);
         PreparePart(parts == 0 ? 12 : (int)Math.Max(12, (counts.Triangles - 2) / parts));
@@ -104,9 +111,20 @@ internal sealed class BareLoop : IDisposable
         }
 
         Raylib.ClearBackground(new Color(120, 190, 240, 255));
+        if (matched != null && counts.Meshes > 0)
+        {
+            // The game's ground through the game's camera, behind everything else: it writes no depth.
+            PrepareWideGround(matched);
+            Raylib.BeginMode3D(matched.Camera);
+            Rlgl.DisableDepthMask();
+            Raylib.DrawMesh(_wideGround, _material, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(matched.Centre)));
+            Rlgl.EnableDepthMask();
+            Raylib.EndMode3D();
+        }
+
         var camera = new Camera3D(new Vector3(0f, 7f, 4f), new Vector3(0f, 0f, -6f), Vector3.UnitY, 45f, CameraProjection.Perspective);
         Raylib.BeginMode3D(camera);
-        if (counts.Meshes > 0)
+        if (counts.Meshes > 0 && matched == null)
         {
             Raylib.DrawMesh(_ground, _material, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(0f, 0f, -6f)));
         }
@@ -149,11 +167,24 @@ internal sealed class BareLoop : IDisposable
             glyphs -= text.Length;
         }
 
+        if (screenshot != null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            Raylib.ExportImage(image, screenshot);
+            Raylib.UnloadImage(image);
+        }
+
         Raylib.EndDrawing();
     }
 
     public void Dispose()
     {
+        if (_wideView != null)
+        {
+            Raylib.UnloadMesh(_wideGround);
+        }
+
         Raylib.UnloadMesh(_part);
         Raylib.UnloadMesh(_ground);
         Raylib.UnloadRenderTexture(_target);
@@ -163,6 +194,31 @@ internal sealed class BareLoop : IDisposable
         {
             Raylib.UnloadFont(_font);
         }
+    }
+
+    private unsafe void PrepareWideGround(GroundView view)
+    {
+        if (_wideView == view)
+        {
+            return;
+        }
+
+        if (_wideView != null)
+        {
+            Raylib.UnloadMesh(_wideGround);
+        }
+
+        // A plane of the game's ground's size, its texture repeated as often.
+        _wideGround = Raylib.GenMeshPlane(view.Width, view.Length, 1, 1);
+        var uvs = new Span<float>(_wideGround.TexCoords, _wideGround.VertexCount * 2);
+        for (int i = 0; i < uvs.Length; i += 2)
+        {
+            uvs[i] *= view.Repeats.X;
+            uvs[i + 1] *= view.Repeats.Y;
+        }
+
+        Raylib.UpdateMeshBuffer<float>(_wideGround, 1, uvs, 0);
+        _wideView = view;
     }
 
     private void PreparePart(int triangles)

@@ -10,7 +10,10 @@ namespace CarMerge.Bench.Windowed;
 
 /// <summary>
 /// A frame of the real game scene against the bare Raylib-cs loop drawing the same amounts, in one window,
-/// uncapped, alternating blocks of each so that a busy machine weighs on both alike: the fixed save at each car
+/// uncapped, alternating blocks of each so that a busy machine weighs on both alike. The bare loop runs twice: as
+/// it was first written (its own small ground: far fewer world pixels than the game's field fills) and matched
+/// (a ground covering the pixels the game's ground covers, <see cref="GroundView"/>); both figures are printed.
+/// The scenes: the fixed save at each car
 /// count, without and with the failure popup, and every popup over the most cars. It prints the frame work of
 /// each, their ratio, the managed bytes the game's main thread allocates a frame and the resident memory, and
 /// fails when the steady frames (all but the batch save's, every few seconds) allocate more than 1 KB a frame.
@@ -114,9 +117,11 @@ internal static class FrameComparison
 
         result.Counts.Clear();
         result.Counts.Add(game.Counts);
+        var ground = GroundView.Of(game.World);
         for (int i = 0; i < 20; i++)
         {
             bare.Frame(result.Counts);
+            bare.Frame(result.Counts, ground);
         }
 
         _sampler?.Begin();
@@ -156,6 +161,15 @@ internal static class FrameComparison
             }
 
             result.BareCpu.Add((CpuMilliseconds() - cpu) / frames);
+            cpu = CpuMilliseconds();
+            for (int i = 0; i < frames; i++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                bare.Frame(result.Counts, ground);
+                result.Matched.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+
+            result.MatchedCpu.Add((CpuMilliseconds() - cpu) / frames);
         }
 
         foreach (string line in _sampler?.End(25) ?? [])
@@ -166,7 +180,10 @@ internal static class FrameComparison
         result.ResidentMegabytes = ResidentMemory.OfThisProcess();
         if (screenshots != null)
         {
-            game.Screenshot(Path.Combine(screenshots, string.Concat(name.Split(' ', '+')) + ".png"));
+            string file = string.Concat(name.Split(' ', '+'));
+            game.Screenshot(Path.Combine(screenshots, file + ".png"));
+            bare.Frame(result.Counts, null, Path.Combine(screenshots, file + "-bare.png"));
+            bare.Frame(result.Counts, ground, Path.Combine(screenshots, file + "-matched.png"));
         }
 
         Console.WriteLine(Line(result));
@@ -185,24 +202,29 @@ internal static class FrameComparison
     {
         Console.WriteLine();
         Console.WriteLine(
-            "| scene | game ms (median / p95) | bare ms (median / p95) | ratio | processor ms a frame, game / bare (ratio) | game fps "
+            "| scene | game ms (median / p95) | bare ms, small ground (median / p95) | ratio | bare ms, matched ground | ratio "
+            + "| processor ms a frame, game / bare small / bare matched (ratios) | game fps "
             + "| bytes a steady frame (all frames) | resident MB | meshes (game's draws) | triangles | quads | glyphs | targets |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var r in results)
         {
             var c = r.Counts;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"| {r.Name} | {r.Game.Median:0.00} / {r.Game.P95:0.00} | {r.Bare.Median:0.00} / {r.Bare.P95:0.00} | {r.Ratio:0.00} | "
-                + $"{r.GameCpu.Median:0.00} / {r.BareCpu.Median:0.00} ({r.CpuRatio:0.00}) | {r.GameFps:0} | "
+                + $"{r.Matched.Median:0.00} / {r.Matched.P95:0.00} | {r.MatchedRatio:0.00} | "
+                + $"{r.GameCpu.Median:0.00} / {r.BareCpu.Median:0.00} / {r.MatchedCpu.Median:0.00} "
+                + $"({r.CpuRatio:0.00}, {r.MatchedCpuRatio:0.00}) | {r.GameFps:0} | "
                 + $"{r.SteadyBytesPerFrame:0} ({r.BytesPerFrame:0}) | {r.ResidentMegabytes:0} | "
                 + $"{c.Meshes} ({c.MeshDrawCalls}) | {c.Triangles} | {c.Quads} | {c.Glyphs} | {c.TargetPasses} |"));
         }
 
         Console.WriteLine();
-        double worstRatio = results.Max(r => r.Ratio);
         double lowestFps = results.Where(r => r.Name.Contains('+', StringComparison.Ordinal)).Select(r => r.GameFps).DefaultIfEmpty(double.NaN).Min();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"// worst ratio {worstRatio:0.00} (goal {GoalRatio}), lowest fps under a popup {lowestFps:0} (goal {GoalFps})"));
+            $"// worst ratio (goal {GoalRatio}): against the bare loop with its small ground {results.Max(r => r.Ratio):0.00} by the clock, "
+            + $"{results.Max(r => r.CpuRatio):0.00} by processor time; against the bare loop with the matched ground "
+            + $"{results.Max(r => r.MatchedRatio):0.00} by the clock, {results.Max(r => r.MatchedCpuRatio):0.00} by processor time"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"// lowest fps under a popup {lowestFps:0} (goal {GoalFps})"));
         var allocating = results.Where(r => r.SteadyBytesPerFrame > AllowedBytesPerFrame).ToList();
         foreach (var r in allocating)
         {
@@ -214,7 +236,8 @@ internal static class FrameComparison
 
     private static string Line(FrameResult r) => string.Create(CultureInfo.InvariantCulture,
         $"// {r.Name}: game {r.Game.Median:0.00} ms (update {r.GameUpdate.Median:0.00}), bare {r.Bare.Median:0.00} ms, ratio {r.Ratio:0.00}, "
-        + $"processor {r.GameCpu.Median:0.00} / {r.BareCpu.Median:0.00} ms ({r.CpuRatio:0.00}), "
+        + $"matched bare {r.Matched.Median:0.00} ms, ratio {r.MatchedRatio:0.00}, "
+        + $"processor {r.GameCpu.Median:0.00} / {r.BareCpu.Median:0.00} / {r.MatchedCpu.Median:0.00} ms ({r.CpuRatio:0.00}, {r.MatchedCpuRatio:0.00}), "
         + $"{r.SteadyBytesPerFrame:0} B a steady frame, {r.BytesPerFrame:0} B a frame with the {r.SaveFrames} batch saves; {r.AllocatingFrames} of "
         + $"{r.GameFrames} frames allocated, at most {r.MostBytesInAFrame} B; {r.ResidentMegabytes:0} MB");
 

@@ -13,10 +13,15 @@ internal sealed class FrameResult
 
     public Samples Bare { get; } = new();
 
+    /// <summary>The bare loop with a ground covering what the game's covers on screen.</summary>
+    public Samples Matched { get; } = new();
+
     /// <summary>Processor time a frame over all threads, one sample a block: steadier than the clock on a busy machine.</summary>
     public Samples GameCpu { get; } = new();
 
     public Samples BareCpu { get; } = new();
+
+    public Samples MatchedCpu { get; } = new();
 
     /// <summary>The update's part of the game's frames.</summary>
     public Samples GameUpdate { get; } = new();
@@ -47,6 +52,10 @@ internal sealed class FrameResult
     public double Ratio => Game.Median / Bare.Median;
 
     public double CpuRatio => GameCpu.Median / BareCpu.Median;
+
+    public double MatchedRatio => Game.Median / Matched.Median;
+
+    public double MatchedCpuRatio => GameCpu.Median / MatchedCpu.Median;
 
     public double GameFps => 1000.0 / Game.Mean;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarMerge.Engine.Content;
 using CarMerge.Engine.Rendering;
 using Raylib_cs;
 using Camera = CarMerge.Engine.Rendering.Camera;
@@ -14,7 +15,9 @@ internal sealed class MeshRendererDrawer(WorldDrawContext context) : WorldCompon
 {
     private const float ShadowHeight = 0.012f;
     private static readonly GameColor ShadowColor = new(20, 45, 30, 120);
+    private static readonly Comparison<OpaqueDraw> OpaqueOrder = OpaqueDraw.Compare;
     private readonly List<MeshRenderer> _run = new();
+    private readonly List<OpaqueDraw> _opaque = new();
     private bool _prepared;
     private long _pass;
 
@@ -35,6 +38,7 @@ internal sealed class MeshRendererDrawer(WorldDrawContext context) : WorldCompon
         }
 
         _pass++;
+        _opaque.Clear();
         for (int i = 0; i < Items.Count; i++)
         {
             var r = Items[i];
@@ -44,6 +48,13 @@ internal sealed class MeshRendererDrawer(WorldDrawContext context) : WorldCompon
             }
 
             var material = r.Material;
+            if (material is { Alpha: <= 0f })
+            {
+                // Every pixel of it would be thrown away (alpha is texel times tint in every program) after
+                // being shaded: a faded-out zone over the field cost as much as a shown one.
+                continue;
+            }
+
             if (material?.IsTransparent == true)
             {
                 Queue(blended, material.RenderQueue, eye, r.Transform.Position, r);
@@ -55,14 +66,63 @@ internal sealed class MeshRendererDrawer(WorldDrawContext context) : WorldCompon
                 if (batch.DrawnInPass != _pass)
                 {
                     batch.DrawnInPass = _pass;
-                    Context.DrawBatch(batch);
+                    _opaque.Add(BatchDraw(batch, eye, _opaque.Count));
                 }
 
                 continue;
             }
 
-            Context.DrawMesh(mesh, material, r.Transform.LocalToWorldMatrix, GameColor.White, r);
+            _opaque.Add(new OpaqueDraw(Context.IsSolid(material, mesh), Vector3.DistanceSquared(eye, CentreOf(r, mesh)), _opaque.Count, null, r));
         }
+
+        _opaque.Sort(OpaqueOrder);
+
+        // Solid draws write their pixels as they are: blending them would only read the picture back for nothing.
+        Rlgl.DrawRenderBatchActive();
+        bool blending = false;
+        Rlgl.DisableColorBlend();
+        foreach (var draw in _opaque)
+        {
+            if (!draw.Solid && !blending)
+            {
+                Rlgl.EnableColorBlend();
+                blending = true;
+            }
+
+            if (draw.Batch is { } merged)
+            {
+                Context.DrawBatch(merged, draw.Solid);
+            }
+            else if (draw.Renderer is { Mesh: { } single } r)
+            {
+                Context.DrawMesh(single, r.Material, r.Transform.LocalToWorldMatrix, GameColor.White, r, draw.Solid);
+            }
+        }
+
+        if (!blending)
+        {
+            Rlgl.EnableColorBlend();
+        }
+    }
+
+    /// <summary>The middle of a renderer's mesh in the world.</summary>
+    private static Vector3 CentreOf(MeshRenderer r, MeshData mesh) => Vector3.Transform(MeshBounds.Of(mesh).Center, r.Transform.LocalToWorldMatrix);
+
+    /// <summary>A batch's draw: solid when all its members are, at the mean distance of their middles.</summary>
+    private OpaqueDraw BatchDraw(MeshBatch batch, Vector3 eye, int order)
+    {
+        var sum = Vector3.Zero;
+        bool solid = true;
+        foreach (var member in batch.Incoming)
+        {
+            var mesh = member.Mesh!;
+            sum += CentreOf(member, mesh);
+            solid &= DrawOpacity.IsOpaque(mesh);
+        }
+
+        solid &= Context.IsSolid(batch.Material, batch.Incoming[0].Mesh!);
+        var centre = sum / Math.Max(1, batch.Incoming.Count);
+        return new OpaqueDraw(solid, Vector3.DistanceSquared(eye, centre), order, batch, null);
     }
 
     /// <summary>A soft dark patch on the ground under each opaque mesh that casts a shadow.</summary>

@@ -5,14 +5,25 @@ using Raylib_cs;
 namespace CarMerge.Engine.RaylibBackend;
 
 /// <summary>
-/// The few GLSL programs every shader name maps to: one for meshes (lit or not, with the effects), one for
-/// immediate-mode quads (sprites, lines, particles) with the same effects. Light: a sun from above, front right,
-/// wrapped round so shadows stay soft, and a sky-to-ground ambient, for a bright toy look.
+/// The GLSL programs every shader name maps to: mesh programs (lit or not, with the effects) in the few variants
+/// of <see cref="MeshShading"/>, and one for immediate-mode quads (sprites, lines, particles) with the same effects.
+/// Light: a sun from above, front right, wrapped round so shadows stay soft, and a sky-to-ground ambient, for a
+/// bright toy look. It depends on the normal only, and every face of our meshes has one normal, so it is worked out
+/// per vertex: the same light on every pixel, at a fraction of the cost in a software rasteriser.
 /// </summary>
 public sealed class RaylibShaders : IDisposable
 {
     // The sun comes from above, a little right and from the camera's side, so faces towards the player are lit.
     public static readonly Vector3 GameSunDirection = Vector3.Normalize(new Vector3(-0.4f, -0.85f, 0.35f));
+
+    private const string SunLight = """
+        vec3 sunLight(vec3 n)
+        {
+            float wrapped = clamp((dot(n, -sunDirection) + 0.6) / 1.6, 0.0, 1.0);
+            float hemi = mix(0.78, 1.0, n.y * 0.5 + 0.5);
+            return vec3(1.0, 0.99, 0.96) * (0.55 * hemi + 0.5 * wrapped);
+        }
+        """;
 
     // Meshes bring normals and a model matrix; immediate-mode quads are drawn in world space and face up.
     private static readonly string MeshVertex = VertexProgram(
@@ -23,37 +34,51 @@ public sealed class RaylibShaders : IDisposable
     private static readonly string QuadVertex = VertexProgram(string.Empty, "vertexPosition", "vec3(0.0, 1.0, 0.0)");
 
     private const string Fragment = """
-        #version 330
-        in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragNormal;
-        uniform sampler2D texture0;
+        in vec3 fragLight;
         uniform vec4 colDiffuse;
+        #ifndef UNTEXTURED
+        uniform sampler2D texture0;
+        #endif
+        #ifdef GLOSS
+        in vec3 fragPosition;
+        in vec3 fragNormal;
         uniform int lit;
-        uniform int effect;
-        uniform float lightness;
         uniform float gloss;
-        uniform vec2 tiling;
         uniform vec3 sunDirection;
         uniform vec3 viewPos;
+        #endif
+        #ifdef EFFECTS
+        uniform int effect;
+        uniform float lightness;
+        #endif
         out vec4 finalColor;
+        #ifdef GLOSS
+        SUN_LIGHT
+        #endif
         void main()
         {
-            vec4 texel = texture(texture0, fragTexCoord * tiling);
+        #ifdef UNTEXTURED
+            vec4 texel = vec4(1.0);
+        #else
+            vec4 texel = texture(texture0, fragTexCoord);
+        #endif
             vec4 tint = colDiffuse * fragColor;
             vec4 c = texel * tint;
+        #ifdef GLOSS
             if (lit == 1)
             {
                 vec3 n = normalize(fragNormal);
                 vec3 toSun = -sunDirection;
-                float wrapped = clamp((dot(n, toSun) + 0.6) / 1.6, 0.0, 1.0);
-                float hemi = mix(0.78, 1.0, n.y * 0.5 + 0.5);
-                vec3 light = vec3(1.0, 0.99, 0.96) * (0.55 * hemi + 0.5 * wrapped);
                 vec3 toEye = normalize(viewPos - fragPosition);
                 float specular = pow(max(dot(reflect(-toSun, n), toEye), 0.0), 24.0) * 0.35 * gloss;
-                c.rgb = clamp(c.rgb * light + vec3(specular), 0.0, 1.0);
+                c.rgb = clamp(c.rgb * sunLight(n) + vec3(specular), 0.0, 1.0);
             }
+        #else
+            c.rgb = clamp(c.rgb * fragLight, 0.0, 1.0);
+        #endif
+        #ifdef EFFECTS
             if (effect == 1)
             {
                 float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
@@ -71,7 +96,10 @@ public sealed class RaylibShaders : IDisposable
             {
                 c.rgb = clamp(c.rgb + vec3(lightness), 0.0, 1.0);
             }
+        #endif
+        #ifdef CUTOUT
             if (c.a < 0.004) discard;
+        #endif
             finalColor = c;
         }
         """;
@@ -83,38 +111,58 @@ public sealed class RaylibShaders : IDisposable
         in vec4 vertexColor;
         {{inputs}}
         uniform mat4 mvp;
+        uniform int lit;
+        uniform vec2 tiling;
+        uniform vec3 sunDirection;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
+        out vec3 fragLight;
+        {{SunLight}}
         void main()
         {
             fragPosition = {{position}};
-            fragTexCoord = vertexTexCoord;
+            fragTexCoord = vertexTexCoord * tiling;
             fragColor = vertexColor;
             fragNormal = {{normal}};
+            fragLight = lit == 1 ? sunLight(fragNormal) : vec3(1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    private readonly Program _mesh;
-    private readonly Program _quad;
+    /// <summary>The fragment program of a variant: its switches defined ahead of the shared source.</summary>
+    public static string FragmentProgram(MeshShading shading)
+    {
+        var defines = new System.Text.StringBuilder("#version 330\n");
+        foreach (var (flag, name) in new[]
+        {
+            (MeshShading.Cutout, "CUTOUT"), (MeshShading.Effects, "EFFECTS"), (MeshShading.Gloss, "GLOSS"), (MeshShading.Untextured, "UNTEXTURED"),
+        })
+        {
+            if (shading.HasFlag(flag))
+            {
+                defines.Append("#define ").Append(name).Append('\n');
+            }
+        }
+
+        return defines + Fragment.Replace("SUN_LIGHT", SunLight, StringComparison.Ordinal);
+    }
+
+    private readonly Dictionary<MeshShading, ShaderProgram> _meshes = new();
+    private readonly ShaderProgram _general;
+    private readonly ShaderProgram _quad;
+    private Vector3 _eye;
 
     public RaylibShaders()
     {
-        _mesh = new Program(Raylib.LoadShaderFromMemory(MeshVertex, Fragment));
-        _quad = new Program(Raylib.LoadShaderFromMemory(QuadVertex, Fragment));
-        foreach (var p in new[] { _mesh, _quad })
-        {
-            p.SetVector3(p.SunDirection, RaylibSpace.ToRaylib(GameSunDirection));
-        }
+        _general = MeshProgram(MeshShading.General);
+        _quad = Make(QuadVertex, MeshShading.General);
     }
-
-    public Shader MeshShader => _mesh.Shader;
 
     public Shader QuadShader => _quad.Shader;
 
-    public bool IsValid => Raylib.IsShaderValid(_mesh.Shader) && Raylib.IsShaderValid(_quad.Shader);
+    public bool IsValid => _general.IsValid && _quad.IsValid;
 
     /// <summary>The effect number the fragment shader takes for a model.</summary>
     public static int EffectOf(ShaderKind kind) => kind switch
@@ -126,23 +174,46 @@ public sealed class RaylibShaders : IDisposable
         _ => 0,
     };
 
-    /// <summary>Sets the camera position for highlights on both programs.</summary>
+    /// <summary>The variant a material's mesh draw needs: solid ones skip the discard, untextured ones the fetch.</summary>
+    public static MeshShading ShadingOf(MaterialData? material, bool solid, bool textured)
+    {
+        var shading = solid ? MeshShading.Solid : MeshShading.Cutout;
+        if (EffectOf(material?.Kind ?? ShaderKind.Lit) != 0)
+        {
+            shading |= MeshShading.Effects;
+        }
+
+        if ((material?.GetFloat("_Gloss", 0f) ?? 0f) > 0f)
+        {
+            shading |= MeshShading.Gloss;
+        }
+
+        return textured ? shading : shading | MeshShading.Untextured;
+    }
+
+    /// <summary>Sets the camera position for highlights on every program.</summary>
     public void SetView(Vector3 raylibEye)
     {
-        _mesh.SetVector3(_mesh.ViewPos, raylibEye);
+        _eye = raylibEye;
+        foreach (var program in _meshes.Values)
+        {
+            program.SetVector3(program.ViewPos, raylibEye);
+        }
+
         _quad.SetVector3(_quad.ViewPos, raylibEye);
     }
 
-    /// <summary>Sets the mesh program up for a material.</summary>
-    public void ApplyMesh(MaterialData? material)
+    /// <summary>The mesh program of a variant, set up for a material.</summary>
+    public Shader ApplyMesh(MaterialData? material, MeshShading shading)
     {
+        var p = MeshProgram(shading);
         var kind = material?.Kind ?? ShaderKind.Lit;
-        _mesh.SetInt(_mesh.Lit, kind == ShaderKind.Lit ? 1 : 0);
-        _mesh.SetInt(_mesh.Effect, EffectOf(kind));
-        _mesh.SetFloat(_mesh.Lightness, material?.GetFloat(MaterialData.LightnessProperty, 0.3f) ?? 0f);
-        _mesh.SetFloat(_mesh.Gloss, material?.GetFloat("_Gloss", 0f) ?? 0f);
-        var tiling = material?.Tiling ?? Vector2.One;
-        _mesh.SetVector2(_mesh.Tiling, tiling);
+        p.SetInt(p.Lit, kind == ShaderKind.Lit ? 1 : 0);
+        p.SetInt(p.Effect, EffectOf(kind));
+        p.SetFloat(p.Lightness, material?.GetFloat(MaterialData.LightnessProperty, 0.3f) ?? 0f);
+        p.SetFloat(p.Gloss, material?.GetFloat("_Gloss", 0f) ?? 0f);
+        p.SetVector2(p.Tiling, material?.Tiling ?? Vector2.One);
+        return p.Shader;
     }
 
     /// <summary>Sets the quad program up for an effect; quads carry their tiling in their uvs.</summary>
@@ -158,103 +229,39 @@ public sealed class RaylibShaders : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadShader(_mesh.Shader);
-        Raylib.UnloadShader(_quad.Shader);
+        foreach (var program in _meshes.Values.Distinct())
+        {
+            program.Unload();
+        }
+
+        _meshes.Clear();
+        _quad.Unload();
     }
 
-    private sealed class Program
+    private ShaderProgram MeshProgram(MeshShading shading)
     {
-        private readonly Vector4[] _sent = new Vector4[64];
-        private readonly bool[] _known = new bool[64];
-
-        public Program(Shader shader)
+        if (_meshes.TryGetValue(shading, out var program))
         {
-            Shader = shader;
-            Lit = Raylib.GetShaderLocation(shader, "lit");
-            Effect = Raylib.GetShaderLocation(shader, "effect");
-            Lightness = Raylib.GetShaderLocation(shader, "lightness");
-            Gloss = Raylib.GetShaderLocation(shader, "gloss");
-            Tiling = Raylib.GetShaderLocation(shader, "tiling");
-            SunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
-            ViewPos = Raylib.GetShaderLocation(shader, "viewPos");
-            ColDiffuse = Raylib.GetShaderLocation(shader, "colDiffuse");
+            return program;
         }
 
-        public Shader Shader { get; }
-
-        public int Lit { get; }
-
-        public int Effect { get; }
-
-        public int Lightness { get; }
-
-        public int Gloss { get; }
-
-        public int Tiling { get; }
-
-        public int SunDirection { get; }
-
-        public int ViewPos { get; }
-
-        public int ColDiffuse { get; }
-
-        // A program keeps its uniforms, and most draws set the same values as the one before: only changes are
-        // sent, each of which costs the driver a program switch and a constant upload.
-        public void SetInt(int loc, int value)
+        program = Make(MeshVertex, shading);
+        if (!program.IsValid && _general != null)
         {
-            if (Changed(loc, new Vector4(value, 0f, 0f, 0f)))
-            {
-                Raylib.SetShaderValue(Shader, loc, value, ShaderUniformDataType.Int);
-            }
+            // A variant the driver refuses falls back on the program that does everything.
+            program.Unload();
+            program = _general;
         }
 
-        public void SetFloat(int loc, float value)
-        {
-            if (Changed(loc, new Vector4(value, 0f, 0f, 0f)))
-            {
-                Raylib.SetShaderValue(Shader, loc, value, ShaderUniformDataType.Float);
-            }
-        }
+        _meshes[shading] = program;
+        return program;
+    }
 
-        public void SetVector2(int loc, Vector2 value)
-        {
-            if (Changed(loc, new Vector4(value, 0f, 0f)))
-            {
-                Raylib.SetShaderValue(Shader, loc, value, ShaderUniformDataType.Vec2);
-            }
-        }
-
-        public void SetVector3(int loc, Vector3 value)
-        {
-            if (Changed(loc, new Vector4(value, 0f)))
-            {
-                Raylib.SetShaderValue(Shader, loc, value, ShaderUniformDataType.Vec3);
-            }
-        }
-
-        public void SetVector4(int loc, Vector4 value)
-        {
-            if (Changed(loc, value))
-            {
-                Raylib.SetShaderValue(Shader, loc, value, ShaderUniformDataType.Vec4);
-            }
-        }
-
-        private bool Changed(int loc, Vector4 value)
-        {
-            if (loc < 0 || loc >= _sent.Length)
-            {
-                return loc >= 0;
-            }
-
-            if (_known[loc] && _sent[loc] == value)
-            {
-                return false;
-            }
-
-            _known[loc] = true;
-            _sent[loc] = value;
-            return true;
-        }
+    private ShaderProgram Make(string vertex, MeshShading shading)
+    {
+        var program = new ShaderProgram(Raylib.LoadShaderFromMemory(vertex, FragmentProgram(shading)));
+        program.SetVector3(program.SunDirection, RaylibSpace.ToRaylib(GameSunDirection));
+        program.SetVector3(program.ViewPos, _eye);
+        return program;
     }
 }

@@ -51,39 +51,48 @@ internal sealed class WorldDrawContext : IDisposable
         }
 
         _material = Raylib.LoadMaterialDefault();
-        if (_shaders.IsValid)
-        {
-            _material.Shader = _shaders.MeshShader;
-        }
     }
 
-    /// <summary>Draws a mesh; a renderer's bent positions, when it has them, in place of the mesh's own.</summary>
-    public void DrawMesh(MeshData data, MaterialData? material, Matrix4x4 world, GameColor color, MeshRenderer? renderer = null)
+    /// <summary>
+    /// Draws a mesh; a renderer's bent positions, when it has them, in place of the mesh's own. A solid draw
+    /// (<see cref="IsSolid"/>) goes through a program without the discard.
+    /// </summary>
+    public void DrawMesh(MeshData data, MaterialData? material, Matrix4x4 world, GameColor color, MeshRenderer? renderer = null, bool solid = false)
     {
         var mesh = renderer?.DeformedPositions is { } bent && bent.Length == data.Positions.Length
             ? DeformedMeshes.Get(renderer, data, bent)
             : Meshes.Get(data);
 
         // Raylib-cs matrices are raymath's: the transpose of System.Numerics' row-vector layout.
-        Send(mesh, material, color, Matrix4x4.Transpose(RaylibSpace.ToRaylib(world)));
+        Send(mesh, material, color, Matrix4x4.Transpose(RaylibSpace.ToRaylib(world)), solid);
         Counts.Meshes++;
         Counts.Triangles += data.Indices.Length / 3;
     }
 
     /// <summary>The renderers of a merged batch in one draw; their vertices are already in the world.</summary>
-    public void DrawBatch(MeshBatch batch)
+    public void DrawBatch(MeshBatch batch, bool solid = false)
     {
-        Send(batch.DeviceMesh(), batch.Material, GameColor.White, Matrix4x4.Identity);
+        Send(batch.DeviceMesh(), batch.Material, GameColor.White, Matrix4x4.Identity, solid);
         Counts.Meshes += batch.MemberCount;
         Counts.Triangles += batch.TriangleCount;
     }
 
-    private unsafe void Send(Mesh mesh, MaterialData? material, GameColor color, Matrix4x4 raylibTransform)
+    /// <summary>Whether a mesh drawn with a material in white covers its pixels fully opaque (<see cref="DrawOpacity"/>).</summary>
+    public bool IsSolid(MaterialData? material, MeshData mesh) =>
+        DrawOpacity.IsOpaque(mesh) && DrawOpacity.IsSolid(material, Textures.Get(material?.Texture));
+
+    private unsafe void Send(Mesh mesh, MaterialData? material, GameColor color, Matrix4x4 raylibTransform, bool solid)
     {
-        Shaders.ApplyMesh(material);
         var tint = Tint(material, color);
+        var texture = Textures.Get(material?.Texture);
+        if (Shaders.IsValid)
+        {
+            bool textured = texture.Id != Rlgl.GetTextureIdDefault();
+            _material.Shader = Shaders.ApplyMesh(material, RaylibShaders.ShadingOf(material, solid && tint.A == 255, textured));
+        }
+
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Texture = Textures.Get(material?.Texture);
+        map->Texture = texture;
         map->Color = tint.ToRaylib();
         Raylib.DrawMesh(mesh, _material, raylibTransform);
         Counts.MeshDrawCalls++;

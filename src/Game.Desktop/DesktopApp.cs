@@ -84,7 +84,7 @@ public static class DesktopApp
     {
         // The package check and the font's search and read need no window: they run while it opens.
         var fontChoice = System.Threading.Tasks.Task.Run(() => FontChoice.Find(settings.FontPath));
-        var packageCheck = System.Threading.Tasks.Task.Run(() => PackageCheck.Verify(ApplicationPackage.Reader));
+        var packageCheck = StartAhead.begin(ApplicationPackage.Reader);
 
         RaylibWindow window;
         try
@@ -136,6 +136,7 @@ public static class DesktopApp
                 GameStartScene.showLoadingPicture(ui, true);
                 renderer.Render(world);
                 marks?.AfterFrame();
+                StartAhead.afterFirstFrame();
                 GameStartScene.showLoadingPicture(ui, false);
                 GameStartScene.buildGame(world);
                 GiftButtonCheck.AttachIfOn(world);

@@ -9,6 +9,10 @@ public static class Program
     public static int Main(string[] args)
     {
         CarMerge.Engine.RaylibBackend.NativeHeap.KeepLargeBlocksApart();
+
+        // Templates set their members through reflection once each at the start: a compiled stub per member would
+        // cost the start more than the calls it speeds up.
+        AppContext.SetSwitch("Switch.System.Reflection.ForceInterpretedInvoke", true);
         var settings = DesktopSettings.Parse(args, Environment.GetEnvironmentVariable, out string? error);
         if (settings == null)
         {

@@ -36,6 +36,19 @@ public sealed class AssetBundle
     /// <summary>Opens a bundle from its bytes, or logs why it cannot and returns null.</summary>
     public static AssetBundle? Load(byte[] data, string name)
     {
+        AssetBundle? bundle = TryOpen(data, name, out string? problem);
+        if (problem != null)
+        {
+            Log.Error(problem);
+        }
+
+        return bundle;
+    }
+
+    /// <summary>Opens a bundle from its bytes without logging: null and why when it cannot. Safe on any thread.</summary>
+    internal static AssetBundle? TryOpen(byte[] data, string name, out string? problem)
+    {
+        problem = null;
         var entries = new List<BundleEntry>();
         var contents = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         try
@@ -46,20 +59,20 @@ public sealed class AssetBundle
             {
                 if (!BundleEntryName.TryParse(entry.FullName, out AssetKind kind, out string path))
                 {
-                    Log.Error("bundle " + name + " refused: bad entry name \"" + entry.FullName + "\"");
+                    problem = "bundle " + name + " refused: bad entry name \"" + entry.FullName + "\"";
                     return null;
                 }
 
                 if (contents.ContainsKey(entry.FullName))
                 {
-                    Log.Error("bundle " + name + " refused: entry \"" + entry.FullName + "\" twice");
+                    problem = "bundle " + name + " refused: entry \"" + entry.FullName + "\" twice";
                     return null;
                 }
 
                 total += entry.Length;
                 if (entry.Length < 0 || total > MaxUncompressedBytes)
                 {
-                    Log.Error("bundle " + name + " refused: too large");
+                    problem = "bundle " + name + " refused: too large";
                     return null;
                 }
 
@@ -69,7 +82,7 @@ public sealed class AssetBundle
         }
         catch (Exception e)
         {
-            Log.Error("bundle " + name + " refused: not a readable zip: " + e.Message);
+            problem = "bundle " + name + " refused: not a readable zip: " + e.Message;
             return null;
         }
 
@@ -83,7 +96,8 @@ public sealed class AssetBundle
     /// </summary>
     public static AssetBundle? LoadFromPackage(PackageReader reader, string path, Func<byte[], string?>? check = null)
     {
-        byte[]? data = reader.ReadAllBytes(path);
+        BundlesReadAhead.Opened? ahead = BundlesReadAhead.Take(reader, path);
+        byte[]? data = ahead?.Data ?? reader.ReadAllBytes(path);
         if (data == null)
         {
             return null;
@@ -93,6 +107,16 @@ public sealed class AssetBundle
         {
             Log.Error("bundle " + path + " refused: " + problem);
             return null;
+        }
+
+        if (ahead != null)
+        {
+            if (ahead.Problem != null)
+            {
+                Log.Error(ahead.Problem);
+            }
+
+            return ahead.Bundle;
         }
 
         return Load(data, path);

@@ -107,6 +107,9 @@ public sealed class SaveStore
 
     public bool HasKey(string key, string? file = null) => Open(file).Root.ContainsKey(key);
 
+    /// <summary>Writes and reads a value of the type once, so the serializer's readers for it exist before the first real read.</summary>
+    public static void WarmUp<T>(T sample) => JsonSerializer.SerializeToNode(sample, JsonOptions)?.Deserialize<T>(JsonOptions);
+
     /// <summary>The stored value, or the default when the key is absent or its value is not of the type asked for.</summary>
     public T Get<T>(string key, T defaultValue, string? file = null)
     {

@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using CarMerge.Engine.Rendering;
 using CarMerge.Engine.Scene;
 
 namespace CarMerge.Engine.Templates;
@@ -15,6 +16,22 @@ namespace CarMerge.Engine.Templates;
 internal static class FieldCodec
 {
     private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
+
+    /// <summary>
+    /// Reads a value of each kind templates hold through the serializer once, so its readers are built and compiled
+    /// (on the calling thread, which may be a worker) before the first template needs them.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var clip = new AnimationClip("warm-up", AnimationWrapMode.Loop)
+            .AddCurve(new TransformCurve("a", TransformProperty.LocalScale, new Vector3Key(0f, Vector3.One)))
+            .AddEvent(0f, "e");
+        object[] samples = { clip, new AnimatorState("p", "c"), Color.White, 1, 1f, true };
+        foreach (object sample in samples)
+        {
+            FromJson(JsonSerializer.SerializeToNode(sample, sample.GetType(), Options), sample.GetType(), static _ => null);
+        }
+    }
 
     public static object? FromJson(JsonNode? node, Type type, Func<string, GameObject?> resolve)
     {

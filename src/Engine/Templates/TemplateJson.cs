@@ -13,6 +13,9 @@ public static class TemplateJson
 {
     private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = false };
 
+    /// <summary>Builds the serializer's readers for the values templates hold; safe on a worker thread.</summary>
+    public static void WarmUpReaders() => FieldCodec.WarmUp();
+
     public static TemplateNode Parse(string json)
     {
         var node = JsonNode.Parse(json) as JsonObject ?? throw new FormatException("a template is a JSON object");

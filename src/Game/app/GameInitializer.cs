@@ -27,6 +27,12 @@ public sealed class GameInitializer
     private static GameInitializer? _instance;
 
     private readonly List<BasePanelArguments> firstPanels = new();
+
+    /// <summary>
+    /// Holds the start-up assets until play is first allowed: loaded in one go, they would otherwise be the youngest
+    /// objects of the heap, and the next collection would take those the field and the panels have not picked up yet.
+    /// </summary>
+    private StartPreload? startAssets;
     private bool playableCallDone;
 
     public bool gameStarted;
@@ -62,16 +68,15 @@ public sealed class GameInitializer
 
     public void preload(CommonCallback callback)
     {
-        UIAssetsManager.Instance.loadAssets(
-            AssetPathManager.Instance.getPreloadAssetPaths(),
-            callback,
-            null,
-            () =>
-            {
-                Log.Error("faile to load assets ");
-                StartupFailure.report("the start-up assets could not be loaded");
-            },
-            static (_, _) => { });
+        var paths = AssetPathManager.Instance.getPreloadAssetPaths();
+        startAssets = new StartPreload(UIAssetsManager.Instance, paths);
+        startAssets.run(() => UIAssetsManager.Instance.loadAssets(paths, callback, null, onPreloadFailed, static (_, _) => { }));
+    }
+
+    internal static void onPreloadFailed()
+    {
+        Log.Error("faile to load assets ");
+        StartupFailure.report("the start-up assets could not be loaded");
     }
 
     public void initCommands()
@@ -116,6 +121,7 @@ public sealed class GameInitializer
 
         Tweens.DelayedCall(PlayableDelay, () =>
         {
+            startAssets = null;
             playableCallDone = true;
             ShortcutUtil.sendNotification(GameAppNotificationEnum.SET_GAME_PLAYABLE, true);
         }, realTime: true);
@@ -123,6 +129,7 @@ public sealed class GameInitializer
 
     private void onLoadFinished()
     {
+        StartAhead.end();
         ShortcutUtil.sendNotification(QVBusinessNotificationEnum.ON_GAME_LOAD_OVER);
         var loading = GameEngine.Instance.uiRoot?.Transform.FindDeep(CarLoading)?.GameObject;
         if (loading != null)

@@ -1,6 +1,8 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
 using CarMerge.Engine.Content;
+using CarMerge.Engine.Hosting;
 
 namespace CarMerge.Game.Core;
 
@@ -13,8 +15,15 @@ public static class PackageCheck
 {
     public const string Advice = "reinstall the game";
 
-    /// <summary>Null when the package can be used, else what is wrong with it.</summary>
-    public static string? Verify(PackageReader reader)
+    // The check hashes every file once; a bundle opened later from the same bytes is not hashed again.
+    [SurvivesReset("a hash of bytes read never changes")]
+    private static readonly ConditionalWeakTable<byte[], string> Hashed = new();
+
+    /// <summary>
+    /// Null when the package can be used, else what is wrong with it. <paramref name="checkedFile"/> hears each file
+    /// that matched the table, with the bytes read (so they need not be read again).
+    /// </summary>
+    public static string? Verify(PackageReader reader, Action<string, byte[]>? checkedFile = null)
     {
         if (!Directory.Exists(reader.Root))
         {
@@ -78,6 +87,8 @@ public static class PackageCheck
                 {
                     return mismatch;
                 }
+
+                checkedFile?.Invoke(file.RealPath, bytes);
 
                 listed.TryAdd(file.VirtualName, file);
             }
@@ -160,7 +171,7 @@ public static class PackageCheck
         }
     }
 
-    private static string Md5Of(byte[] bytes) => Md5.HexOf(bytes);
+    private static string Md5Of(byte[] bytes) => Hashed.GetValue(bytes, static b => Md5.HexOf(b));
 
     private static bool IsMd5(string text) => text.Length == 32 && text.All(char.IsAsciiHexDigit);
 }

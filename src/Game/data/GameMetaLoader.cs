@@ -45,10 +45,30 @@ public sealed class GameMetaLoader
     /// <summary>What is wrong with the tables after <see cref="init"/>; empty when they are sound.</summary>
     public IReadOnlyList<string> Problems { get; private set; } = Array.Empty<string>();
 
+    /// <summary>The tables parsed on a worker thread before <see cref="init"/> asks for them, and the source they came from.</summary>
+    private static Task<TableRead[]>? ahead;
+    private static Func<string, string?>? aheadSource;
+
     internal static void ResetForTests(Func<string, string?>? source = null)
     {
         Instance = new GameMetaLoader();
         resourceSource = source ?? ReadResource;
+        ahead = null;
+        aheadSource = null;
+    }
+
+    /// <summary>
+    /// Starts parsing the seven tables on a worker thread (once <paramref name="after"/> has ended); <see cref="init"/>
+    /// then takes the results (waiting if need be) and logs and checks them in its own order, as if it had read them itself.
+    /// </summary>
+    public static Task readAhead(Task? after = null)
+    {
+        var source = resourceSource;
+        aheadSource = source;
+        var task = (after ?? Task.CompletedTask).ContinueWith(
+            _ => TableNames.Select(name => Read(name, source)).ToArray(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        ahead = task;
+        return task;
     }
 
     /// <summary>New, unread tables from the game assembly.</summary>
@@ -62,14 +82,15 @@ public sealed class GameMetaLoader
     {
         Initialized = false;
         var problems = new List<string>();
-        levelExpConfig = Load<LevelExpConfig>("level_exp", problems);
-        globalConfig = Load<GlobalConfig>("global", problems);
+        TableRead[] read = takeAhead() ?? TableNames.Select(name => Read(name, resourceSource)).ToArray();
+        levelExpConfig = Take<LevelExpConfig>(read[0], problems);
+        globalConfig = Take<GlobalConfig>(read[1], problems);
         globalConfig?.init();
-        difficultyLevelConfig = Load<DifficultyLevelConfig>("difficulty_level", problems);
-        passRewardConfig = Load<PassRewardConfig>("pass_reward", problems);
-        unlockTableConfig = Load<UnlockTableConfig>("unlock_table", problems);
-        textConfig = Load<TextConfig>("text", problems);
-        JellyFractionTableConfig = Load<JellyFractionTableConfig>("jelly_fraction", problems);
+        difficultyLevelConfig = Take<DifficultyLevelConfig>(read[2], problems);
+        passRewardConfig = Take<PassRewardConfig>(read[3], problems);
+        unlockTableConfig = Take<UnlockTableConfig>(read[4], problems);
+        textConfig = Take<TextConfig>(read[5], problems);
+        JellyFractionTableConfig = Take<JellyFractionTableConfig>(read[6], problems);
         Initialized = true;
 
         try
@@ -115,26 +136,77 @@ public sealed class GameMetaLoader
         return text.Length == 0 ? null : JsonSerializer.Deserialize<T>(text, Options);
     }
 
-    private T? Load<T>(string name, List<string> problems)
-        where T : class
+    /// <summary>The tables read ahead from the source still in use, once; null when there are none.</summary>
+    private static TableRead[]? takeAhead()
+    {
+        var task = ahead;
+        ahead = null;
+        if (task == null || !ReferenceEquals(aheadSource, resourceSource))
+        {
+            return null;
+        }
+
+        return task.GetAwaiter().GetResult();
+    }
+
+    /// <summary>Reads and parses one table; logs nothing, so it may run on any thread.</summary>
+    private static TableRead Read(string name, Func<string, string?> source)
     {
         string path = getMetaPath(name);
+        string? text = source(path);
+        if (text == null)
+        {
+            return new TableRead(path, null, Missing: true, null);
+        }
+
         try
         {
-            T? table = getConfig<T>(path);
-            if (table == null)
-            {
-                problems.Add(path + ": the table is missing");
-            }
-
-            return table;
+            object? table = text.Length == 0 ? null : JsonSerializer.Deserialize(text, TableTypes[name], Options);
+            return new TableRead(path, table, Missing: false, null);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
-            problems.Add(path + ": the table does not parse: " + e.Message);
-            return null;
+            return new TableRead(path, null, Missing: false, path + ": the table does not parse: " + e.Message);
         }
     }
+
+    private static T? Take<T>(TableRead read, List<string> problems)
+        where T : class
+    {
+        if (read.Missing)
+        {
+            Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "error to load {0}", read.Path));
+        }
+
+        if (read.Problem != null)
+        {
+            problems.Add(read.Problem);
+            return null;
+        }
+
+        if (read.Table is not T table)
+        {
+            problems.Add(read.Path + ": the table is missing");
+            return null;
+        }
+
+        return table;
+    }
+
+    [SurvivesReset("the types of the tables are fixed")]
+    private static readonly Dictionary<string, Type> TableTypes = new(StringComparer.Ordinal)
+    {
+        ["level_exp"] = typeof(LevelExpConfig),
+        ["global"] = typeof(GlobalConfig),
+        ["difficulty_level"] = typeof(DifficultyLevelConfig),
+        ["pass_reward"] = typeof(PassRewardConfig),
+        ["unlock_table"] = typeof(UnlockTableConfig),
+        ["text"] = typeof(TextConfig),
+        ["jelly_fraction"] = typeof(JellyFractionTableConfig),
+    };
+
+    /// <summary>One table as read: its parsed value, whether its resource was missing, why it does not parse.</summary>
+    private sealed record TableRead(string Path, object? Table, bool Missing, string? Problem);
 
     private static string? ReadResource(string path)
     {

@@ -12,6 +12,10 @@ internal static class ModelJson
         IgnoreReadOnlyProperties = true,
     };
 
+    /// <summary>Writes and reads a default model once, so the serializer's readers for it exist before the first real read.</summary>
+    public static void WarmUp<T>()
+        where T : class, new() => JsonSerializer.Deserialize<T>(JsonSerializer.Serialize(new T(), Options), Options);
+
     /// <summary>
     /// The model of a stored text: text that does not parse gives the defaults with an error line, and a model
     /// that <paramref name="repair"/> had to complete is reported with a warning.

@@ -110,6 +110,25 @@ public sealed class UserStorage
 
     public static UserStorage Instance => _instance ??= new UserStorage();
 
+    /// <summary>
+    /// Builds the serializer's readers for every type the profile is read as (safe on a worker thread, touches no
+    /// save file), so the profile's first read does not build them on the frame.
+    /// </summary>
+    public static void warmUpReaders()
+    {
+        SaveStore.WarmUp(new List<int> { 1 });
+        SaveStore.WarmUp(true);
+        SaveStore.WarmUp(1);
+        SaveStore.WarmUp(1L);
+        SaveStore.WarmUp(1f);
+        SaveStore.WarmUp<double?>(1d);
+        SaveStore.WarmUp("");
+        SaveStore.WarmUp(new Dictionary<int, bool> { [1] = true });
+        SaveStore.WarmUp<System.Text.Json.Nodes.JsonNode?>(new System.Text.Json.Nodes.JsonObject());
+        ModelJson.WarmUp<SwitchSceneData>();
+        ModelJson.WarmUp<SwitchJellyData>();
+    }
+
     /// <summary>Where the save files live; the data folder's "Data" directory unless a host or test chooses.</summary>
     public static string? storeDirectory;
 

@@ -1,0 +1,105 @@
+using System.Runtime.CompilerServices;
+using CarMerge.Engine.Content;
+using CarMerge.Engine.Hosting;
+using CarMerge.Engine.Rendering;
+using Raylib_cs;
+
+namespace CarMerge.Engine.RaylibBackend;
+
+/// <summary>
+/// Whether a mesh draw covers every pixel of its triangles fully opaque: an opaque-queue material at full alpha,
+/// a texture with no see-through texel and vertex colours at full alpha. Such a draw needs neither blending nor
+/// the discard, so the rasteriser writes its pixels straight and tests depth before shading them. Each texture
+/// and mesh is looked at once.
+/// </summary>
+public static class DrawOpacity
+{
+    [SurvivesReset("whether a texture asset's texels are all opaque, dropped with the asset: the same in every run")]
+    private static readonly ConditionalWeakTable<TextureAsset, object> Textures = new();
+
+    [SurvivesReset("whether a mesh object's colours are all opaque, dropped with it: the same in every run")]
+    private static readonly ConditionalWeakTable<MeshData, object> Meshes = new();
+    private static readonly object Opaque = true;
+    private static readonly object SeeThrough = false;
+
+    /// <summary>The material's part: its queue and alpha, and the texture it draws with.</summary>
+    public static bool IsSolid(MaterialData? material, Texture2D texture)
+    {
+        if (material == null)
+        {
+            return true;
+        }
+
+        if (material.IsTransparent || material.Alpha < 1f)
+        {
+            return false;
+        }
+
+        return material.Texture is not { } asset || texture.Id == Rlgl.GetTextureIdDefault() || IsOpaque(asset, texture);
+    }
+
+    /// <summary>Whether every vertex colour of the mesh has full alpha (none is full alpha too).</summary>
+    public static bool IsOpaque(MeshData mesh) => (bool)Meshes.GetValue(mesh, static m => AllOpaque(m.Colors));
+
+    /// <summary>Whether every texel of the uploaded texture has full alpha; read back from the device once.</summary>
+    public static bool IsOpaque(TextureAsset asset, Texture2D texture)
+    {
+        if (Textures.TryGetValue(asset, out var known))
+        {
+            return (bool)known;
+        }
+
+        bool opaque = ReadOpaque(texture);
+        Textures.AddOrUpdate(asset, opaque ? Opaque : SeeThrough);
+        return opaque;
+    }
+
+    /// <summary>Whether every alpha byte of RGBA pixels is 255.</summary>
+    public static bool AllOpaque(ReadOnlySpan<byte> rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] != 255)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static object AllOpaque(CarMerge.Engine.Rendering.Color[]? colors)
+    {
+        if (colors != null)
+        {
+            foreach (var c in colors)
+            {
+                if (c.A != 255)
+                {
+                    return SeeThrough;
+                }
+            }
+        }
+
+        return Opaque;
+    }
+
+    private static unsafe bool ReadOpaque(Texture2D texture)
+    {
+        var image = Raylib.LoadImageFromTexture(texture);
+        try
+        {
+            if (image.Data == null || image.Format != PixelFormat.UncompressedR8G8B8A8)
+            {
+                // Not a format we can read here: keep the blending and the discard.
+                return false;
+            }
+
+            return AllOpaque(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}
