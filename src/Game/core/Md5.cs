@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
@@ -160,19 +159,23 @@ public static class Md5
         return BitConverter.IsLittleEndian ? word : BinaryPrimitives.ReverseEndianness(word);
     }
 
+    // Written out rather than BitOperations.RotateLeft, which precompiled code may call instead of inlining.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint Rotl(uint value, int shift) => (value << shift) | (value >> (32 - shift));
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static uint FF(uint a, uint b, uint c, uint d, uint x, int s, uint t) =>
-        b + BitOperations.RotateLeft(a + ((b & c) | (~b & d)) + x + t, s);
+        b + Rotl(a + ((b & c) | (~b & d)) + x + t, s);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static uint GG(uint a, uint b, uint c, uint d, uint x, int s, uint t) =>
-        b + BitOperations.RotateLeft(a + ((b & d) | (c & ~d)) + x + t, s);
+        b + Rotl(a + ((b & d) | (c & ~d)) + x + t, s);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static uint HH(uint a, uint b, uint c, uint d, uint x, int s, uint t) =>
-        b + BitOperations.RotateLeft(a + (b ^ c ^ d) + x + t, s);
+        b + Rotl(a + (b ^ c ^ d) + x + t, s);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static uint II(uint a, uint b, uint c, uint d, uint x, int s, uint t) =>
-        b + BitOperations.RotateLeft(a + (c ^ (b | ~d)) + x + t, s);
+        b + Rotl(a + (c ^ (b | ~d)) + x + t, s);
 }
