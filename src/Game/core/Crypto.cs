@@ -8,11 +8,11 @@ namespace CarMerge.Game.Core;
 public static class Crypto
 {
     /// <summary>MD5 of the ASCII bytes of the text (other characters count as "?"), as lower-case hex.</summary>
-    public static string md5(string data) => ByteArrayToHexString(MD5.HashData(Encoding.ASCII.GetBytes(data)));
+    public static string md5(string data) => Md5.HexOf(Encoding.ASCII.GetBytes(data));
 
-    public static string md5bytes(byte[] data) => ByteArrayToHexString(MD5.HashData(data));
+    public static string md5bytes(byte[] data) => Md5.HexOf(data);
 
-    public static byte[] md5bytesHash(byte[] data) => MD5.HashData(data);
+    public static byte[] md5bytesHash(byte[] data) => Md5.HashData(data);
 
     /// <summary>AES-CBC with PKCS#7 padding; the key size (16, 24 or 32 bytes) follows the key given.</summary>
     public static byte[] encryptAES(byte[] data, byte[] key, byte[] iv)

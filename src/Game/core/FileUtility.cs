@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using CarMerge.Engine.Content;
 using CarMerge.Engine.Logging;
@@ -91,7 +90,7 @@ public static class FileUtility
     {
         byte[] bytes = ApplicationPackage.Reader.ReadAllBytes(filename)
             ?? throw new FileNotFoundException("package file not found", filename);
-        return Crypto.ByteArrayToHexString(MD5.HashData(bytes));
+        return Md5.HexOf(bytes);
     }
 
     public static long GetFileSize(string filename) => 0;

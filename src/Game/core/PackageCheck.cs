@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using CarMerge.Engine.Content;
@@ -172,7 +171,7 @@ public static class PackageCheck
         }
     }
 
-    private static string Md5Of(byte[] bytes) => Hashed.GetValue(bytes, static b => Convert.ToHexStringLower(MD5.HashData(b)));
+    private static string Md5Of(byte[] bytes) => Hashed.GetValue(bytes, static b => Md5.HexOf(b));
 
     private static bool IsMd5(string text) => text.Length == 32 && text.All(char.IsAsciiHexDigit);
 }
