@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
+using CarMerge.Engine.Content;
 using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.Templates;
@@ -112,7 +114,7 @@ public sealed class TemplateTests
     public void One_template_read_once_builds_equal_objects_that_share_nothing()
     {
         using var host = new HeadlessHost();
-        var asset = new CarMerge.Engine.Content.TemplateAsset("prefab/enemy_8", CarTemplate, (System.Text.Json.Nodes.JsonObject)System.Text.Json.Nodes.JsonNode.Parse(CarTemplate)!);
+        var asset = new TemplateAsset("prefab/enemy_8", CarTemplate, (JsonObject)JsonNode.Parse(CarTemplate)!);
         Assert.Same(asset.Node, asset.Node);
 
         var first = Instantiator.Instantiate(asset.Node);
