@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection;
 using CarMerge.Engine.Logging;
 using CarMerge.Engine.Scene;
 
@@ -12,6 +13,21 @@ public static class Instantiator
 {
     /// <summary>The names a template may give data under for this component type ("enabled" besides).</summary>
     public static IEnumerable<string> DataMembers(Type componentType) => SerializedMember.Of(componentType).Select(m => m.Name);
+
+    /// <summary>
+    /// Collects the data members of every component type in the assembly, so the first templates that use them
+    /// do not; safe on a worker thread.
+    /// </summary>
+    public static void PrepareMembers(Assembly assembly)
+    {
+        foreach (var type in assembly.GetTypes())
+        {
+            if (type.IsSubclassOf(typeof(Component)) && !type.IsAbstract && !type.ContainsGenericParameters && type != typeof(Transform))
+            {
+                SerializedMember.Of(type);
+            }
+        }
+    }
 
     public static GameObject Instantiate(TemplateNode template, Transform? parent = null, World? world = null)
     {

@@ -49,6 +49,11 @@ public static class StartAhead
     {
         System.Threading.Tasks.Task.Run(UserStorage.warmUpReaders);
         System.Threading.Tasks.Task.Run(TemplateJson.WarmUpReaders);
+        System.Threading.Tasks.Task.Run(static () =>
+        {
+            Instantiator.PrepareMembers(typeof(CarMerge.Engine.Scene.Component).Assembly);
+            Instantiator.PrepareMembers(typeof(StartAhead).Assembly);
+        });
         while (_checkedBundles.TryDequeue(out var bundle))
         {
             BundlesReadAhead.Offer(bundle.Reader, bundle.Path, bundle.Bytes);

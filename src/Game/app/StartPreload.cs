@@ -82,6 +82,22 @@ internal sealed class StartPreload
                 }
 
                 held.Add(asset);
+                if (asset is TemplateAsset prefab)
+                {
+                    // Read into a template on a worker while the frames go on; the first instantiation takes it,
+                    // and reports a template that does not read, as the same failure comes back to it.
+                    System.Threading.Tasks.Task.Run(() =>
+                    {
+                        try
+                        {
+                            _ = prefab.Node;
+                        }
+                        catch (Exception e) when (e is FormatException or System.Text.Json.JsonException or InvalidOperationException)
+                        {
+                        }
+                    });
+                }
+
                 if (asset is TemplateAsset template && path.StartsWith("prefab/", StringComparison.Ordinal)
                     && assets.assetManager.FindSkeletonDataAsset(template) is { } skeleton)
                 {

@@ -42,7 +42,7 @@ public sealed class GamePrefab : Component
             return null;
         }
 
-        return Instantiator.Instantiate(TemplateJson.FromJson(template.CloneRoot()), parent, parent?.GameObject.World ?? World.Current);
+        return Instantiator.Instantiate(template.Node, parent, parent?.GameObject.World ?? World.Current);
     }
 
     public TemplateAsset? getEnemyPrefab(EnemyKeyInfo info) =>

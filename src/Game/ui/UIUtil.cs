@@ -87,7 +87,7 @@ public static class UIUtil
         UIClassRegistry.ensureRegistered();
         try
         {
-            return Instantiator.Instantiate(TemplateJson.FromJson(template.CloneRoot()), parent);
+            return Instantiator.Instantiate(template.Node, parent);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
         {

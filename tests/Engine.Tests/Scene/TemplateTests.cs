@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
+using CarMerge.Engine.Content;
 using CarMerge.Engine.Hosting;
 using CarMerge.Engine.Scene;
 using CarMerge.Engine.Templates;
@@ -106,6 +108,31 @@ public sealed class TemplateTests
         Assert.Null(data.onMerged);
         Assert.Equal(source.Speed, data.Speed);
         Assert.Equal(1, data.AwakeCount);
+    }
+
+    [Fact]
+    public void One_template_read_once_builds_equal_objects_that_share_nothing()
+    {
+        using var host = new HeadlessHost();
+        var asset = new TemplateAsset("prefab/enemy_8", CarTemplate, (JsonObject)JsonNode.Parse(CarTemplate)!);
+        Assert.Same(asset.Node, asset.Node);
+
+        var first = Instantiator.Instantiate(asset.Node);
+        var firstData = first.GetComponent<CarData>()!;
+        firstData.history.Add(8);
+        firstData.number = 16;
+        firstData.offset.Y = 5;
+        var second = Instantiator.Instantiate(asset.Node);
+        var data = second.GetComponent<CarData>()!;
+
+        Assert.Equal(new[] { 4, 4 }, data.history);
+        Assert.NotSame(firstData.history, data.history);
+        Assert.Equal(8, data.number);
+        Assert.Equal(new Vector3(0, 1, 0), data.offset);
+        Assert.Equal(Kind.Coin, data.kind);
+        Assert.Equal(2.5f, data.Speed);
+        Assert.Same(second.Transform.Find("body/tail_flame"), data.tail);
+        Assert.Same(first.Transform.Find("body/tail_flame"), firstData.tail);
     }
 
     [Fact]
