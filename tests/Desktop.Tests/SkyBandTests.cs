@@ -30,7 +30,11 @@ public sealed class SkyBandTests
         { "one of its triangles alone covers no full row", LowerHalf()[..3], 0 },
         { "facing away (clockwise) covers nothing", [P(-1.1f, -1.1f), P(1.1f, 0f), P(1.1f, -1.1f)], 0 },
         { "beyond the sky's depth covers nothing", LowerHalf(z: 0.999999f), 0 },
-        { "a strip short of one side by a pixel covers nothing", [P(-1.1f, -1.1f), P(0.99f, -1.1f), P(0.99f, 0f), P(-1.1f, -1.1f), P(0.99f, 0f), P(-1.1f, 0f)], 0 },
+        {
+            "a strip short of one side by a pixel covers nothing",
+            [P(-1.1f, -1.1f), P(0.99f, -1.1f), P(0.99f, 0f), P(-1.1f, -1.1f), P(0.99f, 0f), P(-1.1f, 0f)],
+            0
+        },
         {
             "two halves side by side with a gap between cover nothing",
             [P(-1.1f, -1.1f), P(-0.05f, -1.1f), P(-0.05f, 0f), P(0.05f, -1.1f), P(1.1f, -1.1f), P(1.1f, 0f), P(0.05f, -1.1f), P(1.1f, 0f), P(0.05f, 0f)],
@@ -38,7 +42,10 @@ public sealed class SkyBandTests
         },
         {
             "two halves that meet cover their rows",
-            [P(-1.1f, -1.1f), P(0f, -1.1f), P(0f, 0f), P(-1.1f, -1.1f), P(0f, 0f), P(-1.1f, 0f), P(0f, -1.1f), P(1.1f, -1.1f), P(1.1f, 0f), P(0f, -1.1f), P(1.1f, 0f), P(0f, 0f)],
+            [
+                P(-1.1f, -1.1f), P(0f, -1.1f), P(0f, 0f), P(-1.1f, -1.1f), P(0f, 0f), P(-1.1f, 0f),
+                P(0f, -1.1f), P(1.1f, -1.1f), P(1.1f, 0f), P(0f, -1.1f), P(1.1f, 0f), P(0f, 0f),
+            ],
             50
         },
         {
