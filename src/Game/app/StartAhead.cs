@@ -50,6 +50,9 @@ public static class StartAhead
     {
         UserStorage.warmUpReaders();
         System.Threading.Tasks.Task.Run(TemplateJson.WarmUpReaders);
+
+        // The engine's set-up registers its first frame update soon after; a throw-away registry builds that code first.
+        System.Threading.Tasks.Task.Run(static () => new FrameUpdateManager().addUpdate(static (_, _) => { })?.Invoke());
         System.Threading.Tasks.Task.Run(static () =>
         {
             Instantiator.PrepareMembers(typeof(CarMerge.Engine.Scene.Component).Assembly);
