@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Reflection;
 using CarMerge.Engine.Content;
 using CarMerge.Engine.Hosting;
+using CarMerge.Engine.Scene;
 using CarMerge.Engine.Templates;
 using CarMerge.Game.Core;
 using CarMerge.Game.Data;
@@ -47,8 +48,11 @@ public static class StartAhead
     /// <summary>Starts the rest once the first frame has been drawn: the readers first (the profile's are needed soonest), then the bundles.</summary>
     public static void afterFirstFrame()
     {
-        System.Threading.Tasks.Task.Run(UserStorage.warmUpReaders);
+        UserStorage.warmUpReaders();
         System.Threading.Tasks.Task.Run(TemplateJson.WarmUpReaders);
+
+        // The engine's set-up registers its first frame update soon after; a throw-away registry builds that code first.
+        System.Threading.Tasks.Task.Run(static () => new FrameUpdateManager().addUpdate(static (_, _) => { })?.Invoke());
         System.Threading.Tasks.Task.Run(static () =>
         {
             Instantiator.PrepareMembers(typeof(CarMerge.Engine.Scene.Component).Assembly);
@@ -60,7 +64,10 @@ public static class StartAhead
         }
     }
 
-    /// <summary>Loads every class of the assembly with its constructors, as the registries' scans will ask for them.</summary>
+    /// <summary>
+    /// Loads every class of the assembly with its constructors, as the registries' scans will ask for them, and makes
+    /// the component registry's scan, which the field's build would otherwise make on the frame.
+    /// </summary>
     private static void loadTypes(Assembly assembly)
     {
         foreach (var type in assembly.GetTypes())
@@ -70,6 +77,8 @@ public static class StartAhead
                 type.GetConstructors(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
             }
         }
+
+        ComponentRegistry.PrepareAssembly(assembly);
     }
 
     /// <summary>Drops what the start did not take, once it has loaded what it needs.</summary>
