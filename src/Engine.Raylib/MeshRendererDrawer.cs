@@ -21,6 +21,9 @@ internal sealed class MeshRendererDrawer(WorldDrawContext context) : WorldCompon
     private bool _prepared;
     private long _pass;
 
+    /// <summary>The rows this pass's solid flat meshes (the ground) surely cover, for the sky after them.</summary>
+    public SkyBand Covered { get; } = new();
+
     public override void Clear()
     {
         base.Clear();
@@ -103,7 +106,37 @@ internal sealed class MeshRendererDrawer(WorldDrawContext context) : WorldCompon
         {
             Rlgl.EnableColorBlend();
         }
+
+        CollectCover();
     }
+
+    /// <summary>Hands the solid meshes of a few triangles, as they were drawn, to <see cref="Covered"/>.</summary>
+    private void CollectCover()
+    {
+        Covered.Clear();
+        int width = Rlgl.GetFramebufferWidth();
+        int height = Rlgl.GetFramebufferHeight();
+
+        // Raylib-cs matrices are raymath's: transposed to System.Numerics' row-vector layout here.
+        var viewProjection = Matrix4x4.Transpose(Rlgl.GetMatrixModelview()) * Matrix4x4.Transpose(Rlgl.GetMatrixProjection());
+        foreach (var draw in _opaque)
+        {
+            if (!draw.Solid || draw.Renderer is not { Mesh: { } mesh } r || r.DeformedPositions != null || mesh.Indices.Length > 12)
+            {
+                continue;
+            }
+
+            var m = RaylibSpace.ToRaylib(r.Transform.LocalToWorldMatrix) * viewProjection;
+            var positions = mesh.Positions;
+            var indices = mesh.Indices;
+            for (int i = 0; i + 2 < indices.Length && !Covered.IsFull; i += 3)
+            {
+                Covered.Add(Clip(positions[indices[i]], m), Clip(positions[indices[i + 1]], m), Clip(positions[indices[i + 2]], m), width, height);
+            }
+        }
+    }
+
+    private static Vector4 Clip(Vector3 p, in Matrix4x4 m) => Vector4.Transform(new Vector4(p, 1f), m);
 
     /// <summary>The middle of a renderer's mesh in the world.</summary>
     private static Vector3 CentreOf(MeshRenderer r, MeshData mesh) => Vector3.Transform(MeshBounds.Of(mesh).Center, r.Transform.LocalToWorldMatrix);

@@ -150,11 +150,27 @@ public sealed class RaylibWorldRenderer : IDisposable
     /// The sky's gradient over the whole view at the far end of the depth range, where nothing was drawn: the
     /// pixels it reaches are those a gradient drawn first would have shown.
     /// </summary>
-    private static void DrawFarSky(GameColor top, GameColor bottom)
+    private static void DrawFarSky(GameColor top, GameColor bottom, SkyBand covered)
     {
         // Just short of the cleared depth, so it passes there whether the test is "less" or "less or equal".
         const float Far = 0.999998f;
         Rlgl.DrawRenderBatchActive();
+
+        // The same quad, only tested where it may show: testing the rows under the ground cost a full window.
+        int width = Rlgl.GetFramebufferWidth();
+        int height = Rlgl.GetFramebufferHeight();
+        int rows = covered.CoveredRows(width, height);
+        if (rows >= height)
+        {
+            return;
+        }
+
+        if (rows > 0)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(0, rows, width, height - rows);
+        }
+
         var projection = Rlgl.GetMatrixProjection();
         var view = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(System.Numerics.Matrix4x4.Identity);
@@ -171,6 +187,11 @@ public sealed class RaylibWorldRenderer : IDisposable
         Rlgl.Vertex3f(1f, 1f, Far);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        if (rows > 0)
+        {
+            Rlgl.DisableScissorTest();
+        }
+
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         Rlgl.SetMatrixProjection(projection);
@@ -280,7 +301,7 @@ public sealed class RaylibWorldRenderer : IDisposable
 
         if (skyAfterOpaque)
         {
-            DrawFarSky(camera.ClearColor, camera.ClearColorBottom);
+            DrawFarSky(camera.ClearColor, camera.ClearColorBottom, _meshDrawer.Covered);
         }
 
         _meshDrawer.DrawShadows(camera);
