@@ -10,7 +10,7 @@ namespace CarMerge.Engine.RaylibBackend;
 /// Whether a mesh draw covers every pixel of its triangles fully opaque: an opaque-queue material at full alpha,
 /// a texture with no see-through texel and vertex colours at full alpha. Such a draw needs neither blending nor
 /// the discard, so the rasteriser writes its pixels straight and tests depth before shading them. Each texture
-/// and mesh is looked at once.
+/// is looked at when it is decoded, each mesh once.
 /// </summary>
 public static class DrawOpacity
 {
@@ -35,23 +35,25 @@ public static class DrawOpacity
             return false;
         }
 
-        return material.Texture is not { } asset || texture.Id == Rlgl.GetTextureIdDefault() || IsOpaque(asset, texture);
+        return material.Texture is not { } asset || texture.Id == Rlgl.GetTextureIdDefault() || IsOpaque(asset);
     }
 
     /// <summary>Whether every vertex colour of the mesh has full alpha (none is full alpha too).</summary>
     public static bool IsOpaque(MeshData mesh) => (bool)Meshes.GetValue(mesh, static m => AllOpaque(m.Colors));
 
-    /// <summary>Whether every texel of the uploaded texture has full alpha; read back from the device once.</summary>
-    public static bool IsOpaque(TextureAsset asset, Texture2D texture)
-    {
-        if (Textures.TryGetValue(asset, out var known))
-        {
-            return (bool)known;
-        }
+    /// <summary>
+    /// Whether every texel of the texture has full alpha, as noted when the texture cache decoded it; a texture
+    /// it has not decoded counts as see-through, so it keeps the blending and the discard.
+    /// </summary>
+    public static bool IsOpaque(TextureAsset asset) => Textures.TryGetValue(asset, out var known) && (bool)known;
 
-        bool opaque = ReadOpaque(texture);
-        Textures.AddOrUpdate(asset, opaque ? Opaque : SeeThrough);
-        return opaque;
+    /// <summary>Notes, once per asset, whether its decoded picture is fully opaque (a picture made again is the same).</summary>
+    public static void Remember(TextureAsset asset, Image image)
+    {
+        if (!Textures.TryGetValue(asset, out _))
+        {
+            Textures.AddOrUpdate(asset, IsOpaque(image) ? Opaque : SeeThrough);
+        }
     }
 
     /// <summary>Whether every alpha byte of RGBA pixels is 255.</summary>
@@ -84,22 +86,20 @@ public static class DrawOpacity
         return Opaque;
     }
 
-    private static unsafe bool ReadOpaque(Texture2D texture)
+    private static unsafe bool IsOpaque(Image image)
     {
-        var image = Raylib.LoadImageFromTexture(texture);
-        try
+        if (image.Data == null)
         {
-            if (image.Data == null || image.Format != PixelFormat.UncompressedR8G8B8A8)
-            {
-                // Not a format we can read here: keep the blending and the discard.
-                return false;
-            }
+            return false;
+        }
 
-            return AllOpaque(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4));
-        }
-        finally
+        return image.Format switch
         {
-            Raylib.UnloadImage(image);
-        }
+            PixelFormat.UncompressedR8G8B8A8 => AllOpaque(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4)),
+            PixelFormat.UncompressedR8G8B8 or PixelFormat.UncompressedGrayscale => true,
+
+            // Not a format we can read here: keep the blending and the discard.
+            _ => false,
+        };
     }
 }

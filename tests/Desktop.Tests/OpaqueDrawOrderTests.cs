@@ -67,6 +67,29 @@ public sealed class OpaqueDrawOrderTests
         }
     }
 
+    [Theory]
+    [InlineData(255, true)]
+    [InlineData(254, false)]
+    public void A_textured_material_is_solid_only_when_its_decoded_picture_is_opaque(byte alpha, bool solid)
+    {
+        var asset = new TextureAsset("texture/field", ReadOnlyMemory<byte>.Empty, 2, 2);
+        var material = new MaterialData(string.Empty) { Texture = asset };
+        var texture = new Texture2D { Id = uint.MaxValue, Width = 2, Height = 2 };
+        Assert.False(DrawOpacity.IsSolid(material, texture));
+
+        var image = Raylib.GenImageColor(2, 2, new Raylib_cs.Color((byte)10, (byte)20, (byte)30, alpha));
+        try
+        {
+            DrawOpacity.Remember(asset, image);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        Assert.Equal(solid, DrawOpacity.IsSolid(material, texture));
+    }
+
     [Fact]
     public void A_mesh_is_opaque_only_when_every_vertex_colour_has_full_alpha()
     {
