@@ -41,6 +41,9 @@ public sealed class StartUpTests
 
         app.UntilPlayable();
         Assert.InRange(app.Host.Time.RealtimeSinceStartup - askedAt, GameInitializer.PlayableDelay, GameInitializer.PlayableDelay + 0.1);
+        var start = GameInitializer.Instance;
+        Assert.Equal(askedAt, start.FirstPanelsAskedAt);
+        Assert.InRange(start.PlayAllowedAt - start.FirstPanelsAskedAt, GameInitializer.PlayableDelay, GameInitializer.PlayableDelay + 0.05);
 
         var panels = PanelManager.Instance;
         Assert.True(panels.hasPanel("LightTipPanel"));
