@@ -93,14 +93,21 @@ public sealed class TweenManager
 
     /// <summary>Advances scaled tweens by the scaled delta and real-time tweens by the unscaled delta; the
     /// manager's own clock moves on by the unscaled delta.</summary>
-    public void Update(float scaledDelta, float unscaledDelta) =>
-        Update(scaledDelta, unscaledDelta, _frameTime + (float.IsFinite(unscaledDelta) ? Math.Max(unscaledDelta, 0) : 0));
+    public void Update(float scaledDelta, float unscaledDelta)
+    {
+        double real = float.IsFinite(unscaledDelta) ? Math.Max(unscaledDelta, 0) : 0;
+        Step(scaledDelta, unscaledDelta, _frameTime + real, real);
+    }
 
-    /// <summary>Advances scaled tweens by the scaled delta and real-time tweens by the unscaled delta, measured at
-    /// <paramref name="frameTime"/> of the manager's clock. A tween made since the last update gets only the part
-    /// of the delta after it was made (the scaled delta in the same share), so one made during a long frame is not
-    /// moved by time that passed before it existed.</summary>
-    public void Update(float scaledDelta, float unscaledDelta, double frameTime)
+    /// <summary>Advances scaled tweens by the scaled delta and real-time tweens by the clock's time since the last
+    /// update, for a frame measured at <paramref name="frameTime"/> of the manager's clock: real-time tweens count
+    /// real time even over a frame longer than the clamped delta, as real-time routine waits do. A tween made
+    /// since the last update counts only the time after it was made (a scaled one the same share of the scaled
+    /// delta), so one made during a long frame is not moved by time that passed before it existed.</summary>
+    public void Update(float scaledDelta, float unscaledDelta, double frameTime) =>
+        Step(scaledDelta, unscaledDelta, frameTime, Math.Max(frameTime - _frameTime, 0));
+
+    private void Step(float scaledDelta, float unscaledDelta, double frameTime, double realDelta)
     {
         if (_updating)
         {
@@ -130,10 +137,12 @@ public sealed class TweenManager
 
                 try
                 {
-                    double delta = t.IsRealTime ? unscaledDelta : scaledDelta;
+                    double delta = t.IsRealTime ? realDelta : scaledDelta;
                     if (t.MadeAt > since)
                     {
-                        delta = ShareAfter(t.MadeAt, frameTime, unscaledDelta) * delta;
+                        delta = t.IsRealTime
+                            ? Math.Clamp(frameTime - t.MadeAt, 0, realDelta)
+                            : ShareAfter(t.MadeAt, frameTime, unscaledDelta) * delta;
                     }
 
                     t.Advance(delta);

@@ -22,6 +22,7 @@ public class TweenStartTimeTests
         { "made at the last reading", 1.0, 1.1, 0.1f, 0.1f, false, 0.1f },
         { "made late in a long, clamped frame", 1.25, 1.3, 0.1f, 0.1f, false, 0.05f },
         { "made early in a long, clamped frame", 1.05, 1.3, 0.1f, 0.1f, false, 0.1f },
+        { "made early in a long frame, real time", 1.05, 1.3, 0.1f, 0.1f, true, 0.25f },
     };
 
     [Theory]
@@ -54,8 +55,8 @@ public class TweenStartTimeTests
         double now = 0;
         var world = new World(new FakeWindow(540, 960), new ScriptedInput(), realClock: () => now);
         world.Time.TimeScale = timeScale;
-        // Between frame starts, with the work: up to 0.095 s, under the clamp.
-        var frames = new[] { 0.016, 0.06, 0.045, 0.022, 0.065, 0.016 };
+        // Between frame starts, with the work: 0.046 to 0.23 s, some beyond the clamp.
+        var frames = new[] { 0.016, 0.09, 0.12, 0.022, 0.2, 0.016 };
         var work = new GameObject("work", world).AddComponent<FrameWork>();
         work.Spend = s => now += s;
         double madeAt = double.NaN;
@@ -69,16 +70,20 @@ public class TweenStartTimeTests
         // The host's loop: each frame's delta is measured at its start, from the last frame's start; the frame's
         // own work and its drawing take time after that.
         double last = now;
+        var readings = new List<double>();
         for (int i = 0; i < 60 && double.IsNaN(firedAt); i++)
         {
             now += frames[i % frames.Length];
             double reading = now;
+            readings.Add(reading);
             world.RunFrame((float)(reading - last), reading);
             last = reading;
         }
 
+        // It fires in the first frame measured half a second or more after it was made, after that frame's work.
         Assert.False(double.IsNaN(firedAt), "the hold never fired");
-        Assert.InRange(firedAt - madeAt, 0.5, 0.5 + 0.095 + FrameWork.Cost);
+        double due = readings.First(r => r >= madeAt + 0.5);
+        Assert.Equal(due + FrameWork.Cost, firedAt, 9);
     }
 
     [Fact]
