@@ -69,7 +69,7 @@ public abstract class Tween
     /// <summary>When set, the tween is killed silently as soon as it finds the target no longer alive.</summary>
     public IAlive? Target { get; internal set; }
 
-    /// <summary>True: advanced by unscaled time, so the time scale does not touch it.</summary>
+    /// <summary>True: advanced by real time (the clock between frames, unclamped), so the time scale does not touch it.</summary>
     public bool IsRealTime { get; internal set; }
 
     /// <summary>True (the default): killed when it completes. False keeps it for <see cref="Restart"/>.</summary>
