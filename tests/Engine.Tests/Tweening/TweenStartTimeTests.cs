@@ -9,7 +9,14 @@ public class TweenStartTimeTests
 {
     private double _now;
 
-    private TweenManager LiveManager() => new(new Random(1), () => _now);
+    /// <summary>A manager on this test's clock whose last frame was read at 1.0.</summary>
+    private TweenManager LiveManager()
+    {
+        var tweens = new TweenManager(new Random(1), () => _now);
+        _now = 1.0;
+        tweens.Update(0.1f, 0.1f, 1.0);
+        return tweens;
+    }
 
     public static TheoryData<string, double, double, float, float, bool, float> FirstAdvances => new()
     {
@@ -31,8 +38,6 @@ public class TweenStartTimeTests
         string name, double madeAt, double next, float unscaled, float scaled, bool realTime, float expected)
     {
         var tweens = LiveManager();
-        _now = 1.0;
-        tweens.Update(0.1f, 0.1f, 1.0);
         _now = madeAt;
         float x = 0f;
         tweens.To(() => x, v => x = v, 1f, 1f).SetEase(Ease.Linear).SetUpdate(realTime);
@@ -90,8 +95,6 @@ public class TweenStartTimeTests
     public void A_sequence_made_mid_frame_runs_its_steps_on_its_own_clock()
     {
         var tweens = LiveManager();
-        _now = 1.0;
-        tweens.Update(0.1f, 0.1f, 1.0);
         var calls = new List<string>();
         float x = 0f;
         _now = 1.07;
@@ -117,8 +120,6 @@ public class TweenStartTimeTests
     {
         var tweens = LiveManager();
         float x = 0f;
-        _now = 1.0;
-        tweens.Update(0.1f, 0.1f, 1.0);
         tweens.DelayedCall(0.05f, () =>
         {
             // Earlier tweens took time in this update.
@@ -139,8 +140,6 @@ public class TweenStartTimeTests
     {
         var tweens = LiveManager();
         float x = 0f;
-        _now = 1.0;
-        tweens.Update(0.1f, 0.1f, 1.0);
         _now = 1.06;
         var t = tweens.To(() => x, v => x = v, 1f, 1f).SetEase(Ease.Linear);
         t.Pause();
