@@ -141,6 +141,7 @@ public sealed class RaylibUIRenderer : IDisposable
     public void Dispose()
     {
         _context.Dispose();
+        _labels.Dispose();
         _sorted.Dispose();
         _shaders?.Dispose();
         Atlas?.Dispose();
