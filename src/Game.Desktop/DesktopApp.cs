@@ -159,7 +159,7 @@ public static class DesktopApp
                 float delta = frame == 0 ? 1f / RaylibWindow.TargetFrameRate : (float)(now - last);
                 last = now;
 
-                world.RunFrame(delta);
+                world.RunFrame(delta, now);
                 frame++;
                 if (StartupFailure.reason is string failed)
                 {

@@ -33,7 +33,7 @@ public sealed class World
         Random = random ?? new SeededRandomSource();
         Time = new GameTime(realClock);
         Routines = new RoutineRunner(Time);
-        Tweens = new TweenManager();
+        Tweens = new TweenManager(new Random(), () => Time.RealtimeSinceStartup);
         AddFrameSystem(new TweenWorldSystem(Tweens));
     }
 
@@ -84,13 +84,15 @@ public sealed class World
         where T : class, IWorldSystem => _fixedSystems.OfType<T>().FirstOrDefault() ?? _frameSystems.OfType<T>().FirstOrDefault();
 
     /// <summary>Runs one frame of the given real duration (clamped to <see cref="GameTime.MaxDeltaTime"/>).</summary>
-    public void RunFrame(float unscaledDelta)
+    /// <param name="realtime">the reading of the world's real clock the host measured the delta at; tweens made
+    /// during the frame count from their own later readings of it</param>
+    public void RunFrame(float unscaledDelta, double? realtime = null)
     {
         var previous = Current;
         Current = this;
         try
         {
-            Time.BeginFrame(unscaledDelta);
+            Time.BeginFrame(unscaledDelta, realtime);
             PollWindow();
             Input.Set(InputSource.ReadTouches());
             RunFixedSteps();

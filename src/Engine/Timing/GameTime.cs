@@ -41,11 +41,16 @@ public sealed class GameTime
     /// <summary>Seconds of real time since start-up.</summary>
     public double RealtimeSinceStartup => _realClock?.Invoke() ?? _manualRealTime;
 
+    /// <summary>The reading of the real clock at which the host measured this frame's delta: work done during the
+    /// frame happens after it. Headless, the sum of the frame deltas.</summary>
+    public double FrameRealtime { get; private set; }
+
     public long FrameCount { get; private set; }
 
     public bool InFixedStep { get; internal set; }
 
-    internal void BeginFrame(float unscaledDelta)
+    /// <param name="realtime">the real clock's reading the delta was measured at; when not given, read now</param>
+    internal void BeginFrame(float unscaledDelta, double? realtime = null)
     {
         float clamped = float.IsFinite(unscaledDelta) ? Math.Clamp(unscaledDelta, 0f, MaxDeltaTime) : 0f;
         _manualRealTime += float.IsFinite(unscaledDelta) ? Math.Max(0, unscaledDelta) : 0;
@@ -54,5 +59,6 @@ public sealed class GameTime
         Time += FrameDeltaTime;
         UnscaledTime += clamped;
         FrameCount++;
+        FrameRealtime = realtime ?? RealtimeSinceStartup;
     }
 }

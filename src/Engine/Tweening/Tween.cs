@@ -5,8 +5,9 @@ namespace CarMerge.Engine.Tweening;
 
 /// <summary>
 /// A tween or a sequence. A new tween plays by itself: it starts (captures its start values and runs its time-0
-/// steps) at the first <see cref="TweenManager.Update"/> after it was made, and that update's delta already counts.
-/// A tween inside a sequence is driven by the sequence alone.
+/// steps) at the first <see cref="TweenManager.Update(float, float, double)"/> after it was made, and counts time
+/// from the moment it was made (see <see cref="TweenManager"/>). A tween inside a sequence is driven by the
+/// sequence alone.
 /// </summary>
 public abstract class Tween
 {
@@ -68,7 +69,7 @@ public abstract class Tween
     /// <summary>When set, the tween is killed silently as soon as it finds the target no longer alive.</summary>
     public IAlive? Target { get; internal set; }
 
-    /// <summary>True: advanced by unscaled time, so the time scale does not touch it.</summary>
+    /// <summary>True: advanced by real time (the clock between frames, unclamped), so the time scale does not touch it.</summary>
     public bool IsRealTime { get; internal set; }
 
     /// <summary>True (the default): killed when it completes. False keeps it for <see cref="Restart"/>.</summary>
@@ -89,6 +90,9 @@ public abstract class Tween
     internal Action? StepCompleteCallback { get; set; }
 
     internal Action? CompleteCallback { get; set; }
+
+    /// <summary>The manager's clock when the tween was made.</summary>
+    internal double MadeAt { get; set; }
 
     internal int Generation => _generation;
 

@@ -48,7 +48,7 @@ public static class TweenExtensions
         return tween;
     }
 
-    /// <summary>True: runs on unscaled time, ignoring the time scale. Only top-level tweens use it.</summary>
+    /// <summary>True: runs on real time (the clock between frames, unclamped), ignoring the time scale. Only top-level tweens use it.</summary>
     public static T SetUpdate<T>(this T tween, bool realTime)
         where T : Tween
     {

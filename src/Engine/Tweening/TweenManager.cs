@@ -8,6 +8,10 @@ namespace CarMerge.Engine.Tweening;
 /// <summary>
 /// Owns and advances the top-level tweens. Tweens made before an update start in it; tweens made during an update
 /// start at the next one. Killed tweens are dropped at the end of the update they are found in.
+/// A tween counts from the moment it is made: each update is a frame whose delta was measured at a reading of the
+/// manager's clock, and a tween made after the previous reading first advances only by the part of the delta after
+/// its own. Without a clock given, the clock is the sum of the deltas, and tweens made between updates get the
+/// whole next delta.
 /// </summary>
 public sealed class TweenManager
 {
@@ -19,18 +23,24 @@ public sealed class TweenManager
 
     private readonly List<Tween> _active = new();
     private readonly List<Tween> _pending = new();
+    private readonly Func<double>? _clock;
     private bool _updating;
     private Random _random;
+
+    // The clock's reading at the last update.
+    private double _frameTime;
 
     public TweenManager()
         : this(new Random())
     {
     }
 
-    public TweenManager(Random random)
+    /// <param name="clock">read when a tween is made; the updates then pass the readings their deltas were measured at</param>
+    public TweenManager(Random random, Func<double>? clock = null)
     {
         ArgumentNullException.ThrowIfNull(random);
         _random = random;
+        _clock = clock;
     }
 
     /// <summary>The manager the <see cref="Tweens"/> shortcuts use; the world installs its own.</summary>
@@ -81,8 +91,23 @@ public sealed class TweenManager
         }
     }
 
-    /// <summary>Advances scaled tweens by the scaled delta and real-time tweens by the unscaled delta.</summary>
+    /// <summary>Advances scaled tweens by the scaled delta and real-time tweens by the unscaled delta; the
+    /// manager's own clock moves on by the unscaled delta.</summary>
     public void Update(float scaledDelta, float unscaledDelta)
+    {
+        double real = float.IsFinite(unscaledDelta) ? Math.Max(unscaledDelta, 0) : 0;
+        Step(scaledDelta, unscaledDelta, _frameTime + real, real);
+    }
+
+    /// <summary>Advances scaled tweens by the scaled delta and real-time tweens by the clock's time since the last
+    /// update, for a frame measured at <paramref name="frameTime"/> of the manager's clock: real-time tweens count
+    /// real time even over a frame longer than the clamped delta, as real-time routine waits do. A tween made
+    /// since the last update counts only the time after it was made (a scaled one the same share of the scaled
+    /// delta), so one made during a long frame is not moved by time that passed before it existed.</summary>
+    public void Update(float scaledDelta, float unscaledDelta, double frameTime) =>
+        Step(scaledDelta, unscaledDelta, frameTime, Math.Max(frameTime - _frameTime, 0));
+
+    private void Step(float scaledDelta, float unscaledDelta, double frameTime, double realDelta)
     {
         if (_updating)
         {
@@ -91,6 +116,8 @@ public sealed class TweenManager
         }
 
         _updating = true;
+        double since = _frameTime;
+        _frameTime = frameTime;
         try
         {
             if (_pending.Count > 0)
@@ -110,7 +137,15 @@ public sealed class TweenManager
 
                 try
                 {
-                    t.Advance(t.IsRealTime ? unscaledDelta : scaledDelta);
+                    double delta = t.IsRealTime ? realDelta : scaledDelta;
+                    if (t.MadeAt > since)
+                    {
+                        delta = t.IsRealTime
+                            ? Math.Clamp(frameTime - t.MadeAt, 0, realDelta)
+                            : ShareAfter(t.MadeAt, frameTime, unscaledDelta) * delta;
+                    }
+
+                    t.Advance(delta);
                 }
                 catch (Exception ex)
                 {
@@ -208,9 +243,24 @@ public sealed class TweenManager
         return Sequence().AppendInterval(seconds).AppendCallback(callback).SetUpdate(realTime);
     }
 
+    /// <summary>The share of a frame's delta that lies after <paramref name="madeAt"/>: the time from then to the
+    /// frame's reading, at most the whole (clamped) delta.</summary>
+    private static double ShareAfter(double madeAt, double frameTime, float unscaledDelta)
+    {
+        if (!(unscaledDelta > 0))
+        {
+            return 0;
+        }
+
+        double after = frameTime - madeAt;
+        return after <= 0 ? 0 : Math.Min(after / unscaledDelta, 1);
+    }
+
     private T Register<T>(T tween)
         where T : Tween
     {
+        // During an update without a clock this is the update's own reading, so the tween gets the next whole delta.
+        tween.MadeAt = _clock?.Invoke() ?? _frameTime;
         _pending.Add(tween);
         return tween;
     }

@@ -3,7 +3,8 @@ using CarMerge.Engine.Timing;
 
 namespace CarMerge.Engine.Tweening;
 
-/// <summary>Steps a tween manager in the world's frame, after the routines: scaled and unscaled delta of the frame.</summary>
+/// <summary>Steps a tween manager in the world's frame, after the routines: scaled and unscaled delta of the frame and
+/// the real clock's reading they were measured at.</summary>
 public sealed class TweenWorldSystem : IWorldSystem
 {
     public TweenWorldSystem(TweenManager manager)
@@ -14,5 +15,5 @@ public sealed class TweenWorldSystem : IWorldSystem
 
     public TweenManager Manager { get; }
 
-    public void Step(GameTime time) => Manager.Update(time.FrameDeltaTime, time.UnscaledDeltaTime);
+    public void Step(GameTime time) => Manager.Update(time.FrameDeltaTime, time.UnscaledDeltaTime, time.FrameRealtime);
 }

@@ -46,6 +46,12 @@ public sealed class GameInitializer
 
     public bool GameStarted => gameStarted;
 
+    /// <summary>Real seconds since start-up when the first panels were asked for; NaN before.</summary>
+    public double FirstPanelsAskedAt { get; private set; } = double.NaN;
+
+    /// <summary>Real seconds since start-up when the start's hold allowed play; NaN before.</summary>
+    public double PlayAllowedAt { get; private set; } = double.NaN;
+
     /// <summary>A new sequence for the next test.</summary>
     [ResetsProcessState]
     internal static void ResetForTests()
@@ -103,6 +109,17 @@ public sealed class GameInitializer
 
     public void initGameUI()
     {
+        FirstPanelsAskedAt = RealTime();
+
+        // Made before the requests, which build the panels at once: the half second counts from the first of them.
+        Tweens.DelayedCall(PlayableDelay, () =>
+        {
+            startAssets = null;
+            playableCallDone = true;
+            PlayAllowedAt = RealTime();
+            ShortcutUtil.sendNotification(GameAppNotificationEnum.SET_GAME_PLAYABLE, true);
+        }, realTime: true);
+
         var toast = new LightTipPanelArguments { refreshFinishedCallback = SaveFailureNotice.onToastReady };
         openFirst(toast);
 
@@ -118,13 +135,6 @@ public sealed class GameInitializer
         {
             openFirst(new TutorialPopupPanelArguments { tutorialStep = TutorialStep.start });
         }
-
-        Tweens.DelayedCall(PlayableDelay, () =>
-        {
-            startAssets = null;
-            playableCallDone = true;
-            ShortcutUtil.sendNotification(GameAppNotificationEnum.SET_GAME_PLAYABLE, true);
-        }, realTime: true);
     }
 
     private void onLoadFinished()
@@ -170,6 +180,8 @@ public sealed class GameInitializer
         };
         ShortcutUtil.showPanel(arguments);
     }
+
+    private static double RealTime() => World.Current?.Time.RealtimeSinceStartup ?? double.NaN;
 
     private bool onlyFirstPanelsOpen()
     {

@@ -33,7 +33,7 @@ public sealed class StartUpTests
         Assert.NotEqual("", GameInitializer.Instance.loadingPanelMediatorId);
 
         // Stopped until 0.5 s of real time after the request, even though the panels are ready sooner.
-        while (app.Host.Time.RealtimeSinceStartup < askedAt + GameInitializer.PlayableDelay - 0.03)
+        while (app.Host.Time.RealtimeSinceStartup < askedAt + GameInitializer.PlayableDelay)
         {
             Assert.False(app.CanPlay, $"play was allowed {app.Host.Time.RealtimeSinceStartup - askedAt:0.00} s after the request");
             app.Frames(1);
@@ -41,6 +41,9 @@ public sealed class StartUpTests
 
         app.UntilPlayable();
         Assert.InRange(app.Host.Time.RealtimeSinceStartup - askedAt, GameInitializer.PlayableDelay, GameInitializer.PlayableDelay + 0.1);
+        var start = GameInitializer.Instance;
+        Assert.Equal(askedAt, start.FirstPanelsAskedAt);
+        Assert.InRange(start.PlayAllowedAt - start.FirstPanelsAskedAt, GameInitializer.PlayableDelay, GameInitializer.PlayableDelay + 0.05);
 
         var panels = PanelManager.Instance;
         Assert.True(panels.hasPanel("LightTipPanel"));

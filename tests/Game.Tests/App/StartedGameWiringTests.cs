@@ -61,6 +61,10 @@ public sealed class StartedGameWiringTests
         var pixel = Camera.Main!.WorldToScreenPoint(new Vector3(0, 0, 6));
         var at = new Vector2(pixel.X, pixel.Y);
         Assert.False(UIRoot.IsPointerOverUI(app.Host.World, at));
+
+        // The gate counts in windows of one second: the burst (about half a second) starts as a window does.
+        var window = GameEngine.Instance.debugManager!.touchTimer!;
+        Assert.True(app.Until(() => window.ElapsedTime == 0f, maxFrames: 50));
         for (int i = 0; i < taps; i++)
         {
             app.Host.Input.Down(at);

@@ -146,6 +146,7 @@ public sealed class UIKelmoraButtonTests : IDisposable
         ui.Host.Step();
         b.Init(() => events++);
         Tap(b);
+        ui.Host.Step();
         Assert.NotEqual(Vector3.One, b.Transform.LocalScale);
 
         b.GameObject.SetActive(false);

@@ -53,6 +53,8 @@ public sealed class BusinessWidgetsInTheGameTests
         var countdown = demo.countdown!;
         Assert.Equal("00:12", countdown.label_time!.Text);
 
+        // The packet slides in from the edge: a tap lands where it comes to rest.
+        app.Seconds(countdown.duration);
         app.Tap(countdown.btn_trigger!);
         Assert.Equal([LimitedTimeRedPacket.NotYetTip], app.Toasts());
 

@@ -42,14 +42,19 @@ public sealed class PiggyBankTests
         return found;
     }
 
-    /// <summary>The crossings fall where expected, each within two frames (a timer ends on the frame its time is reached).</summary>
+    /// <summary>The crossings fall where expected, each within a frame before and three frames after (a timer ends
+    /// on the frame its time is reached, and a fade passes one half in the second frame after it starts), plus a
+    /// frame for each 3 s timer before it (a sum of 0.05 s frames reaches 3 s one frame late).</summary>
     private static void AssertCrossings(double[] expected, List<double> actual)
     {
-        Assert.True(expected.Length == actual.Count, "crossings at " + string.Join(", ", actual));
+        string seen = "crossings at " + string.Join(", ", actual);
+        Assert.True(expected.Length == actual.Count, seen);
         for (int i = 0; i < expected.Length; i++)
         {
             Assert.Equal(Math.Sign(expected[i]), Math.Sign(actual[i]));
-            Assert.InRange(Math.Abs(actual[i]), Math.Abs(expected[i]) - 0.06, Math.Abs(expected[i]) + 0.16);
+            double at = Math.Abs(expected[i]);
+            double timers = Math.Floor(at / PiggyBankContainer.INTERVAL);
+            Assert.True(Math.Abs(actual[i]) >= at - 0.06 && Math.Abs(actual[i]) <= at + 0.16 + (0.05 * timers), seen);
         }
     }
 
