@@ -17,9 +17,13 @@ public sealed class DrawCounts
     /// <summary>Textured quads other than glyphs: sprites, images, widgets, particles, line segments, shadows.</summary>
     public int Quads { get; internal set; }
 
-    /// <summary>The window pixels the widget quads (glyphs left out) cover, overlaps counted each time.</summary>
+    /// <summary>
+    /// The window pixels the widget quads (glyphs left out) cover, overlaps counted each time, and pixels a quad
+    /// leaves out under an opaque widget too: a plain program draws them.
+    /// </summary>
     public double QuadPixels { get; internal set; }
 
+    /// <summary>Glyph quads, each of an outline's eight copies counted as a plain program draws them.</summary>
     public int Glyphs { get; internal set; }
 
     /// <summary>Cameras that drew into a render target.</summary>

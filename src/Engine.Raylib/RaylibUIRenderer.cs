@@ -18,6 +18,7 @@ public sealed class RaylibUIRenderer : IDisposable
     private readonly List<UIDrawItem> _items = new();
     private readonly UIDrawContext _context = new();
     private readonly UISortedDrawing _sorted = new();
+    private readonly UIOcclusion _occlusion = new();
     private readonly UISpriteDrawer _sprites;
     private readonly UI2DSpriteDrawer _freeSprites;
     private readonly UITextureDrawer _textures;
@@ -107,6 +108,7 @@ public sealed class RaylibUIRenderer : IDisposable
         Rlgl.DisableDepthTest();
         var design = mapping.ActiveRect;
         _sorted.Collect(root);
+        _occlusion.Find(_items, _context.Pixels, design);
         int nextSorted = 0;
         UIClipRect? scissor = null;
         for (int index = 0; index < _items.Count; index++)
@@ -126,7 +128,9 @@ public sealed class RaylibUIRenderer : IDisposable
                 scissor = clip;
             }
 
+            _context.Hole = _occlusion.HoleOf(index);
             DrawItem(item);
+            _context.Hole = default;
         }
 
         DrawSortedBefore(_items.Count, nextSorted, ref scissor);
@@ -141,6 +145,7 @@ public sealed class RaylibUIRenderer : IDisposable
     public void Dispose()
     {
         _context.Dispose();
+        _labels.Dispose();
         _sorted.Dispose();
         _shaders?.Dispose();
         Atlas?.Dispose();
@@ -192,11 +197,8 @@ public sealed class RaylibUIRenderer : IDisposable
 
     private void SetScissor(UIClipRect clip)
     {
-        var a = _context.ToPixel(new Vector3(clip.MinX, clip.MaxY, 0f));
-        var b = _context.ToPixel(new Vector3(clip.MaxX, clip.MinY, 0f));
-        int x = (int)MathF.Floor(a.X);
-        int y = (int)MathF.Floor(a.Y);
-        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(b.X) - x), Math.Max(0, (int)MathF.Ceiling(b.Y) - y));
+        var r = _context.Pixels.ScissorOf(clip);
+        Raylib.BeginScissorMode(r.Left, r.Top, Math.Max(0, r.Right - r.Left), Math.Max(0, r.Bottom - r.Top));
     }
 
     private void DrawBars(int width, int height, UIClipRect design)

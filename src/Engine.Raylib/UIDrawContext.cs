@@ -8,8 +8,7 @@ namespace CarMerge.Engine.RaylibBackend;
 /// <summary>What every widget drawer draws with: the textures, this frame's window mapping and the one quad call.</summary>
 internal sealed class UIDrawContext : IDisposable
 {
-    private UIScreenMapping _mapping;
-    private int _screenHeight;
+    private UIWindowPixels _pixels;
 
     public UITextureCache Textures { get; } = new();
 
@@ -20,52 +19,111 @@ internal sealed class UIDrawContext : IDisposable
     public bool DrawingGlyphs { get; set; }
 
     /// <summary>UI units to window pixels for this frame.</summary>
-    public float Scale => _mapping.Scale;
+    public float Scale => _pixels.Mapping.Scale;
 
-    public void BeginFrame(UIScreenMapping mapping, int screenHeight)
-    {
-        _mapping = mapping;
-        _screenHeight = screenHeight;
-    }
+    /// <summary>UI units to window pixels for this frame.</summary>
+    public UIWindowPixels Pixels => _pixels;
+
+    public void BeginFrame(UIScreenMapping mapping, int screenHeight) => _pixels = new UIWindowPixels(mapping, screenHeight);
 
     /// <summary>UI units to Raylib's screen pixels (origin top left), through the root's window mapping.</summary>
-    public Vector2 ToPixel(Vector3 ui)
-    {
-        var p = _mapping.UIToWindow(new Vector2(ui.X, ui.Y));
-        return new Vector2(p.X, _screenHeight - p.Y);
-    }
+    public Vector2 ToPixel(Vector3 ui) => _pixels.ToPixel(ui);
+
+    /// <summary>
+    /// Pixels the widget being drawn leaves out, because a later widget paints them opaque (<see cref="UIOcclusion"/>);
+    /// only widgets of one quad get one.
+    /// </summary>
+    public UIPixelRect Hole { get; set; }
 
     /// <summary>A quad given in local space (y up), its texture's v0 at the top edge and v1 at the bottom.</summary>
     public void Quad(uint texture, in Matrix4x4 m, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, GameColor color)
     {
-        var tl = ToPixel(Vector3.Transform(new Vector3(x0, y1, 0f), m));
-        var bl = ToPixel(Vector3.Transform(new Vector3(x0, y0, 0f), m));
-        var br = ToPixel(Vector3.Transform(new Vector3(x1, y0, 0f), m));
-        var tr = ToPixel(Vector3.Transform(new Vector3(x1, y1, 0f), m));
-        if (DrawingGlyphs)
-        {
-            Counts.Glyphs++;
-        }
-        else
-        {
-            Counts.Quads++;
-            Counts.QuadPixels += MathF.Abs(((br.X - bl.X) * (tl.Y - bl.Y)) - ((br.Y - bl.Y) * (tl.X - bl.X)));
-        }
-
+        Span<Vector2> c = stackalloc Vector2[4];
+        Corners(m, x0, y0, x1, y1, c);
+        Count(c, DrawingGlyphs ? 1 : 0);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(tl.X, tl.Y);
-        Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(bl.X, bl.Y);
-        Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(br.X, br.Y);
-        Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(tr.X, tr.Y);
+        if (!Hole.IsEmpty && UIWindowPixels.IsUpright(c))
+        {
+            EmitAround(c[0], c[2], u0, v0, u1, v1, Hole);
+        }
+        else
+        {
+            Rlgl.TexCoord2f(u0, v0);
+            Rlgl.Vertex2f(c[0].X, c[0].Y);
+            Rlgl.TexCoord2f(u0, v1);
+            Rlgl.Vertex2f(c[1].X, c[1].Y);
+            Rlgl.TexCoord2f(u1, v1);
+            Rlgl.Vertex2f(c[2].X, c[2].Y);
+            Rlgl.TexCoord2f(u1, v0);
+            Rlgl.Vertex2f(c[3].X, c[3].Y);
+        }
+
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>A local rectangle's corners in window pixels: top left, bottom left, bottom right, top right.</summary>
+    public void Corners(in Matrix4x4 m, float x0, float y0, float x1, float y1, Span<Vector2> corners) => _pixels.Corners(m, x0, y0, x1, y1, corners);
+
+    /// <summary>
+    /// Counts a quad by the corners it was drawn with: as that many glyphs (the copies a plain program would draw
+    /// for it), or, with none, as a widget quad and its pixels.
+    /// </summary>
+    public void Count(ReadOnlySpan<Vector2> corners, int glyphs)
+    {
+        if (glyphs > 0)
+        {
+            Counts.Glyphs += glyphs;
+            return;
+        }
+
+        var (tl, bl, br) = (corners[0], corners[1], corners[2]);
+        Counts.Quads++;
+        Counts.QuadPixels += MathF.Abs(((br.X - bl.X) * (tl.Y - bl.Y)) - ((br.Y - bl.Y) * (tl.X - bl.X)));
+    }
+
     public void Dispose() => Textures.Dispose();
+
+    // Corners top left, bottom left, bottom right, top right of an upright quad from tl to br.
+    private static void Emit(Vector2 tl, Vector2 br, float u0, float v0, float u1, float v1)
+    {
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(tl.X, br.Y);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(br.X, tl.Y);
+    }
+
+    // The quad as up to four bands round the hole: whole pixel edges inside, the quad's own edges outside, so every
+    // pixel of the quad outside the hole is drawn once, with the texture coordinates the whole quad gives it.
+    private static void EmitAround(Vector2 tl, Vector2 br, float u0, float v0, float u1, float v1, UIPixelRect hole)
+    {
+        float left = MathF.Min(tl.X, br.X), right = MathF.Max(tl.X, br.X), top = MathF.Min(tl.Y, br.Y), bottom = MathF.Max(tl.Y, br.Y);
+        float hl = MathF.Max(left, hole.Left), hr = MathF.Min(right, hole.Right), ht = MathF.Max(top, hole.Top), hb = MathF.Min(bottom, hole.Bottom);
+        if (hl >= hr || ht >= hb)
+        {
+            Emit(tl, br, u0, v0, u1, v1);
+            return;
+        }
+
+        float U(float x) => x == tl.X ? u0 : x == br.X ? u1 : u0 + ((u1 - u0) * ((x - tl.X) / (br.X - tl.X)));
+        float V(float y) => y == tl.Y ? v0 : y == br.Y ? v1 : v0 + ((v1 - v0) * ((y - tl.Y) / (br.Y - tl.Y)));
+        void Band(float x0, float y0, float x1, float y1)
+        {
+            if (x1 > x0 && y1 > y0)
+            {
+                Emit(new Vector2(x0, y0), new Vector2(x1, y1), U(x0), V(y0), U(x1), V(y1));
+            }
+        }
+
+        Band(left, top, right, ht);
+        Band(left, hb, right, bottom);
+        Band(left, ht, hl, hb);
+        Band(hr, ht, right, hb);
+    }
 }

@@ -78,14 +78,24 @@ internal sealed class UISpriteDrawer
         _context.Quad(texture.Id, item.Matrix, r.MinX, r.MinY, r.MaxX, r.MaxY, u0, v0, u1, v1, item.Color);
     }
 
-    private void DrawSliced(in UIDrawItem item, uint texture, SpriteAsset sprite, UIClipRect r, float tw, float th)
+    /// <summary>
+    /// Where a sliced sprite's middle is drawn in the widget's rectangle. Borders are left, bottom, right, top in
+    /// sprite pixels, one UI unit each, shrunk when the widget is smaller.
+    /// </summary>
+    public static UIClipRect MiddleOf(SpriteAsset sprite, UIClipRect r)
     {
-        // Borders are left, bottom, right, top in sprite pixels, one UI unit each, shrunk when the widget is smaller.
         var b = sprite.Border;
         float sx = MathF.Min(1f, r.Width / MathF.Max(1f, b.X + b.Z));
         float sy = MathF.Min(1f, r.Height / MathF.Max(1f, b.Y + b.W));
-        Span<float> xs = [r.MinX, r.MinX + (b.X * sx), r.MaxX - (b.Z * sx), r.MaxX];
-        Span<float> ys = [r.MinY, r.MinY + (b.Y * sy), r.MaxY - (b.W * sy), r.MaxY];
+        return new UIClipRect(r.MinX + (b.X * sx), r.MinY + (b.Y * sy), r.MaxX - (b.Z * sx), r.MaxY - (b.W * sy));
+    }
+
+    private void DrawSliced(in UIDrawItem item, uint texture, SpriteAsset sprite, UIClipRect r, float tw, float th)
+    {
+        var b = sprite.Border;
+        var middle = MiddleOf(sprite, r);
+        Span<float> xs = [r.MinX, middle.MinX, middle.MaxX, r.MaxX];
+        Span<float> ys = [r.MinY, middle.MinY, middle.MaxY, r.MaxY];
         Span<float> us = [sprite.X / tw, (sprite.X + b.X) / tw, (sprite.X + sprite.Width - b.Z) / tw, (sprite.X + sprite.Width) / tw];
 
         // Texture v runs down from the top; the rows here run up from the bottom.

@@ -38,6 +38,7 @@ internal sealed class UITextureCache : IDisposable
         {
             if (image.Data != null)
             {
+                OpaqueTexels.Remember(asset, image);
                 var t = Raylib.LoadTextureFromImage(image);
                 Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
                 texture = t;

@@ -113,6 +113,47 @@ public sealed class UISmokeTests : IDisposable
         }
     }
 
+    [Fact]
+    public void An_outline_drawn_in_one_pass_matches_the_eight_copies_pixel_for_pixel()
+    {
+        string shot = Path.Combine(Folder, "outlines.png");
+        var run = CarMergeProcess.RunWith(
+            new Dictionary<string, string> { [UISmokeScene.EnvironmentVariable] = "1" },
+            "--frames", "10", "--screenshot", shot, "--data-dir", Path.Combine(Folder, "data"), "--debug");
+        Assert.True(run.ExitCode == 0, $"{run.CommandLine} exited with {run.ExitCode}\nstderr:\n{run.StandardError}");
+
+        // The two labels lie a whole number of pixels apart, so each pixel round one has its twin round the other.
+        var image = PngImage.Load(shot);
+        var mapping = new UIScreenMapping(image.Width, image.Height, UIRoot.DesignWidth, UIRoot.DesignHeight);
+        var (lx, ly) = Pixel(mapping, image, UISmokeScene.OutlinedProgram.X - 200f, UISmokeScene.OutlinedProgram.Y + 50f);
+        var (rx, _) = Pixel(mapping, image, UISmokeScene.OutlinedCopies.X - 200f, UISmokeScene.OutlinedProgram.Y + 50f);
+        int width = (int)(400f * mapping.Scale), height = (int)(100f * mapping.Scale);
+        int outline = 0, worst = 0;
+        string worstAt = "";
+        for (int y = ly; y < ly + height; y++)
+        {
+            for (int x = lx; x < lx + width; x++)
+            {
+                var a = image.GetPixel(x, y);
+                var b = image.GetPixel(x + rx - lx, y);
+                if (Distance(a, UISmokeScene.OutlinedBackdrop) > 40 && Distance(a, Color.White) > 40)
+                {
+                    outline++;
+                }
+
+                if (Distance(a, b) > worst)
+                {
+                    worst = Distance(a, b);
+                    worstAt = $"({x}, {y}) {a.ToHex()} against {b.ToHex()}";
+                }
+            }
+        }
+
+        // The frame buffer rounds each of the copies' blends to 8 bits, the one pass once.
+        Assert.True(outline > 100, $"only {outline} pixels of outline show");
+        Assert.True(worst <= 4, $"the one-pass outline differs from the copies by {worst} at {worstAt}");
+    }
+
     private static (int X, int Y) Pixel(UIScreenMapping mapping, PngImage image, float x, float y)
     {
         var p = mapping.UIToWindow(new System.Numerics.Vector2(x, y));

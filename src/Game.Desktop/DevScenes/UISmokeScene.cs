@@ -10,6 +10,8 @@ namespace CarMerge.Desktop.DevScenes;
 /// A developer check of the UI drawing, shown over the plain field scene when CARMERGE_UI_SMOKE=1: a dimmed screen,
 /// a card panel with a Chinese title and a wrapped line, and a clipped strip whose text is cut at its edge.
 /// Two white squares carry a green model sorted among the widgets, one in front of its square, one behind it.
+/// Two outlined labels side by side: the left one drawn by the outline program, the right one with a material,
+/// which keeps the eight copies; the two must come out alike.
 /// </summary>
 public static class UISmokeScene
 {
@@ -29,6 +31,11 @@ public static class UISmokeScene
     public static readonly Vector2 SortedFront = new(-300f, -850f);
     public static readonly Vector2 SortedBack = new(300f, -850f);
     public const float SortedSide = 140f;
+    public const string OutlinedText = "合成Lv.12";
+    public static readonly Vector2 OutlinedProgram = new(-270f, -480f);
+    public static readonly Vector2 OutlinedCopies = new(270f, -480f);
+    public static readonly Color OutlinedBackdrop = Color.FromHex("#2E7D32");
+    public static readonly Color Outline = new(20, 40, 160, 200);
 
     public static UIRoot Build(World world)
     {
@@ -77,6 +84,21 @@ public static class UISmokeScene
         var sorting = Panel(rootObject, "sorting", 4);
         Sorted(sorting, Flat(sorting, "front_square", SortedFront, (int)SortedSide, (int)SortedSide, 0, Color.White), UISortRenderType.FRONT);
         Sorted(sorting, Flat(sorting, "back_square", SortedBack, (int)SortedSide, (int)SortedSide, 0, Color.White), UISortRenderType.BACK);
+
+        // A distance of a pixel and a half at the check's window size, so that copies' edges fall on pixel centres, and a
+        // see-through outline colour.
+        var outlines = Panel(rootObject, "outlines", 5);
+        Flat(outlines, "outlines_bg", new Vector2(0f, OutlinedProgram.Y), 1080, 120, 0, OutlinedBackdrop);
+        foreach (var (at, copies) in new[] { (OutlinedProgram, false), (OutlinedCopies, true) })
+        {
+            var outlined = Label(outlines, copies ? "label_outline_copies" : "label_outline_program", at, OutlinedText, 48, Color.White, 1);
+            outlined.Overflow = UILabelOverflow.ResizeFreely;
+            outlined.Effect = UILabelEffect.Outline;
+            outlined.EffectColor = Outline;
+            outlined.EffectDistance = new Vector2(3f, 3f);
+            outlined.Material = copies ? new UIMaterial(UIMaterial.Colored) : null;
+        }
+
         return root;
     }
 
