@@ -175,8 +175,15 @@ public sealed class Autoplay
                 $"managed-heap={gc.HeapSizeBytes / mb:0.0}MB committed={gc.TotalCommittedBytes / mb:0.0}MB fragmented={gc.FragmentedBytes / mb:0.0}MB");
             string upkeep = string.Create(CultureInfo.InvariantCulture,
                 $"collections={GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} " +
-                $"trims={NativeHeap.Trims} last-trim={NativeHeap.LastTrimMilliseconds:0.0}ms");
+                $"trims={NativeHeap.Trims} last-trim={NativeHeap.LastTrimMilliseconds:0.0}ms " +
+                $"paused={GC.GetTotalPauseDuration().TotalMilliseconds:0}ms last-young-pause={YoungPauseMilliseconds():0.0}ms");
             Report("memory " + heap + " " + upkeep);
+        }
+
+        private static double YoungPauseMilliseconds()
+        {
+            var young = GC.GetGCMemoryInfo(GCKind.Ephemeral);
+            return young.Index == 0 ? 0 : young.PauseDurations[0].TotalMilliseconds;
         }
 
         private void ReportProfile()
