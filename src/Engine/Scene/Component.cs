@@ -137,6 +137,21 @@ public abstract class Component : EngineObject
     {
     }
 
+    /// <summary>
+    /// Finds out which lifecycle methods every component type of the assembly overrides, so the first objects that
+    /// add them do not; safe on a worker thread.
+    /// </summary>
+    public static void PrepareHooks(System.Reflection.Assembly assembly)
+    {
+        foreach (var type in assembly.GetTypes())
+        {
+            if (type.IsSubclassOf(typeof(Component)) && !type.IsAbstract && !type.ContainsGenericParameters)
+            {
+                ComponentHooksCache.Get(type);
+            }
+        }
+    }
+
     /// <summary>Sets the flag without OnEnable or OnDisable, for objects that are still being built.</summary>
     internal void SetEnabledSilently(bool value) => _enabled = value;
 

@@ -19,19 +19,44 @@ internal static class FieldCodec
 
     /// <summary>
     /// Reads a value of each kind templates hold through the serializer once, so its readers are built and compiled
-    /// (on the calling thread, which may be a worker) before the first template needs them.
+    /// (on the calling thread, which may be a worker) before the first template needs them. The readers come first,
+    /// from text: the serializer's first write costs a worker about a tenth of a second, by which time the start's
+    /// main thread is reading the field's templates. The writers follow, for copies of live objects.
     /// </summary>
     public static void WarmUp()
     {
-        var clip = new AnimationClip("warm-up", AnimationWrapMode.Loop)
-            .AddCurve(new TransformCurve("a", TransformProperty.LocalScale, new Vector3Key(0f, Vector3.One)))
-            .AddEvent(0f, "e");
-        object[] samples = { clip, new AnimatorState("p", "c"), Color.White, 1, 1f, true };
-        foreach (object sample in samples)
+        var samples = WarmUpSamples();
+        foreach (var (_, text) in samples)
+        {
+            FromJson(JsonNode.Parse(text.Json), text.Type, static _ => null);
+        }
+
+        foreach (var (sample, _) in samples)
         {
             FromJson(JsonSerializer.SerializeToNode(sample, sample.GetType(), Options), sample.GetType(), static _ => null);
         }
     }
+
+    /// <summary>Each kind of value the warm-up reads, with the text the serializer writes for it.</summary>
+    internal static (object Sample, (string Json, Type Type) Text)[] WarmUpSamples()
+    {
+        var clip = new AnimationClip("warm-up", AnimationWrapMode.Loop)
+            .AddCurve(new TransformCurve("a", TransformProperty.LocalScale, new Vector3Key(0f, Vector3.One)))
+            .AddEvent(0f, "e");
+        return
+        [
+            (clip, ("{\"Duration\":0,\"Name\":\"warm-up\",\"Length\":0,\"WrapMode\":\"Loop\",\"Curves\":[{\"EndTime\":0,\"Path\":\"a\","
+                + "\"Property\":\"LocalScale\",\"Keys\":[{\"Time\":0,\"Value\":[1,1,1]}]}],\"Events\":[{\"Time\":0,\"Name\":\"e\"}]}", typeof(AnimationClip))),
+            (new AnimatorState("p", "c"), ("{\"Parameter\":\"p\",\"Clip\":\"c\"}", typeof(AnimatorState))),
+            (Color.White, ("{\"R\":255,\"G\":255,\"B\":255,\"A\":255}", typeof(Color))),
+            (1, ("1", typeof(int))),
+            (1f, ("1", typeof(float))),
+            (true, ("true", typeof(bool))),
+        ];
+    }
+
+    /// <summary>The text the serializer writes for a value, as templates hold it.</summary>
+    internal static string Write(object value) => JsonSerializer.Serialize(value, value.GetType(), Options);
 
     public static object? FromJson(JsonNode? node, Type type, Func<string, GameObject?> resolve)
     {

@@ -51,12 +51,19 @@ public static class StartAhead
         UserStorage.warmUpReaders();
         System.Threading.Tasks.Task.Run(TemplateJson.WarmUpReaders);
 
-        // The engine's set-up registers its first frame update soon after; a throw-away registry builds that code first.
-        System.Threading.Tasks.Task.Run(static () => new FrameUpdateManager().addUpdate(static (_, _) => { })?.Invoke());
+        // The engine's set-up registers its first frame update soon after: that code is compiled first.
+        System.Threading.Tasks.Task.Run(StartWarmUp.run);
         System.Threading.Tasks.Task.Run(static () =>
         {
             Instantiator.PrepareMembers(typeof(CarMerge.Engine.Scene.Component).Assembly);
             Instantiator.PrepareMembers(typeof(StartAhead).Assembly);
+        });
+
+        // Every object the field and the panels add asks which lifecycle methods its components override.
+        System.Threading.Tasks.Task.Run(static () =>
+        {
+            CarMerge.Engine.Scene.Component.PrepareHooks(typeof(StartAhead).Assembly);
+            CarMerge.Engine.Scene.Component.PrepareHooks(typeof(CarMerge.Engine.Scene.Component).Assembly);
         });
         while (_checkedBundles.TryDequeue(out var bundle))
         {
