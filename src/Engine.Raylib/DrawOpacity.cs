@@ -10,13 +10,10 @@ namespace CarMerge.Engine.RaylibBackend;
 /// Whether a mesh draw covers every pixel of its triangles fully opaque: an opaque-queue material at full alpha,
 /// a texture with no see-through texel and vertex colours at full alpha. Such a draw needs neither blending nor
 /// the discard, so the rasteriser writes its pixels straight and tests depth before shading them. Each texture
-/// is looked at when it is decoded, each mesh once.
+/// is looked at when it is decoded (<see cref="OpaqueTexels"/>), each mesh once.
 /// </summary>
 public static class DrawOpacity
 {
-    [SurvivesReset("whether a texture asset's texels are all opaque, dropped with the asset: the same in every run")]
-    private static readonly ConditionalWeakTable<TextureAsset, object> Textures = new();
-
     [SurvivesReset("whether a mesh object's colours are all opaque, dropped with it: the same in every run")]
     private static readonly ConditionalWeakTable<MeshData, object> Meshes = new();
     private static readonly object Opaque = true;
@@ -45,30 +42,7 @@ public static class DrawOpacity
     /// Whether every texel of the texture has full alpha, as noted when the texture cache decoded it; a texture
     /// it has not decoded counts as see-through, so it keeps the blending and the discard.
     /// </summary>
-    public static bool IsOpaque(TextureAsset asset) => Textures.TryGetValue(asset, out var known) && (bool)known;
-
-    /// <summary>Notes, once per asset, whether its decoded picture is fully opaque (a picture made again is the same).</summary>
-    public static void Remember(TextureAsset asset, Image image)
-    {
-        if (!Textures.TryGetValue(asset, out _))
-        {
-            Textures.AddOrUpdate(asset, IsOpaque(image) ? Opaque : SeeThrough);
-        }
-    }
-
-    /// <summary>Whether every alpha byte of RGBA pixels is 255.</summary>
-    public static bool AllOpaque(ReadOnlySpan<byte> rgba)
-    {
-        for (int i = 3; i < rgba.Length; i += 4)
-        {
-            if (rgba[i] != 255)
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
+    public static bool IsOpaque(TextureAsset asset) => OpaqueTexels.Of(asset) is { IsWhollyOpaque: true };
 
     private static object AllOpaque(CarMerge.Engine.Rendering.Color[]? colors)
     {
@@ -84,22 +58,5 @@ public static class DrawOpacity
         }
 
         return Opaque;
-    }
-
-    private static unsafe bool IsOpaque(Image image)
-    {
-        if (image.Data == null)
-        {
-            return false;
-        }
-
-        return image.Format switch
-        {
-            PixelFormat.UncompressedR8G8B8A8 => AllOpaque(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4)),
-            PixelFormat.UncompressedR8G8B8 or PixelFormat.UncompressedGrayscale => true,
-
-            // Not a format we can read here: keep the blending and the discard.
-            _ => false,
-        };
     }
 }

@@ -8,7 +8,8 @@ namespace CarMerge.Engine.RaylibBackend;
 /// <summary>
 /// Where a UI texture is fully opaque, noted from the decode the texture cache does anyway: each row's runs of
 /// texels at alpha 255. An atlas's sprites are regions of one picture, so whether a region hides what lies under
-/// it is asked of the runs, long after the decoded pixels are gone.
+/// it is asked of the runs, long after the decoded pixels are gone. The world's textures are noted the same way,
+/// for whether a mesh drawn with one may skip blending.
 /// </summary>
 public sealed class OpaqueTexels
 {
@@ -27,11 +28,15 @@ public sealed class OpaqueTexels
         Height = height;
         _rowStarts = rowStarts;
         _runs = runs;
+        IsWhollyOpaque = Covers(0, 0, width, height);
     }
 
     public int Width { get; }
 
     public int Height { get; }
+
+    /// <summary>Whether every texel of the picture is opaque.</summary>
+    public bool IsWhollyOpaque { get; }
 
     /// <summary>Notes once per asset where its decoded picture is opaque; pictures of formats not read here note nothing.</summary>
     public static unsafe void Remember(TextureAsset asset, Image image)

@@ -67,7 +67,7 @@ public sealed class RaylibTextures : IDisposable
             return White;
         }
 
-        DrawOpacity.Remember(asset, image);
+        OpaqueTexels.Remember(asset, image);
 
         // The smaller levels made on the CPU and uploaded with the picture: the driver's own mipmap generation
         // builds a drawing pass for it, the slowest part of a texture's first use.

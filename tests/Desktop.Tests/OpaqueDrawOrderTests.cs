@@ -80,7 +80,7 @@ public sealed class OpaqueDrawOrderTests
         var image = Raylib.GenImageColor(2, 2, new Raylib_cs.Color((byte)10, (byte)20, (byte)30, alpha));
         try
         {
-            DrawOpacity.Remember(asset, image);
+            OpaqueTexels.Remember(asset, image);
         }
         finally
         {
@@ -99,8 +99,8 @@ public sealed class OpaqueDrawOrderTests
         Assert.True(DrawOpacity.IsOpaque(new MeshData(positions, indices, colors: [Color.White, new Color(10, 20, 30, 255), Color.White])));
         Assert.False(DrawOpacity.IsOpaque(new MeshData(positions, indices, colors: [Color.White, Color.White, new Color(255, 255, 255, 254)])));
 
-        Assert.True(DrawOpacity.AllOpaque([1, 2, 3, 255, 0, 0, 0, 255]));
-        Assert.False(DrawOpacity.AllOpaque([1, 2, 3, 255, 0, 0, 0, 0]));
+        Assert.True(OpaqueTexels.Of([1, 2, 3, 255, 0, 0, 0, 255], 2, 1, 4, 3)!.IsWhollyOpaque);
+        Assert.False(OpaqueTexels.Of([1, 2, 3, 255, 0, 0, 0, 0], 2, 1, 4, 3)!.IsWhollyOpaque);
     }
 
     public static TheoryData<string, bool, bool, MeshShading> Shadings => new()
