@@ -134,7 +134,6 @@ public sealed class RaylibUIRenderer : IDisposable
         }
 
         DrawSortedBefore(_items.Count, nextSorted, ref scissor);
-        _labels.EndProgram();
         _shaders?.End();
         Raylib.EndScissorMode();
         DrawBars(width, height, design);
@@ -162,7 +161,6 @@ public sealed class RaylibUIRenderer : IDisposable
                 scissor = null;
             }
 
-            _labels.EndProgram();
             _shaders?.End();
             _sorted.Draw(next, _context);
             next++;
@@ -174,11 +172,6 @@ public sealed class RaylibUIRenderer : IDisposable
     private void DrawItem(in UIDrawItem item)
     {
         var material = item.Widget.Material;
-        if (item.Widget is not UILabel || material != null)
-        {
-            _labels.EndProgram();
-        }
-
         if (material != null || _shaders != null)
         {
             _shaders ??= new RaylibUIShaders();

@@ -30,50 +30,30 @@ internal sealed class UILabelDrawer : IDisposable
             return;
         }
 
-        // Labels without a material draw their outlines and text with the label program, which stays on across
-        // labels in a row: one program and one texture for them all, where switching programs for each outline
-        // and text made the driver store its whole drawing state twice a label.
-        var program = item.Widget.Material == null && Fits(lines) ? Outlines() : null;
-        if (program == null)
-        {
-            EndProgram();
-        }
-        else
-        {
-            program.Begin();
-        }
-
         _context.DrawingGlyphs = true;
         if (label.Effect != UILabelEffect.None)
         {
             var effect = label.EffectColor;
             var color = effect with { A = (byte)MathF.Round(effect.A * item.Alpha) };
             var d = label.EffectDistance;
-            if (label.Effect == UILabelEffect.Outline && program != null)
+            if (label.Effect == UILabelEffect.Outline && item.Widget.Material == null && Outlines() is { } outlines)
             {
-                DrawText(item.Matrix, label, lines, Vector2.Zero, color, codes: false, program, outline: d);
+                outlines.Begin();
+                DrawOutline(outlines, item.Matrix, label, lines, d, color);
+                outlines.End();
             }
             else
             {
                 var offsets = label.Effect == UILabelEffect.Shadow ? ShadowOffsets : OutlineOffsets;
                 foreach (var unit in offsets)
                 {
-                    DrawText(item.Matrix, label, lines, unit * d, color, codes: false, program);
+                    DrawText(item.Matrix, label, lines, unit * d, color, codes: false);
                 }
             }
         }
 
-        DrawText(item.Matrix, label, lines, Vector2.Zero, item.Color, codes: label.ColorRuns.Count > 0, program);
+        DrawText(item.Matrix, label, lines, Vector2.Zero, item.Color, codes: label.ColorRuns.Count > 0);
         _context.DrawingGlyphs = false;
-    }
-
-    /// <summary>Back to the default program, before anything but a label is drawn.</summary>
-    public void EndProgram()
-    {
-        if (_outlines?.IsActive == true)
-        {
-            _outlines.End();
-        }
     }
 
     public void Dispose()
@@ -104,15 +84,25 @@ internal sealed class UILabelDrawer : IDisposable
         return _outlines;
     }
 
-    // Glyphs past the size the label program's vertices can carry (no font at the atlas's size has them) keep the
-    // default program and the outline's copies.
-    private bool Fits(IReadOnlyList<UITextLine> lines)
+    private void DrawOutline(UIOutlineShader outlines, in Matrix4x4 m, UILabel label, IReadOnlyList<UITextLine> lines, Vector2 distance, GameColor color)
     {
-        if (Atlas is not { } atlas)
+        if (!Fits(Atlas!, lines))
         {
-            return false;
+            outlines.End();
+            foreach (var unit in OutlineOffsets)
+            {
+                DrawText(m, label, lines, unit * distance, color, codes: false);
+            }
+
+            return;
         }
 
+        DrawText(m, label, lines, Vector2.Zero, color, codes: false, outlines, distance);
+    }
+
+    // Glyphs past the size the outline program's vertices can carry (no font at the atlas's size has them) keep the copies.
+    private static bool Fits(GlyphAtlas atlas, IReadOnlyList<UITextLine> lines)
+    {
         for (int i = 0; i < lines.Count; i++)
         {
             string text = lines[i].Text;
@@ -130,10 +120,10 @@ internal sealed class UILabelDrawer : IDisposable
         return true;
     }
 
-    // The outline and shadow keep their own colour; only the text itself takes the colour codes. With the label
-    // program an outline's glyph quads are grown by the distance and drawn once for all the copies.
+    // The outline and shadow keep their own colour; only the text itself takes the colour codes. With the outline
+    // program each glyph's quad is grown by the distance and drawn once for all the copies.
     private void DrawText(in Matrix4x4 m, UILabel label, IReadOnlyList<UITextLine> lines, Vector2 offset, GameColor color, bool codes,
-        UIOutlineShader? program, Vector2? outline = null)
+        UIOutlineShader? outlines = null, Vector2 distance = default)
     {
         int size = label.PrintedFontSize;
         var measurer = label.Measurer;
@@ -174,16 +164,11 @@ internal sealed class UILabelDrawer : IDisposable
                     float x0 = pen + (g.OffsetX * s);
                     float top = origin.Y - (g.OffsetY * s);
                     var tint = codes && label.CodeColorAt(i, k) is { } code ? UIColorCodes.Tint(code, color) : color;
-                    if (outline is { } distance)
+                    if (outlines != null)
                     {
                         float gx = MathF.Abs(distance.X), gy = MathF.Abs(distance.Y);
-                        program!.Quad(_context, texture.Id, m, x0 - gx, top - (g.Height * s) - gy, x0 + (g.Width * s) + gx, top + gy, g.X, g.Y, g.Width,
+                        outlines.Quad(_context, texture.Id, m, x0 - gx, top - (g.Height * s) - gy, x0 + (g.Width * s) + gx, top + gy, g.X, g.Y, g.Width,
                             g.Height, distance / s, tint);
-                    }
-                    else if (program != null)
-                    {
-                        program.PlainQuad(_context, texture.Id, m, x0, top - (g.Height * s), x0 + (g.Width * s), top, g.X / aw, g.Y / ah, (g.X + g.Width) / aw,
-                            (g.Y + g.Height) / ah, tint);
                     }
                     else
                     {

@@ -30,30 +30,12 @@ internal sealed class UIOutlineShader : IDisposable
         in vec4 vertexColor;
         uniform mat4 mvp;
         out vec2 texel;
-        out vec4 color;
-        flat out float plain;
         flat out vec2 origin;
         flat out vec4 rect;
         flat out vec2 shift;
         flat out vec4 tint;
         void main()
         {
-            gl_Position = mvp * vec4(vertexPosition.xy, 0.0, 1.0);
-            tint = vertexColor;
-            color = vertexColor;
-
-            // A zero normal marks a plain glyph: its texture coordinates and colour go through as the default
-            // program passes them.
-            plain = vertexNormal.z == 0.0 ? 1.0 : 0.0;
-            if (plain > 0.5)
-            {
-                texel = vertexTexCoord;
-                origin = vec2(0.0);
-                rect = vec4(0.0);
-                shift = vec2(0.0);
-                return;
-            }
-
             float corner = floor(vertexPosition.z / 1048576.0);
             float rest = vertexPosition.z - (corner * 1048576.0);
             float h = floor(rest / 1024.0);
@@ -68,6 +50,8 @@ internal sealed class UIOutlineShader : IDisposable
 
             // Corners in the quad's order: top left, bottom left, bottom right, top right; atlas rows run down.
             texel = vec2(corner >= 2.0 ? w + grow.x : -grow.x, (corner == 1.0 || corner == 2.0) ? h + grow.y : -grow.y);
+            tint = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition.xy, 0.0, 1.0);
         }
         """;
 
@@ -96,8 +80,6 @@ internal sealed class UIOutlineShader : IDisposable
         return $$"""
             #version 330
             in vec2 texel;
-            in vec4 color;
-            flat in float plain;
             flat in vec2 origin;
             flat in vec4 rect;
             flat in vec2 shift;
@@ -107,12 +89,6 @@ internal sealed class UIOutlineShader : IDisposable
             const vec2 copies[{{directions.Count}}] = vec2[{{directions.Count}}]({{list}});
             void main()
             {
-                if (plain > 0.5)
-                {
-                    finalColor = texture(texture0, texel) * color;
-                    return;
-                }
-
                 vec2 size = vec2(textureSize(texture0, 0));
                 float clear = 1.0;
                 for (int i = 0; i < {{directions.Count}}; i++)
@@ -129,9 +105,6 @@ internal sealed class UIOutlineShader : IDisposable
 
     /// <summary>The depth a corner's vertex carries: the glyph's size in texels and the corner's place in the quad.</summary>
     public static float Packed(int width, int height, int corner) => width + (height * RowStep) + (corner * CornerStep);
-
-    /// <summary>Whether the program is drawing.</summary>
-    public bool IsActive => _active;
 
     /// <summary>Draws with this program until <see cref="End"/>; flushes the batch.</summary>
     public void Begin()
@@ -172,34 +145,6 @@ internal sealed class UIOutlineShader : IDisposable
             Rlgl.Vertex3f(corners[corner].X, corners[corner].Y, Packed(width, height, corner));
         }
 
-        Rlgl.End();
-        Rlgl.Normal3f(0f, 0f, 1f);
-        Rlgl.SetTexture(0);
-    }
-
-    /// <summary>
-    /// A glyph drawn plainly by this program, as the default program draws it: its quad in local space (y up) and
-    /// its place in the atlas in texture coordinates, v0 at the top. Labels drawn in a row then share one program
-    /// and one texture, their outlines and their text alike.
-    /// </summary>
-    public void PlainQuad(UIDrawContext context, uint texture, in Matrix4x4 m, float x0, float y0, float x1, float y1, float u0, float v0, float u1,
-        float v1, GameColor color)
-    {
-        Span<Vector2> c = stackalloc Vector2[4];
-        context.Corners(m, x0, y0, x1, y1, c);
-        context.Count(c, 1);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Normal3f(0f, 0f, 0f);
-        Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(c[0].X, c[0].Y);
-        Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(c[1].X, c[1].Y);
-        Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(c[2].X, c[2].Y);
-        Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(c[3].X, c[3].Y);
         Rlgl.End();
         Rlgl.Normal3f(0f, 0f, 1f);
         Rlgl.SetTexture(0);
