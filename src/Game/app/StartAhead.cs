@@ -14,11 +14,11 @@ namespace CarMerge.Game.App;
 /// runs while the window opens (the first frame waits for it) and keeps the bundle bytes it read; on its thread after
 /// it, the configuration tables are parsed and the game's types loaded. On the font's thread once the font is found,
 /// still while the window opens, the code the main thread meets first after the first frame is compiled: the
-/// components' lifecycle hooks, the start's generic shapes, the profile's readers. Compiled after the first frame,
-/// that work raced the main thread, which compiled much of it itself; one thread and not several, as each busy thread
-/// beside the window's opening makes the first frame later. Once the first frame is up, the rest runs in parallel
-/// while the main thread builds the field: the component members, the template readers, the bundles' inflation from
-/// the bytes kept. Each result is joined where the start would have made it, which keeps the order of what it does
+/// components' lifecycle hooks, the start's generic shapes, the profile's and the templates' readers. Compiled after
+/// the first frame, that work raced the main thread, which compiled much of it itself; one thread and not several, as
+/// each busy thread beside the window's opening makes the first frame later. Once the first frame is up, the rest runs
+/// in parallel while the main thread builds the field: the component members, the bundles' inflation from the bytes
+/// kept. Each result is joined where the start would have made it, which keeps the order of what it does
 /// and logs.
 /// </summary>
 public static class StartAhead
@@ -63,12 +63,12 @@ public static class StartAhead
         // The engine's set-up registers its first frame update soon after the field's build.
         StartWarmUp.run();
         UserStorage.warmUpReaders();
+        TemplateJson.WarmUpReaders();
     }
 
-    /// <summary>Starts the rest once the first frame has been drawn, in parallel: the members and template readers, then the bundles.</summary>
+    /// <summary>Starts the rest once the first frame has been drawn, in parallel: the members, then the bundles.</summary>
     public static void afterFirstFrame()
     {
-        System.Threading.Tasks.Task.Run(TemplateJson.WarmUpReaders);
         System.Threading.Tasks.Task.Run(static () =>
         {
             Instantiator.PrepareMembers(typeof(CarMerge.Engine.Scene.Component).Assembly);
