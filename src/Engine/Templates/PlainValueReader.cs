@@ -123,9 +123,9 @@ internal static class PlainValueReader
         return true;
     }
 
-    private static bool ReadState(JsonNode node, out AnimatorState state)
+    /// <summary>Each member of an object through <paramref name="read"/>, which answers false for one it does not read.</summary>
+    private static bool Members(JsonNode? node, Func<string, JsonNode?, bool> read)
     {
-        state = new AnimatorState();
         if (node is not JsonObject o)
         {
             return false;
@@ -133,13 +133,7 @@ internal static class PlainValueReader
 
         foreach (var (name, member) in o)
         {
-            bool read = name switch
-            {
-                "Parameter" => Text(member, out state.Parameter),
-                "Clip" => Text(member, out state.Clip),
-                _ => false,
-            };
-            if (!read)
+            if (!read(name, member))
             {
                 return false;
             }
@@ -148,34 +142,33 @@ internal static class PlainValueReader
         return true;
     }
 
+    private static bool ReadState(JsonNode node, out AnimatorState state)
+    {
+        var read = new AnimatorState();
+        state = read;
+        return Members(node, (name, member) => name switch
+        {
+            "Parameter" => Text(member, out read.Parameter),
+            "Clip" => Text(member, out read.Clip),
+            _ => false,
+        });
+    }
+
     private static bool ReadClip(JsonNode node, out AnimationClip clip)
     {
-        clip = new AnimationClip();
-        if (node is not JsonObject o)
+        var read = new AnimationClip();
+        clip = read;
+        return Members(node, (name, member) => name switch
         {
-            return false;
-        }
-
-        foreach (var (name, member) in o)
-        {
-            bool read = name switch
-            {
-                // Computed from the rest; the serializer writes it and never reads it.
-                "Duration" => true,
-                "Name" => Text(member, out clip.Name),
-                "Length" => Number(member, out clip.Length),
-                "WrapMode" => Name(member, out clip.WrapMode),
-                "Curves" => List(member, clip.Curves, ReadCurve),
-                "Events" => List(member, clip.Events, ReadEvent),
-                _ => false,
-            };
-            if (!read)
-            {
-                return false;
-            }
-        }
-
-        return true;
+            // Computed from the rest; the serializer writes it and never reads it.
+            "Duration" => true,
+            "Name" => Text(member, out read.Name),
+            "Length" => Number(member, out read.Length),
+            "WrapMode" => Name(member, out read.WrapMode),
+            "Curves" => List(member, read.Curves, ReadCurve),
+            "Events" => List(member, read.Events, ReadEvent),
+            _ => false,
+        });
     }
 
     private static bool List<T>(JsonNode? node, List<T> into, Func<JsonNode?, (bool Read, T Value)> item)
@@ -202,28 +195,15 @@ internal static class PlainValueReader
     private static (bool, TransformCurve) ReadCurve(JsonNode? node)
     {
         var curve = new TransformCurve();
-        if (node is not JsonObject o)
+        bool read = Members(node, (name, member) => name switch
         {
-            return (false, curve);
-        }
-
-        foreach (var (name, member) in o)
-        {
-            bool read = name switch
-            {
-                "EndTime" => true,
-                "Path" => Text(member, out curve.Path),
-                "Property" => Name(member, out curve.Property),
-                "Keys" => List(member, curve.Keys, ReadKey),
-                _ => false,
-            };
-            if (!read)
-            {
-                return (false, curve);
-            }
-        }
-
-        return (true, curve);
+            "EndTime" => true,
+            "Path" => Text(member, out curve.Path),
+            "Property" => Name(member, out curve.Property),
+            "Keys" => List(member, curve.Keys, ReadKey),
+            _ => false,
+        });
+        return (read, curve);
     }
 
     /// <summary>Both members, so the value does not hang on which constructor the serializer would take.</summary>
