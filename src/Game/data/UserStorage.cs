@@ -103,10 +103,14 @@ public sealed class UserStorage
         // The prize address is personal data.
         store.MarkPrivate(UserAddressFile);
 
-        // A folder that cannot be written is told at once, not at the first save.
+        // A folder that cannot be written is told at once, not at the first save: the probe's answer is taken as
+        // soon as the profile has been read (settleWriteProbe), its flush to the disk meanwhile on a worker.
         store.WriteFailed += SaveFailureNotice.onWriteFailed;
-        store.ProbeWritable();
+        store.BeginProbe();
     }
+
+    /// <summary>Takes the answer of the write probe begun when the storage was made; logs and tells the player when the folder cannot be written.</summary>
+    public void settleWriteProbe() => store.SettleProbe();
 
     public static UserStorage Instance => _instance ??= new UserStorage();
 
