@@ -84,7 +84,7 @@ public static class DesktopApp
     {
         // The package check and the font's search and read need no window: they run while it opens.
         var fontChoice = System.Threading.Tasks.Task.Run(() => FontChoice.Find(settings.FontPath));
-        var packageCheck = StartAhead.begin(ApplicationPackage.Reader);
+        var packageCheck = StartAhead.begin(ApplicationPackage.Reader, fontChoice);
 
         RaylibWindow window;
         try

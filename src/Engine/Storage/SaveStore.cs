@@ -45,6 +45,9 @@ public sealed class SaveStore
 
     // Writes seen by the caller's thread, and why the last write failed (null while writes succeed).
     private int _filesWrittenSeen;
+
+    // The write probe begun on a worker and not taken yet.
+    private Task<string?>? _probe;
     private string? _writeFailure;
 
     public SaveStore(string directory, Func<DateTime>? clock = null)
@@ -70,7 +73,14 @@ public sealed class SaveStore
     public bool HasChanges => _files.Values.Any(f => f.Changed);
 
     /// <summary>Why the last write failed; null while writes succeed.</summary>
-    public string? WriteFailure => _writeFailure;
+    public string? WriteFailure
+    {
+        get
+        {
+            SettleProbe();
+            return _writeFailure;
+        }
+    }
 
     /// <summary>
     /// Raised with the reason when a write fails after writes had succeeded (or before any was tried); later failures
@@ -78,8 +88,42 @@ public sealed class SaveStore
     /// </summary>
     public event Action<string>? WriteFailed;
 
-    /// <summary>Whether a file can be written in the folder now (a small file is written and removed); logs when not.</summary>
+    /// <summary>
+    /// Whether a file can be written in the folder now (a small file is written and removed); logs when not. After
+    /// <see cref="BeginProbe"/>, the answer of that probe.
+    /// </summary>
     public bool ProbeWritable()
+    {
+        var probe = _probe;
+        _probe = null;
+        string? error = probe != null ? probe.GetAwaiter().GetResult() : ProbeDisk();
+        if (error == null)
+        {
+            MarkWritten();
+            return true;
+        }
+
+        MarkFailed($"in \"{Directory}\"", error);
+        return false;
+    }
+
+    /// <summary>
+    /// Starts the probe's disk part (its flush to the disk takes milliseconds) on a worker. Its answer is taken on the
+    /// caller's thread by <see cref="SettleProbe"/>, or by the first write, commit or flush, whichever comes first.
+    /// </summary>
+    public void BeginProbe() => _probe ??= Task.Run(ProbeDisk);
+
+    /// <summary>Takes the answer of a probe begun, if one is pending; logs and raises as <see cref="ProbeWritable"/>.</summary>
+    public void SettleProbe()
+    {
+        if (_probe != null)
+        {
+            ProbeWritable();
+        }
+    }
+
+    /// <summary>Touches the disk only: null when the probe file could be written, flushed and removed, else why not.</summary>
+    private string? ProbeDisk()
     {
         string probe = Path.Combine(Directory, ProbeFileName);
         try
@@ -92,14 +136,12 @@ public sealed class SaveStore
             }
 
             File.Delete(probe);
-            MarkWritten();
-            return true;
+            return null;
         }
         catch (Exception e) when (FileFailure.Is(e))
         {
             TryDelete(probe);
-            MarkFailed($"in \"{Directory}\"", e.Message);
-            return false;
+            return e.Message;
         }
     }
 
@@ -186,6 +228,7 @@ public sealed class SaveStore
     /// </summary>
     public void CommitInBackground()
     {
+        SettleProbe();
         TakeUpFailures();
         foreach (var entry in _files.Values)
         {
@@ -203,6 +246,7 @@ public sealed class SaveStore
     /// <summary>Waits until every queued write is on the disk. False when one of them failed (logged).</summary>
     public bool Flush()
     {
+        SettleProbe();
         Task writer;
         lock (_queueGate)
         {
@@ -429,6 +473,7 @@ public sealed class SaveStore
 
     private bool Write(StoreFile entry)
     {
+        SettleProbe();
         byte[] bytes = Encoding.UTF8.GetBytes(entry.Root.ToJsonString(JsonOptions));
         if (WriteBytes(entry.Name, bytes, _private.Contains(entry.Name)) is { } error)
         {

@@ -18,20 +18,24 @@ internal static class FieldCodec
     private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
 
     /// <summary>
-    /// Reads a value of each kind templates hold through the serializer once, so its readers are built and compiled
-    /// (on the calling thread, which may be a worker) before the first template needs them. The readers come first,
-    /// from text: the serializer's first write costs a worker about a tenth of a second, by which time the start's
-    /// main thread is reading the field's templates. The writers follow, for copies of live objects.
+    /// Reads a value of each kind templates hold through the serializer once, from text, so its readers are built and
+    /// compiled (on the calling thread, which may be a worker) before the first template needs them.
     /// </summary>
-    public static void WarmUp()
+    public static void WarmUpReaders()
     {
-        var samples = WarmUpSamples();
-        foreach (var (_, text) in samples)
+        foreach (var (_, text) in WarmUpSamples())
         {
             FromJson(JsonNode.Parse(text.Json), text.Type, static _ => null);
         }
+    }
 
-        foreach (var (sample, _) in samples)
+    /// <summary>
+    /// Writes and reads each kind once, for copies of live objects. Apart from the readers: the serializer's first
+    /// write costs a worker about a tenth of a second, which nothing needs before play.
+    /// </summary>
+    public static void WarmUpWriters()
+    {
+        foreach (var (sample, _) in WarmUpSamples())
         {
             FromJson(JsonSerializer.SerializeToNode(sample, sample.GetType(), Options), sample.GetType(), static _ => null);
         }
@@ -158,7 +162,7 @@ internal static class FieldCodec
             return instance;
         }
 
-        return node.Deserialize(type, Options);
+        return PlainValueReader.TryRead(node, type, out object? plain) ? plain : node.Deserialize(type, Options);
     }
 
     /// <summary>Copies a value for a live copy: scene references inside the copied tree point into the copy.</summary>

@@ -14,7 +14,10 @@ public static class TemplateJson
     private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = false };
 
     /// <summary>Builds the serializer's readers for the values templates hold; safe on a worker thread.</summary>
-    public static void WarmUpReaders() => FieldCodec.WarmUp();
+    public static void WarmUpReaders() => FieldCodec.WarmUpReaders();
+
+    /// <summary>Builds its writers, which copies of live objects use; safe on a worker thread.</summary>
+    public static void WarmUpWriters() => FieldCodec.WarmUpWriters();
 
     public static TemplateNode Parse(string json)
     {

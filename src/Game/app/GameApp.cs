@@ -39,6 +39,7 @@ public sealed class GameApp : Component
         GameMetaLoader.Instance.init();
         UserInfo.Instance.init();
         UserSetting.Instance.init();
+        UserStorage.Instance.settleWriteProbe();
         connectProfile();
         GameInitializer.Instance.start();
     }

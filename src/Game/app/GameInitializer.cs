@@ -135,6 +135,8 @@ public sealed class GameInitializer
         {
             openFirst(new TutorialPopupPanelArguments { tutorialStep = TutorialStep.start });
         }
+
+        StartAhead.afterFirstPanels();
     }
 
     private void onLoadFinished()

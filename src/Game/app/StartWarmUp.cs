@@ -18,6 +18,16 @@ internal static class StartWarmUp
         frameUpdates();
         queries();
         collections();
+        bundleQueue();
+    }
+
+    /// <summary>The queue of bundles the package check hands over, taken and then cleared on the main thread.</summary>
+    private static void bundleQueue()
+    {
+        var queue = new System.Collections.Concurrent.ConcurrentQueue<(CarMerge.Engine.Content.PackageReader Reader, string Path, byte[] Bytes)>();
+        queue.Enqueue((null!, "", Array.Empty<byte>()));
+        _ = queue.TryDequeue(out _);
+        queue.Clear();
     }
 
     /// <summary>The frame-update registry: its dictionary over the update types and each type's sorted list.</summary>
@@ -64,6 +74,17 @@ internal static class StartWarmUp
         _ = Vector4.Transform(Vector3.One, Matrix4x4.Identity);
         _ = new List<Color> { new(1, 2, 3) };
         _ = new List<Particle>(4);
+        _ = new List<Particle>();
+        var numbers = new List<float>();
+        for (int i = 0; i < 5; i++)
+        {
+            numbers.Add(i);
+        }
+
+        _ = numbers.ToArray();
+
+        // Templates fill their lists through the untyped list.
+        ((System.Collections.IList)new List<Vector3>()).Add(Vector3.One);
         var volumes = new Dictionary<string, float>(StringComparer.Ordinal) { ["a"] = 1f };
         _ = volumes.TryGetValue("a", out _);
         (int, int, float, float)? fitted = (1, 2, 3f, 4f);

@@ -103,34 +103,37 @@ public sealed class UserStorage
         // The prize address is personal data.
         store.MarkPrivate(UserAddressFile);
 
-        // A folder that cannot be written is told at once, not at the first save.
+        // A folder that cannot be written is told at once, not at the first save: the probe's answer is taken as
+        // soon as the profile has been read (settleWriteProbe), its flush to the disk meanwhile on a worker.
         store.WriteFailed += SaveFailureNotice.onWriteFailed;
-        store.ProbeWritable();
+        store.BeginProbe();
     }
+
+    /// <summary>Takes the answer of the write probe begun when the storage was made; logs and tells the player when the folder cannot be written.</summary>
+    public void settleWriteProbe() => store.SettleProbe();
 
     public static UserStorage Instance => _instance ??= new UserStorage();
 
     /// <summary>
-    /// Builds the serializer's readers for every type the profile is read as (safe on worker threads, touches no
-    /// save file), so the profile's first read does not build them on the frame. The two stored models' readers take
-    /// longest, so each gets a worker of its own beside the plain values: in one row they were not ready in time.
+    /// Builds the serializer's readers for every type the profile is read as (safe on a worker thread, touches no
+    /// save file), so the profile's first read does not build them on the frame. The start runs it while the window
+    /// opens, when there is time for one row.
     /// </summary>
-    public static System.Threading.Tasks.Task warmUpReaders() => System.Threading.Tasks.Task.WhenAll(
-        System.Threading.Tasks.Task.Run(static () =>
-        {
-            // In the order the profile first reads them.
-            SaveStore.WarmUp(1);
-            SaveStore.WarmUp(true);
-            SaveStore.WarmUp("");
-            SaveStore.WarmUp(new List<int> { 1 });
-            SaveStore.WarmUp(1L);
-            SaveStore.WarmUp(1f);
-            SaveStore.WarmUp<double?>(1d);
-            SaveStore.WarmUp(new Dictionary<int, bool> { [1] = true });
-            SaveStore.WarmUp<System.Text.Json.Nodes.JsonNode?>(new System.Text.Json.Nodes.JsonObject());
-        }),
-        System.Threading.Tasks.Task.Run(ModelJson.WarmUp<SwitchSceneData>),
-        System.Threading.Tasks.Task.Run(ModelJson.WarmUp<SwitchJellyData>));
+    public static void warmUpReaders()
+    {
+        // In the order the profile first reads them.
+        SaveStore.WarmUp(1);
+        SaveStore.WarmUp(true);
+        SaveStore.WarmUp("");
+        SaveStore.WarmUp(new List<int> { 1 });
+        SaveStore.WarmUp(1L);
+        SaveStore.WarmUp(1f);
+        SaveStore.WarmUp<double?>(1d);
+        SaveStore.WarmUp(new Dictionary<int, bool> { [1] = true });
+        SaveStore.WarmUp<System.Text.Json.Nodes.JsonNode?>(new System.Text.Json.Nodes.JsonObject());
+        ModelJson.WarmUp<SwitchSceneData>();
+        ModelJson.WarmUp<SwitchJellyData>();
+    }
 
     /// <summary>Where the save files live; the data folder's "Data" directory unless a host or test chooses.</summary>
     public static string? storeDirectory;

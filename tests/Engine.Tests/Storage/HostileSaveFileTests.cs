@@ -134,6 +134,42 @@ public sealed class HostileSaveFileTests : IDisposable
         Assert.Equal(2, told.Count);
     }
 
+    /// <summary>A probe begun on a worker tells what a probe on the spot tells, once, on the thread that takes it.</summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void A_probe_begun_ahead_is_told_when_taken_or_at_the_first_write(bool writable, bool writeFirst)
+    {
+        string folder = Path.Combine(_folder.Path, "data");
+        if (!writable)
+        {
+            File.WriteAllText(folder, "a file where the folder should be");
+        }
+
+        var store = new SaveStore(folder);
+        var told = new List<(string Reason, int Thread)>();
+        store.WriteFailed += reason => told.Add((reason, Environment.CurrentManagedThreadId));
+        using var log = Log.Capture();
+
+        store.BeginProbe();
+        if (writeFirst)
+        {
+            Assert.False(store.SetNow("coin", 1));
+        }
+        else
+        {
+            store.SettleProbe();
+        }
+
+        store.SettleProbe();
+        Assert.Equal(writable, store.WriteFailure == null);
+        Assert.Equal(writable ? 0 : 1, told.Count);
+        Assert.All(told, t => Assert.Equal(Environment.CurrentManagedThreadId, t.Thread));
+        Assert.Equal(writable ? 0 : 1, log.Errors.Count());
+        Assert.False(File.Exists(Path.Combine(folder, ".write-test")));
+    }
+
     // "\xFF" in a test row stands for that byte, not for the character U+00FF.
     private static byte[] Latin1OrUtf8(string text) =>
         text.Any(c => c is >= '\x80' and <= '\xFF') ? text.Select(c => (byte)c).ToArray() : Encoding.UTF8.GetBytes(text);
