@@ -70,6 +70,29 @@ public static partial class NativeHeap
         }
     }
 
+    /// <summary>
+    /// Bytes the C heap has handed out and bytes it holds free (blocks mapped apart not counted), or nothing where
+    /// the C library cannot say. The software driver's frame data lives here: it is what moves with what is drawn.
+    /// </summary>
+    public static (long InUse, long Free)? Usage()
+    {
+        if (_unsupported)
+        {
+            return null;
+        }
+
+        try
+        {
+            var info = mallinfo2();
+            return ((long)info.Uordblks, (long)info.Fordblks);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // An older or another C library: no figures.
+            return null;
+        }
+    }
+
     /// <summary>Large-block threshold of the C heap, in bytes: blocks from this size on are mapped apart.</summary>
     public const int LargeBlockBytes = 128 * 1024;
 
@@ -100,6 +123,24 @@ public static partial class NativeHeap
 
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int mallopt(int param, int value);
+
+    [LibraryImport("libc", EntryPoint = "mallinfo2")]
+    private static partial MallInfo2 mallinfo2();
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct MallInfo2
+    {
+        public nuint Arena;
+        public nuint Ordblks;
+        public nuint Smblks;
+        public nuint Hblks;
+        public nuint Hblkhd;
+        public nuint Usmblks;
+        public nuint Fsmblks;
+        public nuint Uordblks;
+        public nuint Fordblks;
+        public nuint Keepcost;
+    }
 
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int malloc_trim(nuint pad);

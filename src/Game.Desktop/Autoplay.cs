@@ -177,7 +177,10 @@ public sealed class Autoplay
                 $"collections={GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} " +
                 $"trims={NativeHeap.Trims} last-trim={NativeHeap.LastTrimMilliseconds:0.0}ms " +
                 $"paused={GC.GetTotalPauseDuration().TotalMilliseconds:0}ms last-young-pause={YoungPauseMilliseconds():0.0}ms");
-            Report("memory " + heap + " " + upkeep);
+            string native = NativeHeap.Usage() is var (inUse, free)
+                ? string.Create(CultureInfo.InvariantCulture, $" c-heap={inUse / mb:0.0}MB c-heap-free={free / mb:0.0}MB")
+                : "";
+            Report("memory " + heap + native + " " + upkeep);
         }
 
         private static double YoungPauseMilliseconds()
