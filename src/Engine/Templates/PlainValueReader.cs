@@ -9,9 +9,10 @@ namespace CarMerge.Engine.Templates;
 /// Reads the kinds of value templates hold most (flags, whole numbers, numbers, colours, animator states and
 /// animation clips) straight from parsed JSON, as the serializer would read them. The serializer's own readers for
 /// these cost the start a tenth of a second of compiling, most of it for the clip. Only the plain form that the
-/// content is written in is read here, member names as the serializer writes them; anything else (a missing or
-/// unknown member, a null, a number out of range, a name of another case) is left to the serializer, which gives
-/// it its own meaning or its own error.
+/// content is written in is read here, member names as the serializer writes them; members left out keep their
+/// defaults, as with the serializer. Anything else (an unknown member, a null, a number out of range, a name of
+/// another case, a colour, key or event short of a member) is left to the serializer, which gives it its own
+/// meaning or its own error.
 /// </summary>
 internal static class PlainValueReader
 {
