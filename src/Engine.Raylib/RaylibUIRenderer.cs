@@ -162,7 +162,9 @@ public sealed class RaylibUIRenderer : IDisposable
             }
 
             _shaders?.End();
+            _context.Program = 0;
             _sorted.Draw(next, _context);
+            _context.Unbind();
             next++;
         }
 
@@ -176,6 +178,7 @@ public sealed class RaylibUIRenderer : IDisposable
         {
             _shaders ??= new RaylibUIShaders();
             _shaders.Apply(material);
+            _context.Program = _shaders.ActiveProgram;
         }
 
         switch (item.Widget)

@@ -38,9 +38,12 @@ internal sealed class UILabelDrawer : IDisposable
             var d = label.EffectDistance;
             if (label.Effect == UILabelEffect.Outline && item.Widget.Material == null && Outlines() is { } outlines)
             {
+                uint program = _context.Program;
                 outlines.Begin();
+                _context.Program = outlines.ProgramId;
                 DrawOutline(outlines, item.Matrix, label, lines, d, color);
                 outlines.End();
+                _context.Program = program;
             }
             else
             {
@@ -89,6 +92,7 @@ internal sealed class UILabelDrawer : IDisposable
         if (!Fits(Atlas!, lines))
         {
             outlines.End();
+            _context.Program = 0;
             foreach (var unit in OutlineOffsets)
             {
                 DrawText(m, label, lines, unit * distance, color, codes: false);
