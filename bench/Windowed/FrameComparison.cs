@@ -177,10 +177,6 @@ internal static class FrameComparison
             Console.WriteLine("//   " + line);
         }
 
-        RaylibUIRenderer.TraceSwitches = Environment.GetEnvironmentVariable("UITRACE") == "1";
-        System.Console.Error.WriteLine("TRACE " + name);
-        game.Frame();
-        RaylibUIRenderer.TraceSwitches = false;
         result.ResidentMegabytes = ResidentMemory.OfThisProcess();
         if (screenshots != null)
         {

@@ -25,7 +25,6 @@ public sealed class RaylibUIRenderer : IDisposable
     private readonly UILabelDrawer _labels;
     private RaylibUIShaders? _shaders;
     private bool _fontReported;
-    public static bool TraceSwitches;
 
     public RaylibUIRenderer()
     {
@@ -130,7 +129,6 @@ public sealed class RaylibUIRenderer : IDisposable
             }
 
             _context.Hole = _occlusion.HoleOf(index);
-            UIDrawContext.TraceName = item.Widget.GameObject.Name + "(" + item.Widget.GetType().Name + ")";
             DrawItem(item);
             _context.Hole = default;
         }

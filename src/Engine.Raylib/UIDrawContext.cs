@@ -29,8 +29,6 @@ internal sealed class UIDrawContext : IDisposable
     /// <summary>The program the next quads draw with, 0 for Raylib's default; set by whoever switches programs.</summary>
     public uint Program { get; set; }
 
-    public static string TraceName = "";
-
     public void BeginFrame(UIScreenMapping mapping, int screenHeight)
     {
         _pixels = new UIWindowPixels(mapping, screenHeight);
@@ -50,7 +48,6 @@ internal sealed class UIDrawContext : IDisposable
         if (texture != _boundTexture || Program != _boundProgram)
         {
             Counts.UISwitches++;
-            if (RaylibUIRenderer.TraceSwitches) System.Console.Error.WriteLine($"SWITCH tex={texture} prog={Program} widget={TraceName}");
             _boundTexture = texture;
             _boundProgram = Program;
         }
