@@ -129,7 +129,19 @@ public sealed class RaylibUIRenderer : IDisposable
             }
 
             _context.Hole = _occlusion.HoleOf(index);
-            DrawItem(item);
+            if (item.Widget is UILabel && _context.Hole.IsEmpty && _labels.CanRun(item))
+            {
+                int count = LabelRun(index, clip, nextSorted, design);
+                _shaders?.End();
+                _context.Program = 0;
+                _labels.DrawRun(_items, index, count);
+                index += count - 1;
+            }
+            else
+            {
+                DrawItem(item);
+            }
+
             _context.Hole = default;
         }
 
@@ -169,6 +181,20 @@ public sealed class RaylibUIRenderer : IDisposable
         }
 
         return next;
+    }
+
+    // How many labels from this one on can be drawn as a run: under the same scissor, with nothing sorted among them.
+    private int LabelRun(int index, UIClipRect clip, int nextSorted, UIClipRect design)
+    {
+        int end = index + 1;
+        int sortedAt = nextSorted < _sorted.Count ? UIRenderQueues.WidgetsBefore(_sorted.QueueAt(nextSorted), _items.Count) : int.MaxValue;
+        while (end < _items.Count && end < sortedAt && _items[end].Widget is UILabel && _items[end].Clip.Intersect(design) == clip
+               && _occlusion.HoleOf(end).IsEmpty && _labels.CanRun(_items[end]))
+        {
+            end++;
+        }
+
+        return end - index;
     }
 
     private void DrawItem(in UIDrawItem item)
