@@ -154,6 +154,41 @@ public sealed class UISmokeTests : IDisposable
         Assert.True(worst <= 4, $"the one-pass outline differs from the copies by {worst} at {worstAt}");
     }
 
+    [Fact]
+    public void Labels_drawn_as_a_run_keep_the_order_where_a_text_meets_a_later_outline()
+    {
+        string shot = Path.Combine(Folder, "runs.png");
+        var run = CarMergeProcess.RunWith(
+            new Dictionary<string, string> { [UISmokeScene.EnvironmentVariable] = "1" },
+            "--frames", "10", "--screenshot", shot, "--data-dir", Path.Combine(Folder, "data"), "--debug");
+        Assert.True(run.ExitCode == 0, $"{run.CommandLine} exited with {run.ExitCode}\nstderr:\n{run.StandardError}");
+
+        // The pair drawn one after the other against the pair parted by another widget, a whole number of pixels apart.
+        var image = PngImage.Load(shot);
+        var mapping = new UIScreenMapping(image.Width, image.Height, UIRoot.DesignWidth, UIRoot.DesignHeight);
+        var (lx, ly) = Pixel(mapping, image, UISmokeScene.RunTogether.X - 150f, UISmokeScene.RunTogether.Y + 90f);
+        var (rx, _) = Pixel(mapping, image, UISmokeScene.RunApart.X - 150f, UISmokeScene.RunTogether.Y + 90f);
+        int width = (int)(300f * mapping.Scale), height = (int)(180f * mapping.Scale);
+        int red = 0, differing = 0;
+        string first = "";
+        for (int y = ly; y < ly + height; y++)
+        {
+            for (int x = lx; x < lx + width; x++)
+            {
+                var a = image.GetPixel(x, y);
+                var b = image.GetPixel(x + rx - lx, y);
+                red += Distance(a, new Color(200, 20, 20, 255)) <= 40 ? 1 : 0;
+                if (a != b && differing++ == 0)
+                {
+                    first = $"({x}, {y}) {a.ToHex()} against {b.ToHex()}";
+                }
+            }
+        }
+
+        Assert.True(red > 100, $"only {red} pixels of the second label's outline show");
+        Assert.True(differing == 0, $"{differing} pixels differ between the two pairs, the first at {first}");
+    }
+
     private static (int X, int Y) Pixel(UIScreenMapping mapping, PngImage image, float x, float y)
     {
         var p = mapping.UIToWindow(new System.Numerics.Vector2(x, y));

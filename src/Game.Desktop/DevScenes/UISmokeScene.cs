@@ -11,7 +11,9 @@ namespace CarMerge.Desktop.DevScenes;
 /// a card panel with a Chinese title and a wrapped line, and a clipped strip whose text is cut at its edge.
 /// Two white squares carry a green model sorted among the widgets, one in front of its square, one behind it.
 /// Two outlined labels side by side: the left one drawn by the outline program, the right one with a material,
-/// which keeps the eight copies; the two must come out alike.
+/// which keeps the eight copies; the two must come out alike. Two pairs of outlined labels, the second of each over
+/// the first's text: the left pair one after the other, the right pair parted by a widget of another kind; the two
+/// pairs must come out alike.
 /// </summary>
 public static class UISmokeScene
 {
@@ -36,6 +38,10 @@ public static class UISmokeScene
     public static readonly Vector2 OutlinedCopies = new(270f, -480f);
     public static readonly Color OutlinedBackdrop = Color.FromHex("#2E7D32");
     public static readonly Color Outline = new(20, 40, 160, 200);
+    public const string RunText = "合成";
+    public static readonly Vector2 RunTogether = new(-270f, 720f);
+    public static readonly Vector2 RunApart = new(270f, 720f);
+    public static readonly Vector2 RunSecond = new(30f, -30f);
 
     public static UIRoot Build(World world)
     {
@@ -99,7 +105,29 @@ public static class UISmokeScene
             outlined.Material = copies ? new UIMaterial(UIMaterial.Colored) : null;
         }
 
+        var runs = Panel(rootObject, "runs", 6);
+        Flat(runs, "runs_bg", new Vector2(0f, RunTogether.Y), 1080, 240, 0, OutlinedBackdrop);
+        RunPair(runs, RunTogether, parted: false);
+        RunPair(Panel(rootObject, "runs_apart", 7), RunApart, parted: true);
         return root;
+    }
+
+    private static void RunPair(GameObject panel, Vector2 at, bool parted)
+    {
+        (Vector2 Offset, Color Text, Color Outline)[] pair = [(Vector2.Zero, Color.White, Outline), (RunSecond, Color.FromHex("#FFD400"), new Color(200, 20, 20, 255))];
+        for (int i = 0; i < pair.Length; i++)
+        {
+            var label = Label(panel, "label_run" + i, at + pair[i].Offset, RunText, 72, pair[i].Text, 1 + (2 * i));
+            label.Overflow = UILabelOverflow.ResizeFreely;
+            label.Effect = UILabelEffect.Outline;
+            label.EffectColor = pair[i].Outline;
+            label.EffectDistance = new Vector2(3f, 3f);
+        }
+
+        if (parted)
+        {
+            Flat(panel, "run_parting", new Vector2(0f, at.Y), 4, 4, 2, OutlinedBackdrop);
+        }
     }
 
     private static void Sorted(GameObject parent, UIWidget widget, UISortRenderType side)

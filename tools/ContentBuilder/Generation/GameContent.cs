@@ -166,13 +166,16 @@ public static class GameContent
             w.Add(b, pictures[k].Path, AssetKind.Texture, made[k]);
         }
 
-        UiAtlas.Add(w, b,
-        [
-            ("sprite/Icon/icon_gold", Draw.Png(128, 128, c => Draw.Coin(c, 64, 64, 56))),
-            ("sprite/Icon/icon_play_video", Draw.Png(128, 128, c => Icons.PlayVideo(c, Palette.Hex("#6CC4FF"), Palette.Blue))),
-            .. HudTemplates.AtlasIcons(),
-        ]);
+        UiAtlas.Add(w, b, UiAtlasPictures());
     }
+
+    /// <summary>The pictures packed into the common UI atlas, each under its own sprite path.</summary>
+    internal static IReadOnlyList<(string Path, byte[] Png)> UiAtlasPictures() =>
+    [
+        ("sprite/Icon/icon_gold", Draw.Png(128, 128, c => Draw.Coin(c, 64, 64, 56))),
+        ("sprite/Icon/icon_play_video", Draw.Png(128, 128, c => Icons.PlayVideo(c, Palette.Hex("#6CC4FF"), Palette.Blue))),
+        .. HudTemplates.AtlasIcons(),
+    ];
 
     private static void Effects(PackageWriter w)
     {
