@@ -19,6 +19,7 @@ public sealed class RaylibUIRenderer : IDisposable
     private readonly UIDrawContext _context = new();
     private readonly UISortedDrawing _sorted = new();
     private readonly UIOcclusion _occlusion = new();
+    private readonly UIDrawRun _run = new();
     private readonly UISpriteDrawer _sprites;
     private readonly UI2DSpriteDrawer _freeSprites;
     private readonly UITextureDrawer _textures;
@@ -131,11 +132,19 @@ public sealed class RaylibUIRenderer : IDisposable
             _context.Hole = _occlusion.HoleOf(index);
             if (item.Widget is UILabel && _context.Hole.IsEmpty && _labels.CanRun(item))
             {
-                int count = LabelRun(index, clip, nextSorted, design);
+                int end = nextSorted < _sorted.Count ? Math.Min(_items.Count, UIRenderQueues.WidgetsBefore(_sorted.QueueAt(nextSorted), _items.Count)) : _items.Count;
+                _run.Plan(_items, index, end, clip, design, _labels, _occlusion, _context.Pixels);
+                foreach (int ahead in _run.Ahead)
+                {
+                    _context.Hole = _occlusion.HoleOf(ahead);
+                    DrawItem(_items[ahead]);
+                }
+
+                _context.Hole = default;
                 _shaders?.End();
                 _context.Program = 0;
-                _labels.DrawRun(_items, index, count);
-                index += count - 1;
+                _labels.DrawRun(_items, _run.Labels);
+                index = _run.Last;
             }
             else
             {
@@ -181,20 +190,6 @@ public sealed class RaylibUIRenderer : IDisposable
         }
 
         return next;
-    }
-
-    // How many labels from this one on can be drawn as a run: under the same scissor, with nothing sorted among them.
-    private int LabelRun(int index, UIClipRect clip, int nextSorted, UIClipRect design)
-    {
-        int end = index + 1;
-        int sortedAt = nextSorted < _sorted.Count ? UIRenderQueues.WidgetsBefore(_sorted.QueueAt(nextSorted), _items.Count) : int.MaxValue;
-        while (end < _items.Count && end < sortedAt && _items[end].Widget is UILabel && _items[end].Clip.Intersect(design) == clip
-               && _occlusion.HoleOf(end).IsEmpty && _labels.CanRun(_items[end]))
-        {
-            end++;
-        }
-
-        return end - index;
     }
 
     private void DrawItem(in UIDrawItem item)

@@ -62,11 +62,12 @@ internal sealed class UILabelDrawer : IDisposable
     /// (<see cref="UILabelRuns"/>), all their program-drawn outlines first, then all their texts; otherwise one by
     /// one, as <see cref="Draw"/> does.
     /// </summary>
-    public void DrawRun(List<UIDrawItem> items, int start, int count)
+    public void DrawRun(List<UIDrawItem> items, ReadOnlySpan<int> members)
     {
+        int count = members.Length;
         if (count == 1)
         {
-            Draw(items[start], (UILabel)items[start].Widget);
+            Draw(items[members[0]], (UILabel)items[members[0]].Widget);
             return;
         }
 
@@ -81,7 +82,7 @@ internal sealed class UILabelDrawer : IDisposable
         // Every glyph in the atlas first, so it is not uploaded again halfway.
         for (int i = 0; i < count; i++)
         {
-            var lines = ((UILabel)items[start + i].Widget).Lines;
+            var lines = ((UILabel)items[members[i]].Widget).Lines;
             for (int l = 0; l < lines.Count; l++)
             {
                 atlas.Require(lines[l].Text);
@@ -90,7 +91,7 @@ internal sealed class UILabelDrawer : IDisposable
 
         for (int i = 0; i < count; i++)
         {
-            var item = items[start + i];
+            var item = items[members[i]];
             var label = (UILabel)item.Widget;
             _byProgram[i] = label.Effect == UILabelEffect.Outline && label.Lines.Count > 0 && Fits(atlas, label.Lines);
             Extent(atlas, item.Matrix, label, out var plain, out var grown);
@@ -102,10 +103,10 @@ internal sealed class UILabelDrawer : IDisposable
         for (int from = 0; from < count;)
         {
             int to = UILabelRuns.RunEnd(_texts.AsSpan(0, count), _outlineParts.AsSpan(0, count), from);
-            DrawOutlines(items, start, from, to);
+            DrawOutlines(items, members, from, to);
             for (int i = from; i < to; i++)
             {
-                var item = items[start + i];
+                var item = items[members[i]];
                 var label = (UILabel)item.Widget;
                 if (label.Lines.Count > 0)
                 {
@@ -130,7 +131,7 @@ internal sealed class UILabelDrawer : IDisposable
         _outlines = null;
     }
 
-    private void DrawOutlines(List<UIDrawItem> items, int start, int from, int to)
+    private void DrawOutlines(List<UIDrawItem> items, ReadOnlySpan<int> members, int from, int to)
     {
         var outlines = _outlines!;
         uint program = _context.Program;
@@ -144,7 +145,7 @@ internal sealed class UILabelDrawer : IDisposable
                     _context.Program = outlines.ProgramId;
                 }
 
-                var item = items[start + i];
+                var item = items[members[i]];
                 var label = (UILabel)item.Widget;
                 DrawText(item.Matrix, label, label.Lines, Vector2.Zero, EffectColor(item, label), codes: false, outlines, label.EffectDistance);
             }
@@ -174,6 +175,20 @@ internal sealed class UILabelDrawer : IDisposable
     {
         var effect = label.EffectColor;
         return effect with { A = (byte)MathF.Round(effect.A * item.Alpha) };
+    }
+
+    /// <summary>Every window pixel the label may draw: its glyphs grown by the effect distance.</summary>
+    public UIPixelRect Reach(in UIDrawItem item)
+    {
+        var label = (UILabel)item.Widget;
+        var lines = label.Lines;
+        for (int l = 0; l < lines.Count; l++)
+        {
+            Atlas!.Require(lines[l].Text);
+        }
+
+        Extent(Atlas!, item.Matrix, label, out _, out var grown);
+        return grown;
     }
 
     // The window pixels the label's glyph quads touch, as drawn and grown by the effect distance each way: every
