@@ -189,6 +189,41 @@ public sealed class UISmokeTests : IDisposable
         Assert.True(differing == 0, $"{differing} pixels differ between the two pairs, the first at {first}");
     }
 
+    [Fact]
+    public void A_widget_over_an_earlier_label_of_a_run_stays_over_it()
+    {
+        string shot = Path.Combine(Folder, "ahead.png");
+        var run = CarMergeProcess.RunWith(
+            new Dictionary<string, string> { [UISmokeScene.EnvironmentVariable] = "1" },
+            "--frames", "10", "--screenshot", shot, "--data-dir", Path.Combine(Folder, "data"), "--debug");
+        Assert.True(run.ExitCode == 0, $"{run.CommandLine} exited with {run.ExitCode}\nstderr:\n{run.StandardError}");
+
+        // The plain square against the one with a material, which is never moved: both over the text before them.
+        var image = PngImage.Load(shot);
+        var mapping = new UIScreenMapping(image.Width, image.Height, UIRoot.DesignWidth, UIRoot.DesignHeight);
+        var (lx, ly) = Pixel(mapping, image, UISmokeScene.AheadPlain.X - 100f, UISmokeScene.AheadPlain.Y + 50f);
+        var (rx, _) = Pixel(mapping, image, UISmokeScene.AheadMaterial.X - 100f, UISmokeScene.AheadPlain.Y + 50f);
+        int width = (int)(300f * mapping.Scale), height = (int)(100f * mapping.Scale);
+        int square = 0, differing = 0;
+        string first = "";
+        for (int y = ly; y < ly + height; y++)
+        {
+            for (int x = lx; x < lx + width; x++)
+            {
+                var a = image.GetPixel(x, y);
+                var b = image.GetPixel(x + rx - lx, y);
+                square += a == UISmokeScene.AheadSquare ? 1 : 0;
+                if (a != b && differing++ == 0)
+                {
+                    first = $"({x}, {y}) {a.ToHex()} against {b.ToHex()}";
+                }
+            }
+        }
+
+        Assert.True(square >= 600, $"only {square} pixels of the square show");
+        Assert.True(differing == 0, $"{differing} pixels differ between the two squares, the first at {first}");
+    }
+
     private static (int X, int Y) Pixel(UIScreenMapping mapping, PngImage image, float x, float y)
     {
         var p = mapping.UIToWindow(new System.Numerics.Vector2(x, y));

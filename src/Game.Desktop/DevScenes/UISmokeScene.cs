@@ -12,8 +12,9 @@ namespace CarMerge.Desktop.DevScenes;
 /// Two white squares carry a green model sorted among the widgets, one in front of its square, one behind it.
 /// Two outlined labels side by side: the left one drawn by the outline program, the right one with a material,
 /// which keeps the eight copies; the two must come out alike. Two pairs of outlined labels, the second of each over
-/// the first's text: the left pair one after the other, the right pair parted by a widget of another kind; the two
-/// pairs must come out alike.
+/// the first's text: the left pair one after the other, the right pair parted by a widget with a material; the two
+/// pairs must come out alike. Two squares over a label's text, each followed by another label: the left one plain,
+/// the right one with a material; both must cover the text alike.
 /// </summary>
 public static class UISmokeScene
 {
@@ -42,6 +43,9 @@ public static class UISmokeScene
     public static readonly Vector2 RunTogether = new(-270f, 720f);
     public static readonly Vector2 RunApart = new(270f, 720f);
     public static readonly Vector2 RunSecond = new(30f, -30f);
+    public static readonly Vector2 AheadPlain = new(-270f, 890f);
+    public static readonly Vector2 AheadMaterial = new(270f, 890f);
+    public static readonly Color AheadSquare = Color.FromHex("#E040FB");
 
     public static UIRoot Build(World world)
     {
@@ -109,6 +113,21 @@ public static class UISmokeScene
         Flat(runs, "runs_bg", new Vector2(0f, RunTogether.Y), 1080, 240, 0, OutlinedBackdrop);
         RunPair(runs, RunTogether, parted: false);
         RunPair(Panel(rootObject, "runs_apart", 7), RunApart, parted: true);
+        var aheadBg = Panel(rootObject, "ahead_bg", 8);
+        Flat(aheadBg, "ahead_bg", new Vector2(0f, AheadPlain.Y), 1080, 120, 0, OutlinedBackdrop);
+        foreach (var (at, material) in new[] { (AheadPlain, false), (AheadMaterial, true) })
+        {
+            var ahead = Panel(rootObject, material ? "ahead_material" : "ahead", material ? 10 : 9);
+            var under = Label(ahead, "label_under", at, RunText, 64, Color.White, 1);
+            under.Overflow = UILabelOverflow.ResizeFreely;
+            under.Effect = UILabelEffect.Outline;
+            under.EffectColor = Outline;
+            under.EffectDistance = new Vector2(3f, 3f);
+            var square = Flat(ahead, "ahead_square", at + new Vector2(20f, 0f), 50, 50, 2, AheadSquare);
+            square.Material = material ? new UIMaterial(UIMaterial.Colored) : null;
+            Label(ahead, "label_after", at + new Vector2(160f, 0f), "车", 48, Color.White, 3).Overflow = UILabelOverflow.ResizeFreely;
+        }
+
         return root;
     }
 
@@ -126,7 +145,7 @@ public static class UISmokeScene
 
         if (parted)
         {
-            Flat(panel, "run_parting", new Vector2(0f, at.Y), 4, 4, 2, OutlinedBackdrop);
+            Flat(panel, "run_parting", new Vector2(0f, at.Y), 4, 4, 2, OutlinedBackdrop).Material = new UIMaterial(UIMaterial.Colored);
         }
     }
 
