@@ -14,7 +14,7 @@ namespace CarMerge.Desktop;
 /// would pass the end of the start's hold waits only until that end, so play comes with the next frame, not up to
 /// a frame later.
 /// </summary>
-internal sealed class StartPacing
+public sealed class StartPacing
 {
     private const double MaxUnpacedSeconds = 10;
 
