@@ -12,7 +12,7 @@ namespace CarMerge.Game.App;
 /// <summary>
 /// The start's work that needs neither the window nor the running world, done on worker threads. The package check
 /// runs while the window opens (the first frame waits for it) and keeps the bundle bytes it read; on its thread after
-/// it, the configuration tables are parsed and the game's types loaded. On the font's thread once the font is found,
+/// it, the configuration tables are parsed, the game's types loaded and the music's bundle inflated. On the font's thread once the font is found,
 /// still while the window opens, the code the main thread meets first after the first frame is compiled: the
 /// components' lifecycle hooks, the start's generic shapes, the profile's and the templates' readers. Compiled after
 /// the first frame, that work raced the main thread, which compiled much of it itself; one thread and not several, as
