@@ -132,7 +132,9 @@ public sealed class RaylibUIRenderer : IDisposable
             _context.Hole = _occlusion.HoleOf(index);
             if (item.Widget is UILabel && _context.Hole.IsEmpty && _labels.CanRun(item))
             {
-                int end = nextSorted < _sorted.Count ? Math.Min(_items.Count, UIRenderQueues.WidgetsBefore(_sorted.QueueAt(nextSorted), _items.Count)) : _items.Count;
+                int end = nextSorted < _sorted.Count
+                    ? Math.Min(_items.Count, UIRenderQueues.WidgetsBefore(_sorted.QueueAt(nextSorted), _items.Count))
+                    : _items.Count;
                 _run.Plan(_items, index, end, clip, design, _labels, _occlusion, _context.Pixels);
                 foreach (int ahead in _run.Ahead)
                 {

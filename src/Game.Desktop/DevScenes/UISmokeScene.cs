@@ -133,7 +133,8 @@ public static class UISmokeScene
 
     private static void RunPair(GameObject panel, Vector2 at, bool parted)
     {
-        (Vector2 Offset, Color Text, Color Outline)[] pair = [(Vector2.Zero, Color.White, Outline), (RunSecond, Color.FromHex("#FFD400"), new Color(200, 20, 20, 255))];
+        (Vector2 Offset, Color Text, Color Outline)[] pair =
+            [(Vector2.Zero, Color.White, Outline), (RunSecond, Color.FromHex("#FFD400"), new Color(200, 20, 20, 255))];
         for (int i = 0; i < pair.Length; i++)
         {
             var label = Label(panel, "label_run" + i, at + pair[i].Offset, RunText, 72, pair[i].Text, 1 + (2 * i));
