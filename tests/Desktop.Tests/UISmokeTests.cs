@@ -116,14 +116,9 @@ public sealed class UISmokeTests : IDisposable
     [Fact]
     public void An_outline_drawn_in_one_pass_matches_the_eight_copies_pixel_for_pixel()
     {
-        string shot = Path.Combine(Folder, "outlines.png");
-        var run = CarMergeProcess.RunWith(
-            new Dictionary<string, string> { [UISmokeScene.EnvironmentVariable] = "1" },
-            "--frames", "10", "--screenshot", shot, "--data-dir", Path.Combine(Folder, "data"), "--debug");
-        Assert.True(run.ExitCode == 0, $"{run.CommandLine} exited with {run.ExitCode}\nstderr:\n{run.StandardError}");
+        var image = Shot("outlines.png");
 
         // The two labels lie a whole number of pixels apart, so each pixel round one has its twin round the other.
-        var image = PngImage.Load(shot);
         var mapping = new UIScreenMapping(image.Width, image.Height, UIRoot.DesignWidth, UIRoot.DesignHeight);
         var (lx, ly) = Pixel(mapping, image, UISmokeScene.OutlinedProgram.X - 200f, UISmokeScene.OutlinedProgram.Y + 50f);
         var (rx, _) = Pixel(mapping, image, UISmokeScene.OutlinedCopies.X - 200f, UISmokeScene.OutlinedProgram.Y + 50f);
@@ -154,57 +149,34 @@ public sealed class UISmokeTests : IDisposable
         Assert.True(worst <= 4, $"the one-pass outline differs from the copies by {worst} at {worstAt}");
     }
 
-    [Fact]
-    public void Labels_drawn_as_a_run_keep_the_order_where_a_text_meets_a_later_outline()
+    public enum Twins
     {
-        string shot = Path.Combine(Folder, "runs.png");
-        var run = CarMergeProcess.RunWith(
-            new Dictionary<string, string> { [UISmokeScene.EnvironmentVariable] = "1" },
-            "--frames", "10", "--screenshot", shot, "--data-dir", Path.Combine(Folder, "data"), "--debug");
-        Assert.True(run.ExitCode == 0, $"{run.CommandLine} exited with {run.ExitCode}\nstderr:\n{run.StandardError}");
+        // Two outlined labels, the second over the first's text: one after the other, and parted by a widget with a material.
+        LabelRun,
 
-        // The pair drawn one after the other against the pair parted by another widget, a whole number of pixels apart.
-        var image = PngImage.Load(shot);
-        var mapping = new UIScreenMapping(image.Width, image.Height, UIRoot.DesignWidth, UIRoot.DesignHeight);
-        var (lx, ly) = Pixel(mapping, image, UISmokeScene.RunTogether.X - 150f, UISmokeScene.RunTogether.Y + 90f);
-        var (rx, _) = Pixel(mapping, image, UISmokeScene.RunApart.X - 150f, UISmokeScene.RunTogether.Y + 90f);
-        int width = (int)(300f * mapping.Scale), height = (int)(180f * mapping.Scale);
-        int red = 0, differing = 0;
-        string first = "";
-        for (int y = ly; y < ly + height; y++)
-        {
-            for (int x = lx; x < lx + width; x++)
-            {
-                var a = image.GetPixel(x, y);
-                var b = image.GetPixel(x + rx - lx, y);
-                red += Distance(a, new Color(200, 20, 20, 255)) <= 40 ? 1 : 0;
-                if (a != b && differing++ == 0)
-                {
-                    first = $"({x}, {y}) {a.ToHex()} against {b.ToHex()}";
-                }
-            }
-        }
-
-        Assert.True(red > 100, $"only {red} pixels of the second label's outline show");
-        Assert.True(differing == 0, $"{differing} pixels differ between the two pairs, the first at {first}");
+        // A square over a label's text, a label after it: plain, and with a material, which is never moved.
+        WidgetAheadOfRun,
     }
 
-    [Fact]
-    public void A_widget_over_an_earlier_label_of_a_run_stays_over_it()
+    [Theory]
+    [InlineData(Twins.LabelRun)]
+    [InlineData(Twins.WidgetAheadOfRun)]
+    public void Widgets_drawn_in_runs_come_out_as_their_twins_drawn_one_by_one(Twins twins)
     {
-        string shot = Path.Combine(Folder, "ahead.png");
-        var run = CarMergeProcess.RunWith(
-            new Dictionary<string, string> { [UISmokeScene.EnvironmentVariable] = "1" },
-            "--frames", "10", "--screenshot", shot, "--data-dir", Path.Combine(Folder, "data"), "--debug");
-        Assert.True(run.ExitCode == 0, $"{run.CommandLine} exited with {run.ExitCode}\nstderr:\n{run.StandardError}");
+        var (left, right, size, shown, least) = twins switch
+        {
+            Twins.LabelRun => (UISmokeScene.RunTogether, UISmokeScene.RunApart, new System.Numerics.Vector2(300f, 180f),
+                new Color(200, 20, 20, 255), 100),
+            _ => (UISmokeScene.AheadPlain, UISmokeScene.AheadMaterial, new System.Numerics.Vector2(300f, 100f), UISmokeScene.AheadSquare, 600),
+        };
+        var image = Shot(twins + ".png");
 
-        // The plain square against the one with a material, which is never moved: both over the text before them.
-        var image = PngImage.Load(shot);
+        // The twins lie a whole number of pixels apart; what lies on top where they overlap must show alike.
         var mapping = new UIScreenMapping(image.Width, image.Height, UIRoot.DesignWidth, UIRoot.DesignHeight);
-        var (lx, ly) = Pixel(mapping, image, UISmokeScene.AheadPlain.X - 100f, UISmokeScene.AheadPlain.Y + 50f);
-        var (rx, _) = Pixel(mapping, image, UISmokeScene.AheadMaterial.X - 100f, UISmokeScene.AheadPlain.Y + 50f);
-        int width = (int)(300f * mapping.Scale), height = (int)(100f * mapping.Scale);
-        int square = 0, differing = 0;
+        var (lx, ly) = Pixel(mapping, image, left.X - (size.X / 2f), left.Y + (size.Y / 2f));
+        var (rx, _) = Pixel(mapping, image, right.X - (size.X / 2f), left.Y + (size.Y / 2f));
+        int width = (int)(size.X * mapping.Scale), height = (int)(size.Y * mapping.Scale);
+        int count = 0, differing = 0;
         string first = "";
         for (int y = ly; y < ly + height; y++)
         {
@@ -212,7 +184,7 @@ public sealed class UISmokeTests : IDisposable
             {
                 var a = image.GetPixel(x, y);
                 var b = image.GetPixel(x + rx - lx, y);
-                square += a == UISmokeScene.AheadSquare ? 1 : 0;
+                count += Distance(a, shown) <= 40 ? 1 : 0;
                 if (a != b && differing++ == 0)
                 {
                     first = $"({x}, {y}) {a.ToHex()} against {b.ToHex()}";
@@ -220,8 +192,18 @@ public sealed class UISmokeTests : IDisposable
             }
         }
 
-        Assert.True(square >= 600, $"only {square} pixels of the square show");
-        Assert.True(differing == 0, $"{differing} pixels differ between the two squares, the first at {first}");
+        Assert.True(count >= least, $"only {count} pixels of {shown.ToHex()} show");
+        Assert.True(differing == 0, $"{differing} pixels differ between the twins, the first at {first}");
+    }
+
+    private PngImage Shot(string name)
+    {
+        string shot = Path.Combine(Folder, name);
+        var run = CarMergeProcess.RunWith(
+            new Dictionary<string, string> { [UISmokeScene.EnvironmentVariable] = "1" },
+            "--frames", "10", "--screenshot", shot, "--data-dir", Path.Combine(Folder, "data"), "--debug");
+        Assert.True(run.ExitCode == 0, $"{run.CommandLine} exited with {run.ExitCode}\nstderr:\n{run.StandardError}");
+        return PngImage.Load(shot);
     }
 
     private static (int X, int Y) Pixel(UIScreenMapping mapping, PngImage image, float x, float y)
