@@ -1,0 +1,9 @@
+using CarMerge.Engine.Rendering;
+
+namespace CarMerge.Engine.RaylibBackend;
+
+/// <summary>The UI's side of pictures drawn in place: which camera pictures it draws itself this frame.</summary>
+internal interface IUICameraViews
+{
+    bool DrawsInPlace(RenderTexture picture);
+}
