@@ -3,7 +3,7 @@ using CarMerge.Engine.Rendering;
 namespace CarMerge.Engine.RaylibBackend;
 
 /// <summary>The UI's side of pictures drawn in place: which camera pictures it draws itself this frame.</summary>
-internal interface IUICameraViews
+public interface IUICameraViews
 {
     bool DrawsInPlace(RenderTexture picture);
 }
