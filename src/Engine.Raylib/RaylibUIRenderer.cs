@@ -91,7 +91,7 @@ public sealed class RaylibUIRenderer : IDisposable
     }
 
     /// <summary>The camera pictures the prepared frame draws in place (<see cref="UICameraViews"/>).</summary>
-    internal IUICameraViews CameraViews => _views;
+    internal UICameraViews CameraViews => _views;
 
     public void Draw(World world) => Draw(world, null);
 

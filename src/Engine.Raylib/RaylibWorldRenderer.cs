@@ -9,7 +9,7 @@ namespace CarMerge.Engine.RaylibBackend;
 /// <summary>
 /// Draws the world's cameras. Cameras with a target texture draw first, so the pictures they make are current when
 /// the window's cameras show them; then the window's cameras by depth. A picture the UI draws in place
-/// (<see cref="IUICameraViews"/>) gets no target pass: its cameras draw later, from the UI's drawing, straight into the
+/// (<see cref="UICameraViews"/>) gets no target pass: its cameras draw later, from the UI's drawing, straight into the
 /// widget's pixels of the window (<see cref="DrawInPlace"/>). Each camera clears as its flags say and
 /// draws the layers of its mask: opaque meshes and shapes, soft ground shadows under meshes, then everything that
 /// blends (transparent meshes, world sprites and images, lines, particles) by render queue, far to near. Each kind
@@ -70,7 +70,7 @@ public sealed class RaylibWorldRenderer : IDisposable
     public void Draw(World world) => Draw(world, null);
 
     /// <summary>Draws every camera of the world, but those of the pictures <paramref name="ui"/> draws in place.</summary>
-    internal void Draw(World world, IUICameraViews? ui)
+    internal void Draw(World world, UICameraViews? ui)
     {
         _inPlace.Clear();
         if (!DrawsScene)
@@ -201,7 +201,7 @@ public sealed class RaylibWorldRenderer : IDisposable
     /// can be done in the window (a sky or an opaque colour over the rectangle, or none over a clear colour of no alpha,
     /// which shows the UI behind the picture as its transparent texels did).
     /// </summary>
-    private bool IsInPlace(RenderTexture picture, IUICameraViews? ui)
+    private bool IsInPlace(RenderTexture picture, UICameraViews? ui)
     {
         if (_inPlace.Contains(picture))
         {

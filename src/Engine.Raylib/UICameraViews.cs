@@ -12,7 +12,7 @@ namespace CarMerge.Engine.RaylibBackend;
 /// whole, upright and unmirrored, in plain white at full alpha and without a material, is drawn in place; a fade, a
 /// tint, a part of the picture or a second widget needs the picture as a texture, so it keeps its target.
 /// </summary>
-public sealed class UICameraViews : IUICameraViews
+public sealed class UICameraViews
 {
     private static readonly Vector4 WholePicture = new(0f, 0f, 1f, 1f);
 
