@@ -171,6 +171,7 @@ public static class DesktopApp
                     return Fail(settings, $"the start-up did not finish within {StartUpLimit.TotalSeconds:0} seconds");
                 }
 
+                pacing.BeforeDraw(now);
                 bool lastFrame = settings.Frames is int frames && frame >= frames;
                 if (lastFrame && settings.ScreenshotPath != null)
                 {

@@ -52,6 +52,9 @@ public sealed class GameInitializer
     /// <summary>Real seconds since start-up when the start's hold allowed play; NaN before.</summary>
     public double PlayAllowedAt { get; private set; } = double.NaN;
 
+    /// <summary>Real seconds since start-up when the start's hold is due to allow play; NaN before the request and once allowed.</summary>
+    public double PlayDueAt => double.IsNaN(PlayAllowedAt) ? FirstPanelsAskedAt + PlayableDelay : double.NaN;
+
     /// <summary>A new sequence for the next test.</summary>
     [ResetsProcessState]
     internal static void ResetForTests()
@@ -118,6 +121,9 @@ public sealed class GameInitializer
             playableCallDone = true;
             PlayAllowedAt = RealTime();
             ShortcutUtil.sendNotification(GameAppNotificationEnum.SET_GAME_PLAYABLE, true);
+
+            // Tweens step after the frame's updates: the rules would make the car only in the next frame.
+            Mergeon.Instance.gameManager?.spawnHeroIfNone();
         }, realTime: true);
 
         var toast = new LightTipPanelArguments { refreshFinishedCallback = SaveFailureNotice.onToastReady };

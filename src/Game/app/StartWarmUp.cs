@@ -1,5 +1,7 @@
 using System.Numerics;
+using CarMerge.Engine.Physics;
 using CarMerge.Engine.Rendering;
+using CarMerge.Engine.Tweening;
 using CarMerge.Game.Core;
 using CarMerge.Game.Data;
 
@@ -19,6 +21,26 @@ internal static class StartWarmUp
         queries();
         collections();
         bundleQueue();
+        physics();
+        sequences();
+    }
+
+    /// <summary>The restored cars' entrance sequences, on a manager of its own that nothing steps.</summary>
+    private static void sequences()
+    {
+        var sequence = new TweenManager().Sequence();
+        sequence.AppendInterval(0.1f);
+        sequence.InsertCallback(0f, static () => { });
+        sequence.AppendCallback(static () => { });
+        sequence.Kill();
+    }
+
+    /// <summary>What the level board's colliders and the restored cars' first physics step compile: a shape's setters, an empty world's step.</summary>
+    private static void physics()
+    {
+        var box = new BoxCollider { IsTrigger = true, Center = Vector3.One, Size = Vector3.One };
+        _ = box.IsTrigger;
+        new PhysicsWorld().Step(0.02f);
     }
 
     /// <summary>The queue of bundles the package check hands over, taken and then cleared on the main thread.</summary>

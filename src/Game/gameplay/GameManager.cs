@@ -82,12 +82,7 @@ public sealed class GameManager
             return;
         }
 
-        if (!Mergeon.Instance.hasHeroCar())
-        {
-            heroCarSpawnTime = 0;
-            ShortcutUtil.sendNotification(GameAppNotificationEnum.SPAWN_HERO);
-        }
-
+        spawnHeroIfNone();
         var data = Mergeon.Instance.gameData;
         coinTime += deltaTime;
         if (coinTime >= (data?.RandomCoinTime ?? int.MaxValue))
@@ -99,6 +94,16 @@ public sealed class GameManager
         if (GameEngine.Instance.addBusinessModule)
         {
             updateRedCar(deltaTime);
+        }
+    }
+
+    /// <summary>A new hero car while play is allowed and none waits.</summary>
+    public void spawnHeroIfNone()
+    {
+        if (canPlay && !Mergeon.Instance.hasHeroCar())
+        {
+            heroCarSpawnTime = 0;
+            ShortcutUtil.sendNotification(GameAppNotificationEnum.SPAWN_HERO);
         }
     }
 

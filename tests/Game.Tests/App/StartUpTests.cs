@@ -57,6 +57,29 @@ public sealed class StartUpTests
         Assert.DoesNotContain(log.Lines, l => l.Message.StartsWith("faile to load assets", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_hero_car_comes_in_the_frame_that_allows_play_and_only_once(bool firstStart)
+    {
+        using var app = new StartUpWorld(tutorialDone: !firstStart);
+        var heard = RecordingMediator.Named("HeroSpawns", GameAppNotificationEnum.SET_GAME_PLAYABLE, GameAppNotificationEnum.SPAWN_HERO);
+        GameEngine.Instance.gameAppFacade.RegisterMediator(heard);
+        Assert.True(app.Until(() => app.CanPlay), "play was never allowed");
+
+        // The frame's updates run before its tweens allow play: the start's hold makes the car itself.
+        var hero = app.Field.getHeroCar();
+        Assert.NotNull(hero);
+        Assert.Equal(HeroCar.HeroState.appearing, hero.CurState);
+        app.Frames(3);
+        Assert.Same(hero.GameObject, app.Field.getHeroCar()?.GameObject);
+        Assert.Equal(1, app.Field.goHeroContainer!.Transform.ChildCount);
+        var names = heard.Received.Select(n => n.Name == GameAppNotificationEnum.SPAWN_HERO ? "spawn" : $"playable {n.Body}").ToList();
+        int spawn = names.IndexOf("spawn");
+        Assert.Equal(1, names.Count(n => n == "spawn"));
+        Assert.Equal("playable True", names[spawn - 1]);
+    }
+
     [Fact]
     public void A_first_panel_built_after_play_was_allowed_does_not_leave_play_stopped()
     {
