@@ -2,7 +2,6 @@ using CarMerge.Engine.Rendering;
 using CarMerge.Engine.Scene;
 using Raylib_cs;
 using Camera = CarMerge.Engine.Rendering.Camera;
-using GameColor = CarMerge.Engine.Rendering.Color;
 
 namespace CarMerge.Engine.RaylibBackend;
 
@@ -77,7 +76,7 @@ public sealed class RaylibWorldRenderer : IDisposable
         {
             _context.Counts.Clear();
             LastCameraCount = 0;
-            ClearSky(Camera.SkyTop, Camera.SkyBottom, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            SkyPass.Clear(Camera.SkyTop, Camera.SkyBottom, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             return;
         }
 
@@ -106,7 +105,7 @@ public sealed class RaylibWorldRenderer : IDisposable
         var onScreen = _windowCameras;
         if (onScreen.Count == 0 || onScreen[0].ClearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing)
         {
-            ClearSky(Camera.SkyTop, Camera.SkyBottom, width, height);
+            SkyPass.Clear(Camera.SkyTop, Camera.SkyBottom, width, height);
         }
 
         var whole = CameraView.Whole(Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
@@ -242,67 +241,6 @@ public sealed class RaylibWorldRenderer : IDisposable
         throw new InvalidOperationException("no camera draws into " + picture);
     }
 
-    private static void ClearSky(GameColor top, GameColor bottom, int width, int height)
-    {
-        Raylib.ClearBackground(bottom.ToRaylib());
-        Raylib.DrawRectangleGradientV(0, 0, width, height, top.ToRaylib(), bottom.ToRaylib());
-        Rlgl.DrawRenderBatchActive();
-    }
-
-    /// <summary>
-    /// The sky's gradient over the whole view at the far end of the depth range, where nothing was drawn: the
-    /// pixels it reaches are those a gradient drawn first would have shown.
-    /// </summary>
-    private static void DrawFarSky(GameColor top, GameColor bottom, SkyBand covered, in CameraView view)
-    {
-        // Just short of the cleared depth, so it passes there whether the test is "less" or "less or equal".
-        const float Far = 0.999998f;
-        Rlgl.DrawRenderBatchActive();
-
-        // The same quad, only tested where it may show: testing the rows under the ground cost a full window.
-        int width = view.Width;
-        int height = view.Height;
-        int rows = covered.CoveredRows(width, height);
-        if (rows >= height)
-        {
-            return;
-        }
-
-        if (rows > 0)
-        {
-            int bottomRow = Math.Max(view.Y + rows, view.ScissorY);
-            int topRow = Math.Min(view.Y + height, view.ScissorY + view.ScissorHeight);
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(view.ScissorX, bottomRow, view.ScissorWidth, Math.Max(0, topRow - bottomRow));
-        }
-
-        var projection = Rlgl.GetMatrixProjection();
-        var modelView = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(System.Numerics.Matrix4x4.Identity);
-        Rlgl.SetMatrixModelView(System.Numerics.Matrix4x4.Identity);
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-        Rlgl.Vertex3f(-1f, 1f, Far);
-        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
-        Rlgl.Vertex3f(-1f, -1f, Far);
-        Rlgl.Vertex3f(1f, -1f, Far);
-        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-        Rlgl.Vertex3f(1f, 1f, Far);
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        if (rows > 0)
-        {
-            view.RestoreScissor();
-        }
-
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
-        Rlgl.SetMatrixProjection(projection);
-        Rlgl.SetMatrixModelView(modelView);
-    }
-
     /// <summary>Raylib's 3D projection again, with the picture's width over height in place of the window's.</summary>
     private static void ProjectInPlace(Camera camera, Camera3D projection, RenderTexture picture)
     {
@@ -399,7 +337,7 @@ public sealed class RaylibWorldRenderer : IDisposable
                 skyAfterOpaque = true;
                 break;
             case CameraClearFlags.Skybox:
-                ClearSky(camera.ClearColor, camera.ClearColorBottom, width, height);
+                SkyPass.Clear(camera.ClearColor, camera.ClearColorBottom, width, height);
                 break;
             case CameraClearFlags.SolidColor when view.InPlace && camera.ClearColor.A == 0:
                 // A clear of no alpha left the target see-through: in place, what the UI drew there stays.
@@ -445,7 +383,7 @@ public sealed class RaylibWorldRenderer : IDisposable
 
         if (skyAfterOpaque)
         {
-            DrawFarSky(camera.ClearColor, camera.ClearColorBottom, _meshDrawer.Covered, view);
+            SkyPass.DrawFar(camera.ClearColor, camera.ClearColorBottom, _meshDrawer.Covered, view);
         }
 
         _meshDrawer.DrawShadows(camera);
