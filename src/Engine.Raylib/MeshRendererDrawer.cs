@@ -114,8 +114,8 @@ internal sealed class MeshRendererDrawer(WorldDrawContext context) : WorldCompon
     private void CollectCover()
     {
         Covered.Clear();
-        int width = Rlgl.GetFramebufferWidth();
-        int height = Rlgl.GetFramebufferHeight();
+        int width = Context.View.Width;
+        int height = Context.View.Height;
 
         // Raylib-cs matrices are raymath's: transposed to System.Numerics' row-vector layout here.
         var viewProjection = Matrix4x4.Transpose(Rlgl.GetMatrixModelview()) * Matrix4x4.Transpose(Rlgl.GetMatrixProjection());

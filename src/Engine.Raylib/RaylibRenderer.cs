@@ -28,8 +28,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginDrawing();
         try
         {
-            _world.Draw(world);
-            RaylibUIRenderer.Shared.Draw(world);
+            // The UI's list first: the pictures it draws in place need no target pass in the world's drawing.
+            var ui = RaylibUIRenderer.Shared;
+            ui.Prepare(world);
+            _world.Draw(world, ui.CameraViews);
+            ui.Draw(world, _world);
             LastCounts.Clear();
             LastCounts.Add(_world.Counts);
             LastCounts.Add(RaylibUIRenderer.Shared.Counts);

@@ -24,6 +24,10 @@ public sealed class RaylibUIRenderer : IDisposable
     private readonly UI2DSpriteDrawer _freeSprites;
     private readonly UITextureDrawer _textures;
     private readonly UILabelDrawer _labels;
+    private readonly UICameraViews _views = new();
+    private UIRoot? _root;
+    private UIScreenMapping _mapping;
+    private World? _prepared;
     private RaylibUIShaders? _shaders;
     private bool _fontReported;
 
@@ -87,11 +91,48 @@ public sealed class RaylibUIRenderer : IDisposable
         Log.Info($"UI font \"{found.Path}\" from {found.Source}");
     }
 
-    public void Draw(World world)
+    /// <summary>The camera pictures the prepared frame draws in place (<see cref="UICameraViews"/>).</summary>
+    internal UICameraViews CameraViews => _views;
+
+    public void Draw(World world) => Draw(world, null);
+
+    /// <summary>
+    /// Collects the frame's draw list before anything is drawn, so that the world's drawing knows which camera
+    /// pictures the UI draws in place; <see cref="Draw(World, RaylibWorldRenderer)"/> then draws that list.
+    /// </summary>
+    public void Prepare(World world)
     {
         _context.Textures.Sweep();
         _context.Counts.Clear();
-        var root = UIRoot.Find(world);
+        _root = UIRoot.Find(world);
+        _prepared = world;
+        if (_root == null)
+        {
+            _items.Clear();
+            _views.Find(_items, _context.Pixels);
+            return;
+        }
+
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
+        _mapping = _root.MappingFor(width, height);
+        _context.BeginFrame(_mapping, height);
+        _root.CollectDrawItems(_items);
+        _sorted.Collect(_root);
+        _occlusion.Find(_items, _context.Pixels, _mapping.ActiveRect);
+        _views.Find(_items, _context.Pixels);
+    }
+
+    /// <summary>Draws the UI; <paramref name="cameras"/> draws the camera pictures the UI shows in place.</summary>
+    internal void Draw(World world, RaylibWorldRenderer? cameras)
+    {
+        if (!ReferenceEquals(_prepared, world))
+        {
+            Prepare(world);
+        }
+
+        _prepared = null;
+        var root = _root;
         if (root == null)
         {
             LastWidgetCount = 0;
@@ -100,16 +141,11 @@ public sealed class RaylibUIRenderer : IDisposable
 
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
-        var mapping = root.MappingFor(width, height);
-        _context.BeginFrame(mapping, height);
-        root.CollectDrawItems(_items);
-
+        _context.Cameras = cameras;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        var design = mapping.ActiveRect;
-        _sorted.Collect(root);
-        _occlusion.Find(_items, _context.Pixels, design);
+        var design = _mapping.ActiveRect;
         int nextSorted = 0;
         UIClipRect? scissor = null;
         for (int index = 0; index < _items.Count; index++)
@@ -224,6 +260,7 @@ public sealed class RaylibUIRenderer : IDisposable
     private void SetScissor(UIClipRect clip)
     {
         var r = _context.Pixels.ScissorOf(clip);
+        _context.Scissor = r;
         Raylib.BeginScissorMode(r.Left, r.Top, Math.Max(0, r.Right - r.Left), Math.Max(0, r.Bottom - r.Top));
     }
 

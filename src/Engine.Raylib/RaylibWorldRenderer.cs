@@ -2,13 +2,14 @@ using CarMerge.Engine.Rendering;
 using CarMerge.Engine.Scene;
 using Raylib_cs;
 using Camera = CarMerge.Engine.Rendering.Camera;
-using GameColor = CarMerge.Engine.Rendering.Color;
 
 namespace CarMerge.Engine.RaylibBackend;
 
 /// <summary>
 /// Draws the world's cameras. Cameras with a target texture draw first, so the pictures they make are current when
-/// the window's cameras show them; then the window's cameras by depth. Each camera clears as its flags say and
+/// the window's cameras show them; then the window's cameras by depth. A picture the UI draws in place
+/// (<see cref="UICameraViews"/>) gets no target pass: its cameras draw later, from the UI's drawing, straight into the
+/// widget's pixels of the window (<see cref="DrawInPlace"/>). Each camera clears as its flags say and
 /// draws the layers of its mask: opaque meshes and shapes, soft ground shadows under meshes, then everything that
 /// blends (transparent meshes, world sprites and images, lines, particles) by render queue, far to near. Each kind
 /// of component has a drawer of its own; this class only collects, orders and frames them.
@@ -20,15 +21,18 @@ public sealed class RaylibWorldRenderer : IDisposable
     private readonly List<Camera> _cameras = new();
     private readonly List<Camera> _targetCameras = new();
     private readonly List<Camera> _windowCameras = new();
+    private readonly List<RenderTexture> _inPlace = new();
     private readonly List<BlendedDraw> _blended = new();
     private readonly WorldDrawContext _context = new();
     private readonly MeshRendererDrawer _meshDrawer;
+    private readonly WorldImageDrawer _imageDrawer;
     private readonly IWorldComponentDrawer[] _drawers;
     private long _frames;
 
     public RaylibWorldRenderer()
     {
         _meshDrawer = new MeshRendererDrawer(_context);
+        _imageDrawer = new WorldImageDrawer(_context);
 
         // The order of the blended list for equal queue and distance: scene order within a kind, kinds as listed.
         _drawers =
@@ -38,7 +42,7 @@ public sealed class RaylibWorldRenderer : IDisposable
             new LineRendererDrawer(_context),
             new ParticleEmitterDrawer(_context),
             new WorldSpriteDrawer(_context),
-            new WorldImageDrawer(_context),
+            _imageDrawer,
         ];
     }
 
@@ -62,13 +66,17 @@ public sealed class RaylibWorldRenderer : IDisposable
     /// </summary>
     public bool DrawsScene { get; set; } = true;
 
-    public void Draw(World world)
+    public void Draw(World world) => Draw(world, null);
+
+    /// <summary>Draws every camera of the world, but those of the pictures <paramref name="ui"/> draws in place.</summary>
+    internal void Draw(World world, UICameraViews? ui)
     {
+        _inPlace.Clear();
         if (!DrawsScene)
         {
             _context.Counts.Clear();
             LastCameraCount = 0;
-            ClearSky(Camera.SkyTop, Camera.SkyBottom, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            SkyPass.Clear(Camera.SkyTop, Camera.SkyBottom, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             return;
         }
 
@@ -80,14 +88,14 @@ public sealed class RaylibWorldRenderer : IDisposable
         foreach (var camera in _targetCameras)
         {
             var handle = camera.TargetTexture!;
-            if (RaylibRenderTargets.Get(handle) is not { } target)
+            if (IsInPlace(handle, ui) || RaylibRenderTargets.Get(handle) is not { } target)
             {
                 continue;
             }
 
             _context.Counts.TargetPasses++;
             Raylib.BeginTextureMode(target);
-            DrawCamera(camera, handle.Width, handle.Height);
+            DrawCamera(camera, handle.Width, handle.Height, CameraView.Whole(handle.Width, handle.Height));
             Raylib.EndTextureMode();
             handle.MarkRendered();
         }
@@ -97,12 +105,13 @@ public sealed class RaylibWorldRenderer : IDisposable
         var onScreen = _windowCameras;
         if (onScreen.Count == 0 || onScreen[0].ClearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing)
         {
-            ClearSky(Camera.SkyTop, Camera.SkyBottom, width, height);
+            SkyPass.Clear(Camera.SkyTop, Camera.SkyBottom, width, height);
         }
 
+        var whole = CameraView.Whole(Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
         foreach (var camera in onScreen)
         {
-            DrawCamera(camera, width, height);
+            DrawCamera(camera, width, height, whole);
         }
 
         // Free what unloaded bundles and released handles left behind, now and then.
@@ -113,6 +122,53 @@ public sealed class RaylibWorldRenderer : IDisposable
             _context.DeformedMeshes.Sweep();
             RaylibRenderTargets.Sweep();
         }
+    }
+
+    /// <summary>
+    /// Draws the cameras of a picture this frame left to the UI, into the window's pixels <paramref name="rect"/> (top
+    /// left origin) of the widget that shows it, only where <paramref name="shown"/> lets it; false when the picture
+    /// went through its target this frame, so the widget shows that instead. The picture's own shape stays the
+    /// projection's, stretched over the rectangle as its texture would be. Leaves the scissor set to
+    /// <paramref name="shown"/>, depth testing off, back faces culled.
+    /// </summary>
+    internal bool DrawInPlace(RenderTexture picture, UIPixelRect rect, UIPixelRect shown)
+    {
+        if (!_inPlace.Contains(picture))
+        {
+            return false;
+        }
+
+        var visible = shown.Intersect(rect);
+        if (visible.IsEmpty)
+        {
+            return true;
+        }
+
+        int framebufferWidth = Rlgl.GetFramebufferWidth();
+        int framebufferHeight = Rlgl.GetFramebufferHeight();
+        var view = new CameraView(
+            rect.Left, framebufferHeight - rect.Bottom, rect.Right - rect.Left, rect.Bottom - rect.Top, true,
+            visible.Left, framebufferHeight - visible.Bottom, visible.Right - visible.Left, visible.Bottom - visible.Top);
+        // The state a camera pass starts from in the window or a target: the UI draws without culling.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableScissorTest();
+        view.RestoreScissor();
+        Rlgl.Viewport(view.X, view.Y, view.Width, view.Height);
+        foreach (var camera in _targetCameras)
+        {
+            if (ReferenceEquals(camera.TargetTexture, picture))
+            {
+                // 2D draws of the pass (a flat sky) go in the window's units: the viewport maps them onto the rectangle.
+                DrawCamera(camera, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), view);
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
+        picture.MarkRendered();
+        return true;
     }
 
     public void Dispose()
@@ -139,63 +195,72 @@ public sealed class RaylibWorldRenderer : IDisposable
         }
     }
 
-    private static void ClearSky(GameColor top, GameColor bottom, int width, int height)
+    /// <summary>
+    /// Whether the UI draws this picture itself: it asks to, no world image shows it, and its first camera's clear
+    /// can be done in the window (a sky or an opaque colour over the rectangle, or none over a clear colour of no alpha,
+    /// which shows the UI behind the picture as its transparent texels did).
+    /// </summary>
+    private bool IsInPlace(RenderTexture picture, UICameraViews? ui)
     {
-        Raylib.ClearBackground(bottom.ToRaylib());
-        Raylib.DrawRectangleGradientV(0, 0, width, height, top.ToRaylib(), bottom.ToRaylib());
-        Rlgl.DrawRenderBatchActive();
+        if (_inPlace.Contains(picture))
+        {
+            return true;
+        }
+
+        if (ui == null || !ui.DrawsInPlace(picture) || _imageDrawer.Shows(picture))
+        {
+            return false;
+        }
+
+        var first = FirstCameraOf(picture);
+        bool clears = first.ClearFlags switch
+        {
+            CameraClearFlags.Skybox => true,
+            CameraClearFlags.SolidColor => first.ClearColor.A is 0 or 255,
+            _ => false,
+        };
+        if (clears)
+        {
+            _inPlace.Add(picture);
+        }
+
+        return clears;
     }
 
-    /// <summary>
-    /// The sky's gradient over the whole view at the far end of the depth range, where nothing was drawn: the
-    /// pixels it reaches are those a gradient drawn first would have shown.
-    /// </summary>
-    private static void DrawFarSky(GameColor top, GameColor bottom, SkyBand covered)
+    /// <summary>The picture's camera of lowest depth: its clear is the picture's first.</summary>
+    private Camera FirstCameraOf(RenderTexture picture)
     {
-        // Just short of the cleared depth, so it passes there whether the test is "less" or "less or equal".
-        const float Far = 0.999998f;
-        Rlgl.DrawRenderBatchActive();
-
-        // The same quad, only tested where it may show: testing the rows under the ground cost a full window.
-        int width = Rlgl.GetFramebufferWidth();
-        int height = Rlgl.GetFramebufferHeight();
-        int rows = covered.CoveredRows(width, height);
-        if (rows >= height)
+        foreach (var camera in _targetCameras)
         {
-            return;
+            if (ReferenceEquals(camera.TargetTexture, picture))
+            {
+                return camera;
+            }
         }
 
-        if (rows > 0)
+        throw new InvalidOperationException("no camera draws into " + picture);
+    }
+
+    /// <summary>Raylib's 3D projection again, with the picture's width over height in place of the window's.</summary>
+    private static void ProjectInPlace(Camera camera, Camera3D projection, RenderTexture picture)
+    {
+        double aspect = (double)picture.Width / picture.Height;
+        double near = camera.NearClip;
+        double far = camera.FarClip;
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        if (projection.Projection == CameraProjection.Perspective)
         {
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(0, rows, width, height - rows);
+            double top = near * Math.Tan(projection.FovY * 0.5 * Math.PI / 180.0);
+            Rlgl.Frustum(-top * aspect, top * aspect, -top, top, near, far);
+        }
+        else
+        {
+            double top = projection.FovY / 2.0;
+            Rlgl.Ortho(-top * aspect, top * aspect, -top, top, near, far);
         }
 
-        var projection = Rlgl.GetMatrixProjection();
-        var view = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(System.Numerics.Matrix4x4.Identity);
-        Rlgl.SetMatrixModelView(System.Numerics.Matrix4x4.Identity);
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-        Rlgl.Vertex3f(-1f, 1f, Far);
-        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
-        Rlgl.Vertex3f(-1f, -1f, Far);
-        Rlgl.Vertex3f(1f, -1f, Far);
-        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-        Rlgl.Vertex3f(1f, 1f, Far);
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        if (rows > 0)
-        {
-            Rlgl.DisableScissorTest();
-        }
-
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
-        Rlgl.SetMatrixProjection(projection);
-        Rlgl.SetMatrixModelView(view);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
     private void Collect(World world)
@@ -253,9 +318,15 @@ public sealed class RaylibWorldRenderer : IDisposable
         }
     }
 
-    private void DrawCamera(Camera camera, int width, int height)
+    /// <summary>
+    /// One camera's pass into <paramref name="view"/>; <paramref name="width"/> x <paramref name="height"/> is the
+    /// extent of the 2D units bound (the target's or the window's), for a flat sky. Clears go only where the scissor
+    /// lets them: in place, the widget's pixels.
+    /// </summary>
+    private void DrawCamera(Camera camera, int width, int height, in CameraView view)
     {
         LastCameraCount++;
+        _context.View = view;
         bool skyAfterOpaque = false;
         switch (camera.ClearFlags)
         {
@@ -266,7 +337,12 @@ public sealed class RaylibWorldRenderer : IDisposable
                 skyAfterOpaque = true;
                 break;
             case CameraClearFlags.Skybox:
-                ClearSky(camera.ClearColor, camera.ClearColorBottom, width, height);
+                SkyPass.Clear(camera.ClearColor, camera.ClearColorBottom, width, height);
+                break;
+            case CameraClearFlags.SolidColor when view.InPlace && camera.ClearColor.A == 0:
+                // A clear of no alpha left the target see-through: in place, what the UI drew there stays.
+                Rlgl.DrawRenderBatchActive();
+                GlDepthClear.Run();
                 break;
             case CameraClearFlags.SolidColor:
                 Raylib.ClearBackground(camera.ClearColor.ToRaylib());
@@ -285,12 +361,18 @@ public sealed class RaylibWorldRenderer : IDisposable
 
         var transform = camera.Transform;
         var (eye, target, up) = RaylibSpace.ToRaylibCamera(transform.Position, transform.Rotation);
-        var view = camera.Orthographic
+        var projection = camera.Orthographic
             ? new Camera3D(eye, target, up, camera.OrthographicSize * 2f, CameraProjection.Orthographic)
             : new Camera3D(eye, target, up, camera.FieldOfView, CameraProjection.Perspective);
         _context.EnsureDevice();
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-        Raylib.BeginMode3D(view);
+        Raylib.BeginMode3D(projection);
+        if (view.InPlace)
+        {
+            // Raylib takes the window's shape for the projection; the picture keeps its own.
+            ProjectInPlace(camera, projection, camera.TargetTexture!);
+        }
+
         _context.Shaders.SetView(eye);
 
         _blended.Clear();
@@ -301,7 +383,7 @@ public sealed class RaylibWorldRenderer : IDisposable
 
         if (skyAfterOpaque)
         {
-            DrawFarSky(camera.ClearColor, camera.ClearColorBottom, _meshDrawer.Covered);
+            SkyPass.DrawFar(camera.ClearColor, camera.ClearColorBottom, _meshDrawer.Covered, view);
         }
 
         _meshDrawer.DrawShadows(camera);

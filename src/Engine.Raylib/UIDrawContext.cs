@@ -64,6 +64,12 @@ internal sealed class UIDrawContext : IDisposable
     /// </summary>
     public UIPixelRect Hole { get; set; }
 
+    /// <summary>The pixels the scissor lets through for the widget being drawn.</summary>
+    public UIPixelRect Scissor { get; set; }
+
+    /// <summary>This frame's world drawing, for camera pictures drawn in place; null when there is none.</summary>
+    public RaylibWorldRenderer? Cameras { get; set; }
+
     /// <summary>A quad given in local space (y up), its texture's v0 at the top edge and v1 at the bottom.</summary>
     public void Quad(uint texture, in Matrix4x4 m, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, GameColor color)
     {

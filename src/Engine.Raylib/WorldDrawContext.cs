@@ -36,6 +36,9 @@ internal sealed class WorldDrawContext : IDisposable
     /// <summary>What was drawn since the counts were last cleared.</summary>
     public DrawCounts Counts { get; } = new();
 
+    /// <summary>Where the camera being drawn draws.</summary>
+    public CameraView View { get; set; }
+
     /// <summary>Makes the shaders and the mesh material once a window exists.</summary>
     public void EnsureDevice()
     {

@@ -7,6 +7,20 @@ namespace CarMerge.Engine.RaylibBackend;
 /// <summary>Whole textures or render-target pictures on a rectangle in the world, centred on the object.</summary>
 internal sealed class WorldImageDrawer(WorldDrawContext context) : WorldComponentDrawer<WorldImage>(context)
 {
+    /// <summary>Whether a world image of this frame shows the picture.</summary>
+    public bool Shows(RenderTexture picture)
+    {
+        foreach (var image in Items)
+        {
+            if (ReferenceEquals(image.RenderTexture, picture))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     protected override void DrawBlended(WorldImage image, Camera camera)
     {
         uint textureId;

@@ -4,7 +4,9 @@ namespace CarMerge.Engine.Rendering;
 
 /// <summary>
 /// An off-screen picture a camera draws into (the car preview, the level-up car show) and a widget or a world image
-/// shows. Only a handle: the renderer makes the device texture on first use and keeps it while this lives.
+/// shows. Only a handle: the renderer makes the device texture on first use and keeps it while this lives. A picture
+/// one texture widget shows whole and plain is drawn straight into the window where the widget is, with no device
+/// texture; the handle's size still gives the picture's shape.
 /// </summary>
 public sealed class RenderTexture
 {
