@@ -250,6 +250,12 @@ public sealed class RaylibUIRenderer : IDisposable
                 break;
             case UITexture t:
                 _textures.Draw(item, t);
+                if (t.RenderTexture != null)
+                {
+                    // A camera's picture may have been drawn in place, with its own textures and programs.
+                    _context.Unbind();
+                }
+
                 break;
             case UILabel l:
                 _labels.Draw(item, l);
