@@ -239,7 +239,7 @@ internal static class FrameComparison
         + $"matched bare {r.Matched.Median:0.00} ms, ratio {r.MatchedRatio:0.00}, "
         + $"processor {r.GameCpu.Median:0.00} / {r.BareCpu.Median:0.00} / {r.MatchedCpu.Median:0.00} ms ({r.CpuRatio:0.00}, {r.MatchedCpuRatio:0.00}), "
         + $"{r.SteadyBytesPerFrame:0} B a steady frame, {r.BytesPerFrame:0} B a frame with the {r.SaveFrames} batch saves; {r.AllocatingFrames} of "
-        + $"{r.GameFrames} frames allocated, at most {r.MostBytesInAFrame} B; {r.ResidentMegabytes:0} MB");
+        + $"{r.GameFrames} frames allocated, at most {r.MostBytesInAFrame} B; {r.ResidentMegabytes:0} MB; {r.Counts.UISwitches} UI texture/program switches");
 
     /// <summary>Processor time of all this process's threads (the driver's rasteriser threads too).</summary>
     private static double CpuMilliseconds()

@@ -29,6 +29,12 @@ public sealed class DrawCounts
     /// <summary>Cameras that drew into a render target.</summary>
     public int TargetPasses { get; internal set; }
 
+    /// <summary>
+    /// Times the UI's quads changed texture or program: a software driver copies its whole fragment state into the
+    /// frame's data at each. The bare loop does not draw these.
+    /// </summary>
+    public int UISwitches { get; internal set; }
+
     public void Clear()
     {
         Meshes = 0;
@@ -38,6 +44,7 @@ public sealed class DrawCounts
         QuadPixels = 0;
         Glyphs = 0;
         TargetPasses = 0;
+        UISwitches = 0;
     }
 
     public void Add(DrawCounts other)
@@ -49,5 +56,6 @@ public sealed class DrawCounts
         QuadPixels += other.QuadPixels;
         Glyphs += other.Glyphs;
         TargetPasses += other.TargetPasses;
+        UISwitches += other.UISwitches;
     }
 }

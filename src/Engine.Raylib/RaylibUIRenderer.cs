@@ -19,6 +19,7 @@ public sealed class RaylibUIRenderer : IDisposable
     private readonly UIDrawContext _context = new();
     private readonly UISortedDrawing _sorted = new();
     private readonly UIOcclusion _occlusion = new();
+    private readonly UIDrawRun _run = new();
     private readonly UISpriteDrawer _sprites;
     private readonly UI2DSpriteDrawer _freeSprites;
     private readonly UITextureDrawer _textures;
@@ -165,7 +166,29 @@ public sealed class RaylibUIRenderer : IDisposable
             }
 
             _context.Hole = _occlusion.HoleOf(index);
-            DrawItem(item);
+            if (item.Widget is UILabel && _context.Hole.IsEmpty && _labels.CanRun(item))
+            {
+                int end = nextSorted < _sorted.Count
+                    ? Math.Min(_items.Count, UIRenderQueues.WidgetsBefore(_sorted.QueueAt(nextSorted), _items.Count))
+                    : _items.Count;
+                _run.Plan(_items, index, end, clip, design, _labels, _occlusion, _context.Pixels);
+                foreach (int ahead in _run.Ahead)
+                {
+                    _context.Hole = _occlusion.HoleOf(ahead);
+                    DrawItem(_items[ahead]);
+                }
+
+                _context.Hole = default;
+                _shaders?.End();
+                _context.Program = 0;
+                _labels.DrawRun(_items, _run.Labels);
+                index = _run.Last;
+            }
+            else
+            {
+                DrawItem(item);
+            }
+
             _context.Hole = default;
         }
 
@@ -198,7 +221,9 @@ public sealed class RaylibUIRenderer : IDisposable
             }
 
             _shaders?.End();
+            _context.Program = 0;
             _sorted.Draw(next, _context);
+            _context.Unbind();
             next++;
         }
 
@@ -212,6 +237,7 @@ public sealed class RaylibUIRenderer : IDisposable
         {
             _shaders ??= new RaylibUIShaders();
             _shaders.Apply(material);
+            _context.Program = _shaders.ActiveProgram;
         }
 
         switch (item.Widget)
@@ -224,6 +250,12 @@ public sealed class RaylibUIRenderer : IDisposable
                 break;
             case UITexture t:
                 _textures.Draw(item, t);
+                if (t.RenderTexture != null)
+                {
+                    // A camera's picture may have been drawn in place, with its own textures and programs.
+                    _context.Unbind();
+                }
+
                 break;
             case UILabel l:
                 _labels.Draw(item, l);

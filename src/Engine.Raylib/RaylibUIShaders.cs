@@ -57,6 +57,9 @@ internal sealed class RaylibUIShaders : IDisposable
         _brightness = Raylib.GetShaderLocation(_shader, "brightness");
     }
 
+    /// <summary>The program drawing now: the effect shader's, or 0 for Raylib's default.</summary>
+    public uint ActiveProgram => _active ? _shader.Id : 0;
+
     /// <summary>The effect number of a material's shader; 0 draws plainly.</summary>
     public static int EffectOf(UIMaterial? material) => material?.Shader switch
     {

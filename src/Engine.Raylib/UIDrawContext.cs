@@ -9,6 +9,8 @@ namespace CarMerge.Engine.RaylibBackend;
 internal sealed class UIDrawContext : IDisposable
 {
     private UIWindowPixels _pixels;
+    private uint _boundTexture;
+    private uint _boundProgram;
 
     public UITextureCache Textures { get; } = new();
 
@@ -24,7 +26,34 @@ internal sealed class UIDrawContext : IDisposable
     /// <summary>UI units to window pixels for this frame.</summary>
     public UIWindowPixels Pixels => _pixels;
 
-    public void BeginFrame(UIScreenMapping mapping, int screenHeight) => _pixels = new UIWindowPixels(mapping, screenHeight);
+    /// <summary>The program the next quads draw with, 0 for Raylib's default; set by whoever switches programs.</summary>
+    public uint Program { get; set; }
+
+    public void BeginFrame(UIScreenMapping mapping, int screenHeight)
+    {
+        _pixels = new UIWindowPixels(mapping, screenHeight);
+        Unbind();
+    }
+
+    /// <summary>Someone else drew (the world, a model among the widgets): the next quad's texture counts as a change.</summary>
+    public void Unbind()
+    {
+        _boundTexture = uint.MaxValue;
+        _boundProgram = uint.MaxValue;
+    }
+
+    /// <summary>Makes the next quad draw from the texture, counting a change of texture or program since the last quad.</summary>
+    public void Bind(uint texture)
+    {
+        if (texture != _boundTexture || Program != _boundProgram)
+        {
+            Counts.UISwitches++;
+            _boundTexture = texture;
+            _boundProgram = Program;
+        }
+
+        Rlgl.SetTexture(texture);
+    }
 
     /// <summary>UI units to Raylib's screen pixels (origin top left), through the root's window mapping.</summary>
     public Vector2 ToPixel(Vector3 ui) => _pixels.ToPixel(ui);
@@ -47,7 +76,7 @@ internal sealed class UIDrawContext : IDisposable
         Span<Vector2> c = stackalloc Vector2[4];
         Corners(m, x0, y0, x1, y1, c);
         Count(c, DrawingGlyphs ? 1 : 0);
-        Rlgl.SetTexture(texture);
+        Bind(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         if (!Hole.IsEmpty && UIWindowPixels.IsUpright(c))

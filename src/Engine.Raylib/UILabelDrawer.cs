@@ -17,6 +17,11 @@ internal sealed class UILabelDrawer : IDisposable
     private UIOutlineShader? _outlines;
     private bool _outlinesFailed;
 
+    // A run's labels: whether each draws its outline with the program, and the window pixels of each part.
+    private bool[] _byProgram = new bool[8];
+    private UIPixelRect[] _texts = new UIPixelRect[8];
+    private UIPixelRect[] _outlineParts = new UIPixelRect[8];
+
     public UILabelDrawer(UIDrawContext context) => _context = context;
 
     /// <summary>The CJK glyphs, or null when no CJK font was found.</summary>
@@ -31,28 +36,92 @@ internal sealed class UILabelDrawer : IDisposable
         }
 
         _context.DrawingGlyphs = true;
-        if (label.Effect != UILabelEffect.None)
+        if (label.Effect == UILabelEffect.Outline && item.Widget.Material == null && Outlines() is { } outlines)
         {
-            var effect = label.EffectColor;
-            var color = effect with { A = (byte)MathF.Round(effect.A * item.Alpha) };
-            var d = label.EffectDistance;
-            if (label.Effect == UILabelEffect.Outline && item.Widget.Material == null && Outlines() is { } outlines)
-            {
-                outlines.Begin();
-                DrawOutline(outlines, item.Matrix, label, lines, d, color);
-                outlines.End();
-            }
-            else
-            {
-                var offsets = label.Effect == UILabelEffect.Shadow ? ShadowOffsets : OutlineOffsets;
-                foreach (var unit in offsets)
-                {
-                    DrawText(item.Matrix, label, lines, unit * d, color, codes: false);
-                }
-            }
+            uint program = _context.Program;
+            outlines.Begin();
+            _context.Program = outlines.ProgramId;
+            DrawOutline(outlines, item.Matrix, label, lines, label.EffectDistance, EffectColor(item, label));
+            outlines.End();
+            _context.Program = program;
+        }
+        else
+        {
+            DrawCopies(item, label, lines);
         }
 
         DrawText(item.Matrix, label, lines, Vector2.Zero, item.Color, codes: label.ColorRuns.Count > 0);
+        _context.DrawingGlyphs = false;
+    }
+
+    /// <summary>Whether the label can be drawn in a run with its neighbours: from the atlas, with the outline program, no material.</summary>
+    public bool CanRun(in UIDrawItem item) => item.Widget.Material == null && Outlines() != null;
+
+    /// <summary>
+    /// Labels that come one after another in the draw list, under one scissor: where that keeps every pixel
+    /// (<see cref="UILabelRuns"/>), all their program-drawn outlines first, then all their texts; otherwise one by
+    /// one, as <see cref="Draw"/> does.
+    /// </summary>
+    public void DrawRun(List<UIDrawItem> items, ReadOnlySpan<int> members)
+    {
+        int count = members.Length;
+        if (count == 1)
+        {
+            Draw(items[members[0]], (UILabel)items[members[0]].Widget);
+            return;
+        }
+
+        var atlas = Atlas!;
+        if (_texts.Length < count)
+        {
+            Array.Resize(ref _byProgram, count);
+            Array.Resize(ref _texts, count);
+            Array.Resize(ref _outlineParts, count);
+        }
+
+        // Every glyph in the atlas first, so it is not uploaded again halfway.
+        for (int i = 0; i < count; i++)
+        {
+            var lines = ((UILabel)items[members[i]].Widget).Lines;
+            for (int l = 0; l < lines.Count; l++)
+            {
+                atlas.Require(lines[l].Text);
+            }
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            var item = items[members[i]];
+            var label = (UILabel)item.Widget;
+            _byProgram[i] = label.Effect == UILabelEffect.Outline && label.Lines.Count > 0 && Fits(atlas, label.Lines);
+            Extent(atlas, item.Matrix, label, out var plain, out var grown);
+            _outlineParts[i] = _byProgram[i] ? grown : default;
+            _texts[i] = label.Effect == UILabelEffect.None || _byProgram[i] ? plain : grown;
+        }
+
+        _context.DrawingGlyphs = true;
+        for (int from = 0; from < count;)
+        {
+            int to = UILabelRuns.RunEnd(_texts.AsSpan(0, count), _outlineParts.AsSpan(0, count), from);
+            DrawOutlines(items, members, from, to);
+            for (int i = from; i < to; i++)
+            {
+                var item = items[members[i]];
+                var label = (UILabel)item.Widget;
+                if (label.Lines.Count > 0)
+                {
+                    if (!_byProgram[i])
+                    {
+                        DrawCopies(item, label, label.Lines);
+                    }
+
+                    DrawText(item.Matrix, label, label.Lines, Vector2.Zero, item.Color, codes: label.ColorRuns.Count > 0);
+                }
+            }
+
+            from = to;
+        }
+
         _context.DrawingGlyphs = false;
     }
 
@@ -60,6 +129,86 @@ internal sealed class UILabelDrawer : IDisposable
     {
         _outlines?.Dispose();
         _outlines = null;
+    }
+
+    private void DrawOutlines(List<UIDrawItem> items, ReadOnlySpan<int> members, int from, int to)
+    {
+        var outlines = _outlines!;
+        uint program = _context.Program;
+        for (int i = from; i < to; i++)
+        {
+            if (_byProgram[i])
+            {
+                if (_context.Program != outlines.ProgramId)
+                {
+                    outlines.Begin();
+                    _context.Program = outlines.ProgramId;
+                }
+
+                var item = items[members[i]];
+                var label = (UILabel)item.Widget;
+                DrawText(item.Matrix, label, label.Lines, Vector2.Zero, EffectColor(item, label), codes: false, outlines, label.EffectDistance);
+            }
+        }
+
+        outlines.End();
+        _context.Program = program;
+    }
+
+    // A shadow, or an outline the program cannot draw, as copies of the text in the effect's colour.
+    private void DrawCopies(in UIDrawItem item, UILabel label, IReadOnlyList<UITextLine> lines)
+    {
+        if (label.Effect == UILabelEffect.None)
+        {
+            return;
+        }
+
+        var offsets = label.Effect == UILabelEffect.Shadow ? ShadowOffsets : OutlineOffsets;
+        var color = EffectColor(item, label);
+        foreach (var unit in offsets)
+        {
+            DrawText(item.Matrix, label, lines, unit * label.EffectDistance, color, codes: false);
+        }
+    }
+
+    private static GameColor EffectColor(in UIDrawItem item, UILabel label)
+    {
+        var effect = label.EffectColor;
+        return effect with { A = (byte)MathF.Round(effect.A * item.Alpha) };
+    }
+
+    /// <summary>Every window pixel the label may draw: its glyphs grown by the effect distance.</summary>
+    public UIPixelRect Reach(in UIDrawItem item)
+    {
+        var label = (UILabel)item.Widget;
+        var lines = label.Lines;
+        for (int l = 0; l < lines.Count; l++)
+        {
+            Atlas!.Require(lines[l].Text);
+        }
+
+        Extent(Atlas!, item.Matrix, label, out _, out var grown);
+        return grown;
+    }
+
+    // The window pixels the label's glyph quads touch, as drawn and grown by the effect distance each way: every
+    // copy, shadow and program-drawn outline lies within the grown ones.
+    private void Extent(GlyphAtlas atlas, in Matrix4x4 m, UILabel label, out UIPixelRect plain, out UIPixelRect grown)
+    {
+        float gx = MathF.Abs(label.EffectDistance.X), gy = MathF.Abs(label.EffectDistance.Y);
+        var (a, b) = (new PixelBounds(), new PixelBounds());
+        Span<Vector2> c = stackalloc Vector2[4];
+        var glyphs = new GlyphQuads(atlas, label, label.Lines, Vector2.Zero);
+        while (glyphs.MoveNext())
+        {
+            _context.Corners(m, glyphs.X0, glyphs.Y0, glyphs.X1, glyphs.Y1, c);
+            a.Add(c);
+            _context.Corners(m, glyphs.X0 - gx, glyphs.Y0 - gy, glyphs.X1 + gx, glyphs.Y1 + gy, c);
+            b.Add(c);
+        }
+
+        plain = a.Pixels;
+        grown = b.Pixels;
     }
 
     /// <summary>The outline program, made on first use; null without the glyph atlas or when the driver refused it.</summary>
@@ -89,6 +238,7 @@ internal sealed class UILabelDrawer : IDisposable
         if (!Fits(Atlas!, lines))
         {
             outlines.End();
+            _context.Program = 0;
             foreach (var unit in OutlineOffsets)
             {
                 DrawText(m, label, lines, unit * distance, color, codes: false);
@@ -109,7 +259,7 @@ internal sealed class UILabelDrawer : IDisposable
             atlas.Require(text);
             for (int k = 0; k < text.Length; k++)
             {
-                var g = atlas.Get(CodePointAt(text, k));
+                var g = atlas.Get(GlyphQuads.CodePointAt(text, k));
                 if (g.Width > UIOutlineShader.MaxGlyphSide || g.Height > UIOutlineShader.MaxGlyphSide)
                 {
                     return false;
@@ -150,47 +300,22 @@ internal sealed class UILabelDrawer : IDisposable
         float s = size / (float)GlyphAtlas.BaseSize;
         float aw = atlas.Width;
         float ah = atlas.Height;
-        for (int i = 0; i < lines.Count; i++)
+        var glyphs = new GlyphQuads(atlas, label, lines, offset);
+        while (glyphs.MoveNext())
         {
-            string text = lines[i].Text;
-            var origin = label.LineOrigin(i) + offset;
-            float pen = origin.X;
-            for (int k = 0; k < text.Length; k++)
+            var g = glyphs.Glyph;
+            var tint = codes && label.CodeColorAt(glyphs.Line, glyphs.Index) is { } code ? UIColorCodes.Tint(code, color) : color;
+            if (outlines != null)
             {
-                char c = text[k];
-                var g = atlas.Get(CodePointAt(text, k));
-                if (g.Width > 0 && g.X >= 0)
-                {
-                    float x0 = pen + (g.OffsetX * s);
-                    float top = origin.Y - (g.OffsetY * s);
-                    var tint = codes && label.CodeColorAt(i, k) is { } code ? UIColorCodes.Tint(code, color) : color;
-                    if (outlines != null)
-                    {
-                        float gx = MathF.Abs(distance.X), gy = MathF.Abs(distance.Y);
-                        outlines.Quad(_context, texture.Id, m, x0 - gx, top - (g.Height * s) - gy, x0 + (g.Width * s) + gx, top + gy, g.X, g.Y, g.Width,
-                            g.Height, distance / s, tint);
-                    }
-                    else
-                    {
-                        _context.Quad(texture.Id, m, x0, top - (g.Height * s), x0 + (g.Width * s), top, g.X / aw, g.Y / ah, (g.X + g.Width) / aw,
-                            (g.Y + g.Height) / ah, tint);
-                    }
-                }
-
-                pen += measurer.Advance(c, size) + label.SpacingX;
+                float gx = MathF.Abs(distance.X), gy = MathF.Abs(distance.Y);
+                outlines.Quad(_context, texture.Id, m, glyphs.X0 - gx, glyphs.Y0 - gy, glyphs.X1 + gx, glyphs.Y1 + gy, g.X, g.Y, g.Width, g.Height,
+                    distance / s, tint);
+            }
+            else
+            {
+                _context.Quad(texture.Id, m, glyphs.X0, glyphs.Y0, glyphs.X1, glyphs.Y1, g.X / aw, g.Y / ah, (g.X + g.Width) / aw,
+                    (g.Y + g.Height) / ah, tint);
             }
         }
-    }
-
-    // The glyph drawn for the character at k: a surrogate pair's code point, a no-break space as a space.
-    private static int CodePointAt(string text, int k)
-    {
-        char c = text[k];
-        if (char.IsHighSurrogate(c) && k + 1 < text.Length)
-        {
-            return char.ConvertToUtf32(c, text[k + 1]);
-        }
-
-        return UITextLayout.IsNoBreakSpace(c) ? ' ' : c;
     }
 }

@@ -67,6 +67,8 @@ internal sealed class UIOutlineShader : IDisposable
     /// <summary>The copies' directions, y up, each scaled by the label's effect distance.</summary>
     public IReadOnlyList<Vector2> Directions { get; }
 
+    public uint ProgramId => _shader.Id;
+
     /// <summary>Whether the driver took the program; without it outlines are drawn as copies.</summary>
     public bool IsValid => Raylib.IsShaderValid(_shader);
 
@@ -135,7 +137,7 @@ internal sealed class UIOutlineShader : IDisposable
         Span<Vector2> corners = stackalloc Vector2[4];
         context.Corners(m, x0, y0, x1, y1, corners);
         context.Count(corners, Directions.Count);
-        Rlgl.SetTexture(texture);
+        context.Bind(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.Normal3f(distance.X, distance.Y, 1f);

@@ -116,14 +116,9 @@ public sealed class UISmokeTests : IDisposable
     [Fact]
     public void An_outline_drawn_in_one_pass_matches_the_eight_copies_pixel_for_pixel()
     {
-        string shot = Path.Combine(Folder, "outlines.png");
-        var run = CarMergeProcess.RunWith(
-            new Dictionary<string, string> { [UISmokeScene.EnvironmentVariable] = "1" },
-            "--frames", "10", "--screenshot", shot, "--data-dir", Path.Combine(Folder, "data"), "--debug");
-        Assert.True(run.ExitCode == 0, $"{run.CommandLine} exited with {run.ExitCode}\nstderr:\n{run.StandardError}");
+        var image = Shot("outlines.png");
 
         // The two labels lie a whole number of pixels apart, so each pixel round one has its twin round the other.
-        var image = PngImage.Load(shot);
         var mapping = new UIScreenMapping(image.Width, image.Height, UIRoot.DesignWidth, UIRoot.DesignHeight);
         var (lx, ly) = Pixel(mapping, image, UISmokeScene.OutlinedProgram.X - 200f, UISmokeScene.OutlinedProgram.Y + 50f);
         var (rx, _) = Pixel(mapping, image, UISmokeScene.OutlinedCopies.X - 200f, UISmokeScene.OutlinedProgram.Y + 50f);
@@ -152,6 +147,63 @@ public sealed class UISmokeTests : IDisposable
         // The frame buffer rounds each of the copies' blends to 8 bits, the one pass once.
         Assert.True(outline > 100, $"only {outline} pixels of outline show");
         Assert.True(worst <= 4, $"the one-pass outline differs from the copies by {worst} at {worstAt}");
+    }
+
+    public enum Twins
+    {
+        // Two outlined labels, the second over the first's text: one after the other, and parted by a widget with a material.
+        LabelRun,
+
+        // A square over a label's text, a label after it: plain, and with a material, which is never moved.
+        WidgetAheadOfRun,
+    }
+
+    [Theory]
+    [InlineData(Twins.LabelRun)]
+    [InlineData(Twins.WidgetAheadOfRun)]
+    public void Widgets_drawn_in_runs_come_out_as_their_twins_drawn_one_by_one(Twins twins)
+    {
+        var (left, right, size, shown, least) = twins switch
+        {
+            Twins.LabelRun => (UISmokeScene.RunTogether, UISmokeScene.RunApart, new System.Numerics.Vector2(300f, 180f),
+                new Color(200, 20, 20, 255), 100),
+            _ => (UISmokeScene.AheadPlain, UISmokeScene.AheadMaterial, new System.Numerics.Vector2(300f, 100f), UISmokeScene.AheadSquare, 600),
+        };
+        var image = Shot(twins + ".png");
+
+        // The twins lie a whole number of pixels apart; what lies on top where they overlap must show alike.
+        var mapping = new UIScreenMapping(image.Width, image.Height, UIRoot.DesignWidth, UIRoot.DesignHeight);
+        var (lx, ly) = Pixel(mapping, image, left.X - (size.X / 2f), left.Y + (size.Y / 2f));
+        var (rx, _) = Pixel(mapping, image, right.X - (size.X / 2f), left.Y + (size.Y / 2f));
+        int width = (int)(size.X * mapping.Scale), height = (int)(size.Y * mapping.Scale);
+        int count = 0, differing = 0;
+        string first = "";
+        for (int y = ly; y < ly + height; y++)
+        {
+            for (int x = lx; x < lx + width; x++)
+            {
+                var a = image.GetPixel(x, y);
+                var b = image.GetPixel(x + rx - lx, y);
+                count += Distance(a, shown) <= 40 ? 1 : 0;
+                if (a != b && differing++ == 0)
+                {
+                    first = $"({x}, {y}) {a.ToHex()} against {b.ToHex()}";
+                }
+            }
+        }
+
+        Assert.True(count >= least, $"only {count} pixels of {shown.ToHex()} show");
+        Assert.True(differing == 0, $"{differing} pixels differ between the twins, the first at {first}");
+    }
+
+    private PngImage Shot(string name)
+    {
+        string shot = Path.Combine(Folder, name);
+        var run = CarMergeProcess.RunWith(
+            new Dictionary<string, string> { [UISmokeScene.EnvironmentVariable] = "1" },
+            "--frames", "10", "--screenshot", shot, "--data-dir", Path.Combine(Folder, "data"), "--debug");
+        Assert.True(run.ExitCode == 0, $"{run.CommandLine} exited with {run.ExitCode}\nstderr:\n{run.StandardError}");
+        return PngImage.Load(shot);
     }
 
     private static (int X, int Y) Pixel(UIScreenMapping mapping, PngImage image, float x, float y)

@@ -11,7 +11,10 @@ namespace CarMerge.Desktop.DevScenes;
 /// a card panel with a Chinese title and a wrapped line, and a clipped strip whose text is cut at its edge.
 /// Two white squares carry a green model sorted among the widgets, one in front of its square, one behind it.
 /// Two outlined labels side by side: the left one drawn by the outline program, the right one with a material,
-/// which keeps the eight copies; the two must come out alike.
+/// which keeps the eight copies; the two must come out alike. Two pairs of outlined labels, the second of each over
+/// the first's text: the left pair one after the other, the right pair parted by a widget with a material; the two
+/// pairs must come out alike. Two squares over a label's text, each followed by another label: the left one plain,
+/// the right one with a material; both must cover the text alike.
 /// </summary>
 public static class UISmokeScene
 {
@@ -36,6 +39,13 @@ public static class UISmokeScene
     public static readonly Vector2 OutlinedCopies = new(270f, -480f);
     public static readonly Color OutlinedBackdrop = Color.FromHex("#2E7D32");
     public static readonly Color Outline = new(20, 40, 160, 200);
+    public const string RunText = "合成";
+    public static readonly Vector2 RunTogether = new(-270f, 720f);
+    public static readonly Vector2 RunApart = new(270f, 720f);
+    public static readonly Vector2 RunSecond = new(30f, -30f);
+    public static readonly Vector2 AheadPlain = new(-270f, 890f);
+    public static readonly Vector2 AheadMaterial = new(270f, 890f);
+    public static readonly Color AheadSquare = Color.FromHex("#E040FB");
 
     public static UIRoot Build(World world)
     {
@@ -99,7 +109,45 @@ public static class UISmokeScene
             outlined.Material = copies ? new UIMaterial(UIMaterial.Colored) : null;
         }
 
+        var runs = Panel(rootObject, "runs", 6);
+        Flat(runs, "runs_bg", new Vector2(0f, RunTogether.Y), 1080, 240, 0, OutlinedBackdrop);
+        RunPair(runs, RunTogether, parted: false);
+        RunPair(Panel(rootObject, "runs_apart", 7), RunApart, parted: true);
+        var aheadBg = Panel(rootObject, "ahead_bg", 8);
+        Flat(aheadBg, "ahead_bg", new Vector2(0f, AheadPlain.Y), 1080, 120, 0, OutlinedBackdrop);
+        foreach (var (at, material) in new[] { (AheadPlain, false), (AheadMaterial, true) })
+        {
+            var ahead = Panel(rootObject, material ? "ahead_material" : "ahead", material ? 10 : 9);
+            var under = Label(ahead, "label_under", at, RunText, 64, Color.White, 1);
+            under.Overflow = UILabelOverflow.ResizeFreely;
+            under.Effect = UILabelEffect.Outline;
+            under.EffectColor = Outline;
+            under.EffectDistance = new Vector2(3f, 3f);
+            var square = Flat(ahead, "ahead_square", at + new Vector2(20f, 0f), 50, 50, 2, AheadSquare);
+            square.Material = material ? new UIMaterial(UIMaterial.Colored) : null;
+            Label(ahead, "label_after", at + new Vector2(160f, 0f), "车", 48, Color.White, 3).Overflow = UILabelOverflow.ResizeFreely;
+        }
+
         return root;
+    }
+
+    private static void RunPair(GameObject panel, Vector2 at, bool parted)
+    {
+        (Vector2 Offset, Color Text, Color Outline)[] pair =
+            [(Vector2.Zero, Color.White, Outline), (RunSecond, Color.FromHex("#FFD400"), new Color(200, 20, 20, 255))];
+        for (int i = 0; i < pair.Length; i++)
+        {
+            var label = Label(panel, "label_run" + i, at + pair[i].Offset, RunText, 72, pair[i].Text, 1 + (2 * i));
+            label.Overflow = UILabelOverflow.ResizeFreely;
+            label.Effect = UILabelEffect.Outline;
+            label.EffectColor = pair[i].Outline;
+            label.EffectDistance = new Vector2(3f, 3f);
+        }
+
+        if (parted)
+        {
+            Flat(panel, "run_parting", new Vector2(0f, at.Y), 4, 4, 2, OutlinedBackdrop).Material = new UIMaterial(UIMaterial.Colored);
+        }
     }
 
     private static void Sorted(GameObject parent, UIWidget widget, UISortRenderType side)

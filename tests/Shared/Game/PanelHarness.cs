@@ -25,7 +25,7 @@ internal sealed class PanelHarness : IDisposable
     {
         var w = new PackageWriter();
         w.AddBundle("common");
-        UiAtlas.Add(w, "common");
+        UiAtlas.Add(w, "common", []);
         PanelTemplates.Add(w);
         w.AddBundle("probe", "ui");
         var probe = TemplateNodes.Node("ProbePanel").Panel(3).With(

@@ -138,9 +138,7 @@ public static class GameContent
         w.Add(b, "prefab/Common/Coin/coin", AssetKind.Template, TemplateNodes.Json(TemplateNodes.Node("coin").Mesh("mesh/Common/coin", "materials/Common/coin")
             .Component("RotateCoin", new JsonObject { ["speed"] = 500.0 })));
 
-        w.AddSprite(b, "sprite/Icon/icon_gold", Draw.Png(128, 128, c => Draw.Coin(c, 64, 64, 56)));
         w.AddSprite(b, "sprite/Icon/icon_red_pack", RedPacket(128, 128));
-        w.AddSprite(b, "sprite/Icon/icon_play_video", Draw.Png(128, 128, c => Icons.PlayVideo(c, Palette.Hex("#6CC4FF"), Palette.Blue)));
         w.AddSprite(b, "sprite/background/moonquillbackground", Draw.Png(64, 128, c =>
         {
             using var sky = Draw.Vertical(new SKRect(0, 0, 64, 128), Palette.SkyTop, Palette.SkyBottom);
@@ -168,8 +166,16 @@ public static class GameContent
             w.Add(b, pictures[k].Path, AssetKind.Texture, made[k]);
         }
 
-        UiAtlas.Add(w, b);
+        UiAtlas.Add(w, b, UiAtlasPictures());
     }
+
+    /// <summary>The pictures packed into the common UI atlas, each under its own sprite path.</summary>
+    internal static IReadOnlyList<(string Path, byte[] Png)> UiAtlasPictures() =>
+    [
+        ("sprite/Icon/icon_gold", Draw.Png(128, 128, c => Draw.Coin(c, 64, 64, 56))),
+        ("sprite/Icon/icon_play_video", Draw.Png(128, 128, c => Icons.PlayVideo(c, Palette.Hex("#6CC4FF"), Palette.Blue))),
+        .. HudTemplates.AtlasIcons(),
+    ];
 
     private static void Effects(PackageWriter w)
     {

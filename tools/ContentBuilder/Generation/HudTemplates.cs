@@ -29,6 +29,13 @@ internal static class HudTemplates
 
     public static void AddArt(PackageWriter w, string bundle)
     {
+        w.AddSprite(bundle, Icons + "icon_glow", Draw.Png(128, 128, Glow));
+        w.Add(bundle, DeadRemainTime, AssetKind.Template, TemplateNodes.Json(Countdown()));
+    }
+
+    /// <summary>The icons the HUD shows at all times, packed into the common UI atlas.</summary>
+    public static IEnumerable<(string Path, byte[] Png)> AtlasIcons()
+    {
         (string Name, Action<SKCanvas> Paint)[] icons =
         [
             ("icon_scene", Puzzle),
@@ -36,14 +43,8 @@ internal static class HudTemplates
             ("icon_setting", Gear),
             ("icon_bomb", Generation.Icons.Bomb),
             ("icon_double", Double),
-            ("icon_glow", Glow),
         ];
-        foreach (var (name, paint) in icons)
-        {
-            w.AddSprite(bundle, Icons + name, Draw.Png(128, 128, paint));
-        }
-
-        w.Add(bundle, DeadRemainTime, AssetKind.Template, TemplateNodes.Json(Countdown()));
+        return icons.Select(i => (Icons + i.Name, Draw.Png(128, 128, i.Paint)));
     }
 
     private static TemplateNode Hud()

@@ -5,11 +5,19 @@ namespace CarMerge.ContentBuilder.Generation;
 
 /// <summary>
 /// The common UI atlas "texture/UI/Common/common_atlas": buttons, card, mask, dot, bars and badge, each a sprite
-/// "sprite/UI/Common/NAME" with its region and nine-slice border, for the panels to draw from.
+/// "sprite/UI/Common/NAME" with its region and nine-slice border, for the panels to draw from; below them the
+/// icons the HUD and its popups draw most, each keeping its own sprite path, so the UI does not switch textures
+/// between them.
 /// </summary>
 internal static class UiAtlas
 {
     public const string Texture = "texture/ui/common/common_atlas";
+
+    private const int Width = 512;
+    private const int CellsHeight = 512;
+
+    // Packed pictures start one clear row below the cells.
+    private const int PicturesTop = 417;
 
     private static readonly (string Name, SKRectI Cell, int Border, Action<SKCanvas, SKRect> Paint)[] Cells =
     [
@@ -60,9 +68,10 @@ internal static class UiAtlas
 
     private static SKRect Inset(SKRect r) => new(r.Left + 4, r.Top + 4, r.Right - 4, r.Bottom - 4);
 
-    public static void Add(PackageWriter w, string bundle)
+    /// <summary>Adds the atlas and its sprites: the cells, then the pictures, each by its own sprite path.</summary>
+    public static void Add(PackageWriter w, string bundle, IReadOnlyList<(string Path, byte[] Png)> pictures)
     {
-        byte[] png = Draw.Png(512, 512, c =>
+        byte[] cells = Draw.Png(Width, CellsHeight, c =>
         {
             foreach (var cell in Cells)
             {
@@ -72,7 +81,27 @@ internal static class UiAtlas
                 c.Restore();
             }
         });
-        w.Add(bundle, Texture, AssetKind.Texture, png);
+        var decoded = pictures.Select(p => PngPixels.Decode(p.Png)).ToList();
+        var (places, height) = Layout(decoded);
+        var atlas = PngPixels.Decode(cells).Grown(Math.Max(CellsHeight, height));
+        for (int i = 0; i < decoded.Count; i++)
+        {
+            atlas.Put(decoded[i], places[i].X, places[i].Y);
+            if (!decoded[i].HasClearRing())
+            {
+                atlas.PutWrappedRing(decoded[i], places[i].X, places[i].Y);
+            }
+        }
+
+        for (int i = 0; i < decoded.Count; i++)
+        {
+            if (decoded[i].HasClearRing())
+            {
+                CheckClearAround(pictures[i].Path, atlas, places[i].X, places[i].Y, decoded[i].Width, decoded[i].Height);
+            }
+        }
+
+        w.Add(bundle, Texture, AssetKind.Texture, atlas.Encode());
         foreach (var (name, cell, border, _) in Cells)
         {
             // One pixel in from the cell's edge, so filtering never blends in the neighbouring cell (the black mask
@@ -82,6 +111,66 @@ internal static class UiAtlas
                 Texture = Texture, X = cell.Left + 1, Y = cell.Top + 1, Width = cell.Width - 2, Height = cell.Height - 2,
                 Border = new System.Numerics.Vector4(Math.Max(0, border - 1)),
             }.ToJson());
+        }
+
+        for (int i = 0; i < decoded.Count; i++)
+        {
+            w.Add(bundle, pictures[i].Path, AssetKind.Sprite, new SpriteInfo
+            {
+                Texture = Texture, X = places[i].X, Y = places[i].Y, Width = decoded[i].Width, Height = decoded[i].Height,
+            }.ToJson());
+        }
+    }
+
+    /// <summary>
+    /// Where each picture's top left goes: left to right in rows below the cells, a clear row between rows. On its
+    /// own a picture is sampled with the texture wrapping round, so bilinear filtering at its edges reads one texel
+    /// of its opposite edge. A picture whose outer ring is clear reads clear texels round it instead, the same; any
+    /// other gets a ring of its opposite edges' texels and a clear texel between that ring and its neighbours.
+    /// The atlas's height keeps a clear row below the last row.
+    /// </summary>
+    internal static (List<(int X, int Y)> Places, int Height) Layout(IReadOnlyList<PngPixels> pictures)
+    {
+        var places = new List<(int X, int Y)>();
+        int x = 0, y = PicturesTop, row = 0;
+        bool ringBefore = false;
+        foreach (var p in pictures)
+        {
+            bool ringed = !p.HasClearRing();
+            int ring = ringed ? 1 : 0;
+            int gap = x > 0 && (ringed || ringBefore) ? 1 : 0;
+            int width = p.Width + (2 * ring);
+            if (width > Width)
+            {
+                throw new PackageBuildException($"a {p.Width} texel wide picture does not fit the {Width} texel wide UI atlas");
+            }
+
+            if (x + gap + width > Width)
+            {
+                (x, y, row, gap) = (0, y + row + 1, 0, 0);
+            }
+
+            places.Add((x + gap + ring, y + ring));
+            x += gap + width;
+            row = Math.Max(row, p.Height + (2 * ring));
+            ringBefore = ringed;
+        }
+
+        return (places, y + row + 1);
+    }
+
+    private static void CheckClearAround(string path, PngPixels atlas, int x, int y, int width, int height)
+    {
+        for (int dy = -1; dy <= height; dy++)
+        {
+            for (int dx = -1; dx <= width; dx++)
+            {
+                bool outside = dx < 0 || dy < 0 || dx >= width || dy >= height;
+                if (outside && atlas.At((x + dx + atlas.Width) % atlas.Width, (y + dy + atlas.Height) % atlas.Height) != 0u)
+                {
+                    throw new PackageBuildException($"{path}: a texel round it in the UI atlas is not clear ({dx}, {dy})");
+                }
+            }
         }
     }
 }
