@@ -32,29 +32,6 @@ public static class BundlesReadAhead
         }));
     }
 
-    /// <summary>
-    /// Inflates the bundle at the package path on this thread, for a thread that is busy anyway and has the bundle
-    /// the game opens first; an open meanwhile waits for it. A path already offered is left as it is.
-    /// </summary>
-    public static void OpenNow(PackageReader reader, string path, byte[] data)
-    {
-        var opening = new TaskCompletionSource<Opened>(TaskCreationOptions.RunContinuationsAsynchronously);
-        if (!_pending.TryAdd(Key(reader, path), opening.Task))
-        {
-            return;
-        }
-
-        try
-        {
-            AssetBundle? bundle = AssetBundle.TryOpen(data, path, out string? problem);
-            opening.SetResult(new Opened(data, bundle, problem));
-        }
-        catch (Exception e)
-        {
-            opening.SetException(e);
-        }
-    }
-
     /// <summary>Whether a bundle of that path waits to be taken.</summary>
     public static bool Holds(PackageReader reader, string path) => _pending.ContainsKey(Key(reader, path));
 

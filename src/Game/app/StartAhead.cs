@@ -12,7 +12,7 @@ namespace CarMerge.Game.App;
 /// <summary>
 /// The start's work that needs neither the window nor the running world, done on worker threads. The package check
 /// runs while the window opens (the first frame waits for it) and keeps the bundle bytes it read; on its thread after
-/// it, the configuration tables are parsed, the game's types loaded and the music's bundle inflated. On the font's thread once the font is found,
+/// it, the configuration tables are parsed and the game's types loaded. On the font's thread once the font is found,
 /// still while the window opens, the code the main thread meets first after the first frame is compiled: the
 /// components' lifecycle hooks, the start's generic shapes, the profile's and the templates' readers. Compiled after
 /// the first frame, that work raced the main thread, which compiled much of it itself; one thread and not several, as
@@ -47,37 +47,10 @@ public static class StartAhead
 
         // On the check's thread once it is done, so the window shares the processor with one thread only: the tables,
         // then the types the field's build and the panels look up by name, both needed right after the first frame.
-        GameMetaLoader.readAhead(after: check)
-            .ContinueWith(static _ => loadTypes(typeof(StartAhead).Assembly), TaskScheduler.Default)
-            .ContinueWith(_ => openMusicBundle(checkedBundles), TaskScheduler.Default);
+        GameMetaLoader.readAhead(after: check).ContinueWith(static _ => loadTypes(typeof(StartAhead).Assembly), TaskScheduler.Default);
         (font ?? System.Threading.Tasks.Task.CompletedTask).ContinueWith(
             static _ => compileAhead(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         return check;
-    }
-
-    /// <summary>
-    /// The music's bundle, after the tables and the types in the same chain (one busy thread): the player's settings start the music soon
-    /// after the first frame, well before any other bundle is opened, and the inflation of the largest entry of the
-    /// package, begun with the others after the first frame, kept the main thread waiting.
-    /// </summary>
-    private static void openMusicBundle(ConcurrentQueue<(PackageReader Reader, string Path, byte[] Bytes)> checkedBundles)
-    {
-        foreach (var bundle in checkedBundles)
-        {
-            if (holdsMusic(bundle.Path))
-            {
-                BundlesReadAhead.OpenNow(bundle.Reader, bundle.Path, bundle.Bytes);
-                return;
-            }
-        }
-    }
-
-    /// <summary>Whether the bundle file is the one of the music's folder (a bundle file is named after its folder, then its hash).</summary>
-    internal static bool holdsMusic(string bundlePath)
-    {
-        string music = GlobalAssetName.g_Audio_BGM;
-        string folder = music[..music.IndexOf('/', StringComparison.Ordinal)];
-        return Path.GetFileName(bundlePath).StartsWith(folder + ".", StringComparison.OrdinalIgnoreCase);
     }
 
     /// <summary>In the order the main thread meets it after the first frame; on throw-away objects, or in caches of what the code defines.</summary>

@@ -22,27 +22,12 @@ public sealed class BundlesReadAheadTests : IDisposable
         return files[files.BundleRealPaths["b"]];
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_first_open_takes_the_bundle_inflated_from_the_bytes_offered_and_a_later_one_reads_the_file(bool openedNow)
+    [Fact]
+    public void The_first_open_takes_the_bundle_inflated_from_the_bytes_offered_and_a_later_one_reads_the_file()
     {
         folder.File("b.ab", BundleBytes(2));
         var reader = new PackageReader(folder.Path);
-        if (openedNow)
-        {
-            BundlesReadAhead.OpenNow(reader, "b.ab", BundleBytes(1));
-            Assert.True(BundlesReadAhead.Holds(reader, "b.ab"));
-
-            // A path already held keeps what it holds.
-            BundlesReadAhead.Offer(reader, "b.ab", BundleBytes(3));
-            BundlesReadAhead.OpenNow(reader, "b.ab", BundleBytes(3));
-        }
-        else
-        {
-            BundlesReadAhead.Offer(reader, "b.ab", BundleBytes(1));
-            BundlesReadAhead.OpenNow(reader, "b.ab", BundleBytes(3));
-        }
+        BundlesReadAhead.Offer(reader, "b.ab", BundleBytes(1));
 
         // The file on disk says 2: the offered bytes say 1, so the first open shows which it used.
         var first = AssetBundle.LoadFromPackage(reader, "b.ab");
@@ -71,15 +56,11 @@ public sealed class BundlesReadAheadTests : IDisposable
         Func<byte[], string?>? check = bytes == null ? _ => "not the listed bytes" : null;
 
         var logged = new List<string[]>();
-        foreach (string ahead in new[] { "no", "offered", "opened now" })
+        foreach (bool ahead in new[] { false, true })
         {
-            if (ahead == "offered")
+            if (ahead)
             {
                 BundlesReadAhead.Offer(reader, "b.ab", data);
-            }
-            else if (ahead == "opened now")
-            {
-                BundlesReadAhead.OpenNow(reader, "b.ab", data);
             }
 
             using var log = Log.Capture();
@@ -89,7 +70,6 @@ public sealed class BundlesReadAheadTests : IDisposable
 
         Assert.StartsWith(error, Assert.Single(logged[0]), StringComparison.Ordinal);
         Assert.Equal(logged[0], logged[1]);
-        Assert.Equal(logged[0], logged[2]);
         Assert.False(BundlesReadAhead.Holds(reader, "b.ab"));
     }
 
