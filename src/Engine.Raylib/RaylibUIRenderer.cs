@@ -94,8 +94,6 @@ public sealed class RaylibUIRenderer : IDisposable
     /// <summary>The camera pictures the prepared frame draws in place (<see cref="UICameraViews"/>).</summary>
     internal UICameraViews CameraViews => _views;
 
-    public void Draw(World world) => Draw(world, null);
-
     /// <summary>
     /// Collects the frame's draw list before anything is drawn, so that the world's drawing knows which camera
     /// pictures the UI draws in place; <see cref="Draw(World, RaylibWorldRenderer)"/> then draws that list.
@@ -181,7 +179,7 @@ public sealed class RaylibUIRenderer : IDisposable
                 _context.Hole = default;
                 _shaders?.End();
                 _context.Program = 0;
-                _labels.DrawRun(_items, _run.Labels);
+                _labels.DrawRun(_items, _run);
                 index = _run.Last;
             }
             else

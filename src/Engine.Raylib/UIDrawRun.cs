@@ -13,10 +13,17 @@ internal sealed class UIDrawRun
 {
     private readonly List<int> _labels = new();
     private readonly List<int> _ahead = new();
+    private readonly List<UIPixelRect> _texts = new();
     private readonly List<UIPixelRect> _reaches = new();
 
     /// <summary>Draw list indices of the run's labels, in order.</summary>
     public ReadOnlySpan<int> Labels => CollectionsMarshal.AsSpan(_labels);
+
+    /// <summary>For each of the run's labels, the window pixels its glyph quads touch as drawn.</summary>
+    public ReadOnlySpan<UIPixelRect> Texts => CollectionsMarshal.AsSpan(_texts);
+
+    /// <summary>For each of the run's labels, the same grown by its effect distance: every pixel it may draw.</summary>
+    public ReadOnlySpan<UIPixelRect> Reaches => CollectionsMarshal.AsSpan(_reaches);
 
     /// <summary>Draw list indices of the widgets drawn before the run's labels, in order.</summary>
     public ReadOnlySpan<int> Ahead => CollectionsMarshal.AsSpan(_ahead);
@@ -30,10 +37,9 @@ internal sealed class UIDrawRun
     {
         _labels.Clear();
         _ahead.Clear();
+        _texts.Clear();
         _reaches.Clear();
-        _labels.Add(first);
-        _reaches.Add(labels.Reach(items[first]));
-        Last = first;
+        AddLabel(items, first, labels);
         int pending = 0;
         for (int j = first + 1; j < end; j++)
         {
@@ -50,9 +56,7 @@ internal sealed class UIDrawRun
                     break;
                 }
 
-                _labels.Add(j);
-                _reaches.Add(labels.Reach(item));
-                Last = j;
+                AddLabel(items, j, labels);
                 pending = 0;
             }
             else if (CanGoAhead(item) && !MeetsAny(Bounds(item, pixels)))
@@ -68,6 +72,15 @@ internal sealed class UIDrawRun
 
         // Widgets after the run's last label stay where they are.
         _ahead.RemoveRange(_ahead.Count - pending, pending);
+    }
+
+    private void AddLabel(List<UIDrawItem> items, int index, UILabelDrawer labels)
+    {
+        labels.Extent(items[index], out var text, out var reach);
+        _labels.Add(index);
+        _texts.Add(text);
+        _reaches.Add(reach);
+        Last = index;
     }
 
     // One plain quad or nine-slice from a texture of the package, no effect material.

@@ -62,8 +62,9 @@ internal sealed class UILabelDrawer : IDisposable
     /// (<see cref="UILabelRuns"/>), all their program-drawn outlines first, then all their texts; otherwise one by
     /// one, as <see cref="Draw"/> does.
     /// </summary>
-    public void DrawRun(List<UIDrawItem> items, ReadOnlySpan<int> members)
+    public void DrawRun(List<UIDrawItem> items, UIDrawRun run)
     {
+        var members = run.Labels;
         int count = members.Length;
         if (count == 1)
         {
@@ -79,24 +80,13 @@ internal sealed class UILabelDrawer : IDisposable
             Array.Resize(ref _outlineParts, count);
         }
 
-        // Every glyph in the atlas first, so it is not uploaded again halfway.
+        // The run's plan measured every label, so each glyph is in the atlas already and it is not uploaded again halfway.
         for (int i = 0; i < count; i++)
         {
-            var lines = ((UILabel)items[members[i]].Widget).Lines;
-            for (int l = 0; l < lines.Count; l++)
-            {
-                atlas.Require(lines[l].Text);
-            }
-        }
-
-        for (int i = 0; i < count; i++)
-        {
-            var item = items[members[i]];
-            var label = (UILabel)item.Widget;
+            var label = (UILabel)items[members[i]].Widget;
             _byProgram[i] = label.Effect == UILabelEffect.Outline && label.Lines.Count > 0 && Fits(atlas, label.Lines);
-            Extent(atlas, item.Matrix, label, out var plain, out var grown);
-            _outlineParts[i] = _byProgram[i] ? grown : default;
-            _texts[i] = label.Effect == UILabelEffect.None || _byProgram[i] ? plain : grown;
+            _outlineParts[i] = _byProgram[i] ? run.Reaches[i] : default;
+            _texts[i] = label.Effect == UILabelEffect.None || _byProgram[i] ? run.Texts[i] : run.Reaches[i];
         }
 
         _context.DrawingGlyphs = true;
@@ -177,24 +167,20 @@ internal sealed class UILabelDrawer : IDisposable
         return effect with { A = (byte)MathF.Round(effect.A * item.Alpha) };
     }
 
-    /// <summary>Every window pixel the label may draw: its glyphs grown by the effect distance.</summary>
-    public UIPixelRect Reach(in UIDrawItem item)
+    /// <summary>
+    /// The window pixels the label's glyph quads touch, as drawn and grown by the effect distance each way (every
+    /// copy, shadow and program-drawn outline lies within the grown ones); its glyphs are put in the atlas first.
+    /// </summary>
+    public void Extent(in UIDrawItem item, out UIPixelRect plain, out UIPixelRect grown)
     {
+        var atlas = Atlas!;
         var label = (UILabel)item.Widget;
-        var lines = label.Lines;
-        for (int l = 0; l < lines.Count; l++)
+        var m = item.Matrix;
+        for (int l = 0; l < label.Lines.Count; l++)
         {
-            Atlas!.Require(lines[l].Text);
+            atlas.Require(label.Lines[l].Text);
         }
 
-        Extent(Atlas!, item.Matrix, label, out _, out var grown);
-        return grown;
-    }
-
-    // The window pixels the label's glyph quads touch, as drawn and grown by the effect distance each way: every
-    // copy, shadow and program-drawn outline lies within the grown ones.
-    private void Extent(GlyphAtlas atlas, in Matrix4x4 m, UILabel label, out UIPixelRect plain, out UIPixelRect grown)
-    {
         float gx = MathF.Abs(label.EffectDistance.X), gy = MathF.Abs(label.EffectDistance.Y);
         var (a, b) = (new PixelBounds(), new PixelBounds());
         Span<Vector2> c = stackalloc Vector2[4];
