@@ -8,9 +8,10 @@ namespace CarMerge.Bench.Windowed;
 /// The floor a frame cannot go below: plain Raylib-cs drawing the amounts a frame of the game drew, with nothing
 /// of ours between. A lit ground and lit parts of the same mesh and triangle counts over the field, the same
 /// number of blended textured quads covering the same pixels, the same number of glyphs in lines of text from the
-/// same font, and the same render-target passes. Its own ground is small; the matched frame puts under it a ground
-/// covering what the game's covers on screen (<see cref="GroundView"/>), in the same lit shading and texture, so
-/// that the two frames shade as many world pixels.
+/// same font, and the same render-target passes. Its own ground is small and samples no texture (Raylib's white
+/// texel, as it was first written); the matched frame puts under it a ground covering what the game's covers on
+/// screen (<see cref="GroundView"/>), in the same lit shading, sampling a texture as the game samples its world's
+/// (a mip chain, trilinear, repeated as often), so that the two frames shade as many textured world pixels.
 /// </summary>
 internal sealed class BareLoop : IDisposable
 {
@@ -55,6 +56,8 @@ internal sealed class BareLoop : IDisposable
 
     private readonly Shader _shader;
     private readonly Material _material;
+    private Material _groundMaterial;
+    private readonly Texture2D _groundTexture;
     private readonly Texture2D _texture;
     private readonly RenderTexture2D _target;
     private readonly Font _font;
@@ -75,6 +78,17 @@ internal sealed class BareLoop : IDisposable
         _texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
+
+        // As the game's textures are loaded: the smaller levels made on the CPU, trilinear, repeating.
+        var ground = Raylib.GenImageChecked(256, 256, 32, 32, new Color(90, 170, 70, 255), new Color(120, 200, 90, 255));
+        Raylib.ImageMipmaps(ref ground);
+        _groundTexture = Raylib.LoadTextureFromImage(ground);
+        Raylib.UnloadImage(ground);
+        Raylib.SetTextureFilter(_groundTexture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(_groundTexture, TextureWrap.Repeat);
+        _groundMaterial = Raylib.LoadMaterialDefault();
+        _groundMaterial.Shader = _shader;
+        Raylib.SetMaterialTexture(ref _groundMaterial, MaterialMapIndex.Albedo, _groundTexture);
         _target = Raylib.LoadRenderTexture(512, 512);
         string all = Chinese + "0123456789";
         int[] codepoints = all.Select(c => (int)c).Distinct().ToArray();
@@ -117,7 +131,7 @@ internal sealed class BareLoop : IDisposable
             PrepareWideGround(matched);
             Raylib.BeginMode3D(matched.Camera);
             Rlgl.DisableDepthMask();
-            Raylib.DrawMesh(_wideGround, _material, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(matched.Centre)));
+            Raylib.DrawMesh(_wideGround, _groundMaterial, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(matched.Centre)));
             Rlgl.EnableDepthMask();
             Raylib.EndMode3D();
         }
@@ -189,6 +203,7 @@ internal sealed class BareLoop : IDisposable
         Raylib.UnloadMesh(_ground);
         Raylib.UnloadRenderTexture(_target);
         Raylib.UnloadTexture(_texture);
+        Raylib.UnloadTexture(_groundTexture);
         Raylib.UnloadShader(_shader);
         if (_ownsFont)
         {
