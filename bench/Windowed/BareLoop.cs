@@ -56,7 +56,7 @@ internal sealed class BareLoop : IDisposable
 
     private readonly Shader _shader;
     private readonly Material _material;
-    private Material _groundMaterial;
+    private readonly Material _groundMaterial;
     private readonly Texture2D _groundTexture;
     private readonly Texture2D _texture;
     private readonly RenderTexture2D _target;
@@ -86,9 +86,10 @@ internal sealed class BareLoop : IDisposable
         Raylib.UnloadImage(ground);
         Raylib.SetTextureFilter(_groundTexture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(_groundTexture, TextureWrap.Repeat);
-        _groundMaterial = Raylib.LoadMaterialDefault();
-        _groundMaterial.Shader = _shader;
-        Raylib.SetMaterialTexture(ref _groundMaterial, MaterialMapIndex.Albedo, _groundTexture);
+        var groundMaterial = Raylib.LoadMaterialDefault();
+        groundMaterial.Shader = _shader;
+        Raylib.SetMaterialTexture(ref groundMaterial, MaterialMapIndex.Albedo, _groundTexture);
+        _groundMaterial = groundMaterial;
         _target = Raylib.LoadRenderTexture(512, 512);
         string all = Chinese + "0123456789";
         int[] codepoints = all.Select(c => (int)c).Distinct().ToArray();
